@@ -1,0 +1,9 @@
+namespace Tolvane.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,378 @@
+namespace Tolvane.Engine;
+
+/// <summary>
+/// Dispatches lifecycle calls. Activation and deactivation walk the subtree depth first, parents before
+/// children, components in the order they were added. Destroying runs <see cref="Component.OnDisable"/> for
+/// the whole subtree, then <see cref="Component.OnDestroy"/> for the whole subtree, in the same order.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private static readonly Dictionary<Type, ComponentKinds> KindsByType = new();
+    private static readonly Lock KindsLock = new();
+
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
+    private readonly List<Component> fixedUpdaters = new();
+    private List<Component> pendingStart = new();
+    private List<Component> startingNow = new();
+    private readonly List<SceneObject> walk = new();
+    private readonly List<object> pendingDestroy = new();
+    private readonly World world;
+    private bool listsDirty;
+
+    public Lifecycle(World world)
+    {
+        this.world = world;
+    }
+
+    public int LiveComponentCount { get; private set; }
+
+    public void OnComponentAdded(Component c)
+    {
+        c.kinds = KindsOf(c.GetType());
+        if (c.SceneObject.activeInHierarchy)
+        {
+            Awaken(c);
+            if (c.Enabled && !c.destroyed)
+            {
+                EnableNow(c);
+            }
+        }
+    }
+
+    public void RefreshEnabled(Component c)
+    {
+        if (!c.SceneObject.activeInHierarchy || !c.awoken)
+        {
+            return;
+        }
+        if (c.Enabled && !c.isEnabledAndActive)
+        {
+            EnableNow(c);
+        }
+        else if (!c.Enabled && c.isEnabledAndActive)
+        {
+            DisableNow(c);
+        }
+    }
+
+    public void RefreshActive(SceneObject root) => OnParentChanged(root);
+
+    public void OnParentChanged(SceneObject root)
+    {
+        var start = walk.Count;
+        Collect(root);
+        for (var i = start; i < walk.Count; i++)
+        {
+            var obj = walk[i];
+            if (obj.IsDestroyed)
+            {
+                continue;
+            }
+            var parent = obj.Transform.Parent;
+            var shouldBeActive = obj.ActiveSelf && (parent == null || parent.SceneObject.activeInHierarchy);
+            if (shouldBeActive == obj.activeInHierarchy)
+            {
+                continue;
+            }
+            obj.activeInHierarchy = shouldBeActive;
+            var components = obj.Components;
+            for (var k = 0; k < components.Count && obj.activeInHierarchy == shouldBeActive; k++)
+            {
+                var c = components[k];
+                if (c.destroyed)
+                {
+                    continue;
+                }
+                if (shouldBeActive)
+                {
+                    Awaken(c);
+                    if (c.Enabled && !c.isEnabledAndActive && !c.destroyed)
+                    {
+                        EnableNow(c);
+                    }
+                }
+                else if (c.isEnabledAndActive)
+                {
+                    DisableNow(c);
+                }
+            }
+        }
+        walk.RemoveRange(start, walk.Count - start);
+    }
+
+    public void Destroy(object target)
+    {
+        if (world.IsStepping)
+        {
+            switch (target)
+            {
+                case SceneObject o when !o.pendingDestroy && !o.IsDestroyed:
+                    o.pendingDestroy = true;
+                    pendingDestroy.Add(o);
+                    break;
+                case Component c when !c.destroyed:
+                    pendingDestroy.Add(c);
+                    break;
+            }
+            return;
+        }
+        DestroyNow(target);
+    }
+
+    public void FlushDestroyed()
+    {
+        for (var i = 0; i < pendingDestroy.Count; i++)
+        {
+            DestroyNow(pendingDestroy[i]);
+        }
+        pendingDestroy.Clear();
+    }
+
+    public void RunFixedUpdate()
+    {
+        var count = fixedUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = fixedUpdaters[i];
+            if (c.isEnabledAndActive && c.started)
+            {
+                c.FixedUpdate();
+            }
+        }
+    }
+
+    public void RunStart()
+    {
+        while (pendingStart.Count > 0)
+        {
+            (startingNow, pendingStart) = (pendingStart, startingNow);
+            for (var i = 0; i < startingNow.Count; i++)
+            {
+                var c = startingNow[i];
+                if (c.isEnabledAndActive && !c.started)
+                {
+                    c.started = true;
+                    c.Start();
+                }
+            }
+            startingNow.Clear();
+        }
+    }
+
+    public void RunUpdate()
+    {
+        var count = updaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updaters[i];
+            if (c.isEnabledAndActive && c.started)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        var count = lateUpdaters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = lateUpdaters[i];
+            if (c.isEnabledAndActive && c.started)
+            {
+                c.LateUpdate();
+            }
+        }
+    }
+
+    public void CompactLists()
+    {
+        if (!listsDirty)
+        {
+            return;
+        }
+        listsDirty = false;
+        Compact(updaters);
+        Compact(lateUpdaters);
+        Compact(fixedUpdaters);
+    }
+
+    private static void Compact(List<Component> list)
+    {
+        var write = 0;
+        for (var read = 0; read < list.Count; read++)
+        {
+            if (!list[read].destroyed)
+            {
+                list[write++] = list[read];
+            }
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.awoken)
+        {
+            return;
+        }
+        c.awoken = true;
+        LiveComponentCount++;
+        if ((c.kinds & ComponentKinds.Update) != 0)
+        {
+            updaters.Add(c);
+        }
+        if ((c.kinds & ComponentKinds.LateUpdate) != 0)
+        {
+            lateUpdaters.Add(c);
+        }
+        if ((c.kinds & ComponentKinds.FixedUpdate) != 0)
+        {
+            fixedUpdaters.Add(c);
+        }
+        c.Awake();
+    }
+
+    private void EnableNow(Component c)
+    {
+        c.isEnabledAndActive = true;
+        if (!c.started)
+        {
+            pendingStart.Add(c);
+        }
+        c.OnEnable();
+    }
+
+    private static void DisableNow(Component c)
+    {
+        c.isEnabledAndActive = false;
+        c.OnDisable();
+    }
+
+    private void DestroyNow(object target)
+    {
+        switch (target)
+        {
+            case SceneObject o:
+                DestroyObject(o);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+        if (c.isEnabledAndActive)
+        {
+            DisableNow(c);
+        }
+        MarkDestroyed(c);
+        c.SceneObject.DetachComponent(c);
+    }
+
+    private void DestroyObject(SceneObject root)
+    {
+        if (root.IsDestroyed)
+        {
+            return;
+        }
+        var start = walk.Count;
+        Collect(root);
+        for (var i = start; i < walk.Count; i++)
+        {
+            var components = walk[i].Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                if (components[k].isEnabledAndActive)
+                {
+                    DisableNow(components[k]);
+                }
+            }
+        }
+        for (var i = start; i < walk.Count; i++)
+        {
+            var obj = walk[i];
+            var components = obj.Components;
+            for (var k = 0; k < components.Count; k++)
+            {
+                MarkDestroyed(components[k]);
+            }
+            obj.IsDestroyed = true;
+            obj.activeInHierarchy = false;
+        }
+        walk.RemoveRange(start, walk.Count - start);
+        var parent = root.Transform.Parent;
+        if (parent != null)
+        {
+            parent.RemoveChildForDestroy(root.Transform);
+        }
+        else
+        {
+            world.Scene.RemoveRoot(root);
+        }
+    }
+
+    private void MarkDestroyed(Component c)
+    {
+        if (c.destroyed)
+        {
+            return;
+        }
+        c.destroyed = true;
+        listsDirty = true;
+        if (c.awoken)
+        {
+            LiveComponentCount--;
+            c.OnDestroy();
+        }
+    }
+
+    private void Collect(SceneObject obj)
+    {
+        walk.Add(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].SceneObject);
+        }
+    }
+
+    private static ComponentKinds KindsOf(Type type)
+    {
+        lock (KindsLock)
+        {
+            if (KindsByType.TryGetValue(type, out var kinds))
+            {
+                return kinds;
+            }
+            kinds = ComponentKinds.None;
+            if (Overrides(type, nameof(Component.Update)))
+            {
+                kinds |= ComponentKinds.Update;
+            }
+            if (Overrides(type, nameof(Component.LateUpdate)))
+            {
+                kinds |= ComponentKinds.LateUpdate;
+            }
+            if (Overrides(type, nameof(Component.FixedUpdate)))
+            {
+                kinds |= ComponentKinds.FixedUpdate;
+            }
+            KindsByType[type] = kinds;
+            return kinds;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes);
+        return info != null && info.DeclaringType != typeof(Component);
+    }
+}
