@@ -91,7 +91,7 @@ internal sealed class DesktopApp
         }
         icons.RenderAll(renderer, world);
         var overlay = new WorldOverlay(fonts);
-        var showcase = new ShowcaseOverlay(fonts, icons);
+        using var showcase = new ShowcaseOverlay(fonts, icons);
         var limit = options.FrameLimit;
         var fixedStep = limit != null;
         Raylib.SetTargetFPS(options.BenchFrames != null ? 0 : world.Time.TargetFrameRate);

@@ -1,9 +1,9 @@
 namespace Tolvane.Desktop;
 
 /// <summary>Orders draws so equal meshes with equal looks sit next to each other and can be drawn instanced.</summary>
-internal sealed class DrawItemOrder : IComparer<DrawItem>
+internal static class DrawItemOrder
 {
-    public int Compare(DrawItem a, DrawItem b)
+    public static int Compare(DrawItem a, DrawItem b)
     {
         var c = a.MeshKey.CompareTo(b.MeshKey);
         return c != 0 ? c : a.LookKey.CompareTo(b.LookKey);

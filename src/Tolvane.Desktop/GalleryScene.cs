@@ -45,7 +45,7 @@ internal static class GalleryScene
             var row = i / Columns;
             var x = col * unit;
             var y = Header + row * cellHeight;
-            entries.Add(new ShowcaseEntry(names[i], x, y, unit, cellHeight));
+            entries.Add(new ShowcaseEntry(names[i], IconAtlas.KeyPrefix + names[i], x, y, unit, cellHeight));
             var holder = world.CreateObject("Slot " + names[i]);
             var center = new Vector2(x + unit * 0.5f, y + ModelArea * 0.5f + 4f);
             holder.Transform.Position = new Vector3((center.X - DesignCanvas.Width * 0.5f) / unit, (DesignCanvas.Height * 0.5f - center.Y) / unit, 0f);

@@ -20,7 +20,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshes meshes = new();
     private readonly SceneShaders shaders = new();
-    private readonly DrawItemOrder order = new();
+    private static readonly Comparison<DrawItem> Order = DrawItemOrder.Compare;
     private readonly List<MeshRenderer> outlineScratch = new();
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
@@ -51,7 +51,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders.Instanced.SetViewPosition(view.Eye);
 
         Collect(scene);
-        Array.Sort(opaque, 0, opaqueCount, order);
+        opaque.AsSpan(0, opaqueCount).Sort(Order);
         DrawRuns(opaque, opaqueCount);
         DrawOutlines(scene);
         DrawBursts(scene);

@@ -3,8 +3,12 @@ using Raylib_cs;
 
 namespace Tolvane.Desktop;
 
-/// <summary>The flat layer of the gallery and the title screen: names, icons, title and prompt, in window pixels.</summary>
-internal sealed class ShowcaseOverlay
+/// <summary>
+/// The flat layer of the gallery and the title screen: names, icons, title and prompt, in window pixels. The
+/// gallery's layer never changes while the window keeps its size, so it is drawn once into a texture and
+/// that texture is put on screen each frame.
+/// </summary>
+internal sealed class ShowcaseOverlay : IDisposable
 {
     private static readonly Color Panel = new(18, 24, 38, 200);
     private static readonly Color Ink = new(255, 255, 255, 255);
@@ -19,25 +23,73 @@ internal sealed class ShowcaseOverlay
         this.icons = icons;
     }
 
+    private RenderTexture2D layer;
+    private Letterbox layerBox;
+
     public void DrawGallery(List<ShowcaseEntry> entries, Letterbox box)
+    {
+        if (layerBox.Width != box.Width || layerBox.Height != box.Height)
+        {
+            if (layerBox.Width > 0)
+            {
+                Raylib.UnloadRenderTexture(layer);
+            }
+            layerBox = box;
+            layer = Raylib.LoadRenderTexture(box.Width, box.Height);
+            Raylib.BeginTextureMode(layer);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            // Keep coverage in the alpha channel right when blending onto a transparent target.
+            Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+            Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+            DrawGalleryLayer(entries, box with { X = 0, Y = 0 });
+            Raylib.EndBlendMode();
+            Raylib.EndTextureMode();
+        }
+        Raylib.DrawTexturePro(layer.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Color.White);
+    }
+
+    public void Dispose()
+    {
+        if (layerBox.Width > 0)
+        {
+            Raylib.UnloadRenderTexture(layer);
+        }
+    }
+
+    private void DrawGalleryLayer(List<ShowcaseEntry> entries, Letterbox box)
     {
         var header = Px(GalleryScene.Header, box);
         Raylib.DrawRectangle(box.X, box.Y, box.Width, (int)header, Panel);
         var titleSize = Snap(30f * box.Scale);
         TextDrawer.DrawCentered(fonts.Get((int)titleSize, true), "Tolvane gallery: every model and its icon", box.CanvasToWindow(new Vector2(540f, GalleryScene.Header * 0.5f)), titleSize, Ink, default);
+        // Three passes (frames, icons, names) so the batch switches textures a few times, not per cell.
         for (var i = 0; i < entries.Count; i++)
         {
-            var e = entries[i];
-            var cell = box.CanvasToWindow(new Vector2(e.X, e.Y));
-            var w = e.Width * box.Scale;
-            var h = e.Height * box.Scale;
-            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(cell.X + 3, cell.Y + 3, w - 6, h - 6), 0.12f, 6, MathF.Max(1f, box.Scale * 2f), new Color(255, 255, 255, 60));
-            var iconSize = 46f * box.Scale;
-            var iconRect = new Rectangle(cell.X + w - iconSize - 6f * box.Scale, cell.Y + 6f * box.Scale, iconSize, iconSize);
-            Raylib.DrawRectangleRounded(iconRect, 0.2f, 6, new Color(255, 255, 255, 40));
-            icons.Draw(IconAtlas.KeyPrefix + e.Name, iconRect, Color.White);
-            DrawName(e, cell, w, box);
+            var cell = CellRect(entries[i], box);
+            Raylib.DrawRectangleRoundedLinesEx(new Rectangle(cell.X + 3, cell.Y + 3, cell.Width - 6, cell.Height - 6), 0.12f, 6, MathF.Max(1f, box.Scale * 2f), new Color(255, 255, 255, 60));
+            Raylib.DrawRectangleRounded(IconRect(cell, box), 0.2f, 6, new Color(255, 255, 255, 40));
         }
+        for (var i = 0; i < entries.Count; i++)
+        {
+            icons.Draw(entries[i].IconKey, IconRect(CellRect(entries[i], box), box), Color.White);
+        }
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var cell = CellRect(entries[i], box);
+            DrawName(entries[i], new Vector2(cell.X, cell.Y), cell.Width, box);
+        }
+    }
+
+    private static Rectangle CellRect(in ShowcaseEntry e, Letterbox box)
+    {
+        var corner = box.CanvasToWindow(new Vector2(e.X, e.Y));
+        return new Rectangle(corner.X, corner.Y, e.Width * box.Scale, e.Height * box.Scale);
+    }
+
+    private static Rectangle IconRect(Rectangle cell, Letterbox box)
+    {
+        var size = 46f * box.Scale;
+        return new Rectangle(cell.X + cell.Width - size - 6f * box.Scale, cell.Y + 6f * box.Scale, size, size);
     }
 
     public void DrawTitle(Letterbox box, double time)
@@ -76,16 +128,26 @@ internal sealed class ShowcaseOverlay
             TextDrawer.DrawCentered(font, name, new Vector2(cell.X + w * 0.5f, baseline), size, Ink, Shadow);
             return;
         }
+        // Break at the last underscore, else at the capital nearest the middle ("Rewarded" / "VideoOffer").
         var split = name.LastIndexOf('_');
+        var skip = 1;
         if (split <= 0)
         {
+            skip = 0;
             split = name.Length / 2;
+            for (var i = 1; i < name.Length; i++)
+            {
+                if (char.IsUpper(name[i]) && Math.Abs(i - name.Length / 2) < Math.Abs(split - name.Length / 2))
+                {
+                    split = i;
+                }
+            }
         }
         size = Snap(19f * box.Scale);
         font = fonts.Get((int)size, true);
         var gap = MathF.Round(size * 0.55f);
         TextDrawer.DrawCentered(font, name[..split], new Vector2(cell.X + w * 0.5f, baseline - gap + 4f * box.Scale), size, Ink, Shadow);
-        TextDrawer.DrawCentered(font, name[(split + 1)..], new Vector2(cell.X + w * 0.5f, baseline + gap + 4f * box.Scale), size, Ink, Shadow);
+        TextDrawer.DrawCentered(font, name[(split + skip)..], new Vector2(cell.X + w * 0.5f, baseline + gap + 4f * box.Scale), size, Ink, Shadow);
     }
 
     private static float Px(float canvas, Letterbox box) => MathF.Round(canvas * box.Scale);

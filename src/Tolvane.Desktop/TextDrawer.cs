@@ -65,6 +65,16 @@ internal static unsafe class TextDrawer
         Draw(font, text, pos, size, color);
     }
 
+    // Fonts are loaded with the codepoints 32..126 first, so those map straight to their glyph; others are searched.
+    private static int GlyphIndex(Font font, int codepoint)
+    {
+        if (codepoint is >= 32 and <= 126 && font.GlyphCount > codepoint - 32 && font.Glyphs[codepoint - 32].Value == codepoint)
+        {
+            return codepoint - 32;
+        }
+        return Raylib.GetGlyphIndex(font, codepoint);
+    }
+
     private static int Next(ReadOnlySpan<char> text, ref int i)
     {
         var c = text[i];
@@ -78,7 +88,7 @@ internal static unsafe class TextDrawer
 
     private static float Advance(Font font, int codepoint)
     {
-        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var index = GlyphIndex(font, codepoint);
         var advance = font.Glyphs[index].AdvanceX;
         return advance != 0 ? advance : font.Recs[index].Width;
     }
