@@ -31,14 +31,17 @@ public abstract class ActionTask : FlowTask
         }
     }
 
+    /// <summary>Runs when the action starts; it may end the action at once.</summary>
     protected internal virtual void OnExecute()
     {
     }
 
+    /// <summary>Runs once per graph update while the action runs, from the update after its start.</summary>
     protected internal virtual void OnUpdate()
     {
     }
 
+    /// <summary>Undoes what the execution set up; runs once per execution (see the type's summary).</summary>
     protected internal virtual void OnStop()
     {
     }

@@ -38,10 +38,12 @@ public abstract class ConditionTask : FlowTask
     /// <summary>The answer a transition test gets: the forced answer when one applies, else <see cref="Check"/>.</summary>
     public bool Answer() => HasForcedAnswer ? forcedValue : Check();
 
+    /// <summary>Runs when the condition becomes active, before the actions of its state start.</summary>
     protected internal virtual void OnEnable()
     {
     }
 
+    /// <summary>Runs when the condition becomes inactive, after the running actions of its state were stopped.</summary>
     protected internal virtual void OnDisable()
     {
     }

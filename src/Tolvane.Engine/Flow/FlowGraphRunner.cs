@@ -62,7 +62,8 @@ public sealed class FlowGraphRunner
 
     /// <summary>
     /// Stops the graph running (if any), binds every task of <paramref name="graph"/> to this runner and
-    /// <paramref name="agent"/>, and enters the graph's start state at once.
+    /// <paramref name="agent"/>, and enters the graph's start state at once. Tasks may call it from their callbacks,
+    /// except while a state is being left (<see cref="ActionTask.OnStop"/>, <see cref="ConditionTask.OnDisable"/>).
     /// </summary>
     public void Run(FlowGraph graph, SceneObject? agent = null)
     {
@@ -81,7 +82,10 @@ public sealed class FlowGraphRunner
         Enter(start);
     }
 
-    /// <summary>Leaves the current state (interrupting its running actions) and stops the graph.</summary>
+    /// <summary>
+    /// Leaves the current state (interrupting its running actions) and stops the graph; pending events are dropped.
+    /// Like <see cref="Run"/>, not allowed while a state is being left.
+    /// </summary>
     public void Stop()
     {
         ThrowIfLeaving();

@@ -43,6 +43,7 @@ public abstract class SharedVariable<T> : VariableAsset
 
     public override Type ValueType => typeof(T);
 
+    [JsonIgnore]
     public override object? BaseValue
     {
         get => Value;
