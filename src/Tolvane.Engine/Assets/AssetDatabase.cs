@@ -201,7 +201,7 @@ public sealed class AssetDatabase
     {
         try
         {
-            entry.Instance!.OnLoaded();
+            entry.Instance!.NotifyLoaded();
         }
         catch (AuthoringException e) when (e.File.Length == 0)
         {
@@ -316,7 +316,7 @@ public sealed class AssetDatabase
         }
         catch (JsonException e)
         {
-            throw new AuthoringException(file, "", "", $"malformed JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw AuthoringException.MalformedJson(file, e);
         }
         catch (IOException e)
         {

@@ -12,9 +12,11 @@ internal sealed class AssetShape
 {
     private readonly Dictionary<string, AssetMember> exact = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetMember?> anyCase = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Type type;
 
     public AssetShape(Type type)
     {
+        this.type = type;
         const BindingFlags declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
@@ -51,7 +53,9 @@ internal sealed class AssetShape
             }
             return member;
         }
-        problem = "unknown field";
+        problem = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.IgnoreCase) is not null
+            ? $"{type.Name}.{name} cannot be set from data"
+            : $"unknown field of {type.Name}";
         return null;
     }
 

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Tolvane.Engine;
 
 /// <summary>
@@ -30,6 +32,17 @@ public sealed class AuthoringException : Exception
     public string Field { get; }
 
     public string Problem { get; }
+
+    internal static AuthoringException MalformedJson(string file, JsonException e)
+    {
+        var reason = e.Message;
+        var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut > 0)
+        {
+            reason = reason[..cut];
+        }
+        return new AuthoringException(file, "", "", $"malformed JSON at line {e.LineNumber + 1}: {reason}", e);
+    }
 
     internal AuthoringException At(string file, string asset) =>
         new(file, asset, Field, Problem, InnerException);

@@ -11,9 +11,11 @@ public abstract class DataAsset
     /// bound. Throw an <see cref="AuthoringException"/> (field and problem) to reject authored values; the database
     /// adds the file and the asset to it.
     /// </summary>
-    protected internal virtual void OnLoaded()
+    protected virtual void OnLoaded()
     {
     }
+
+    internal void NotifyLoaded() => OnLoaded();
 
     public override string ToString() => $"{GetType().Name} '{Name}'";
 }

@@ -26,7 +26,7 @@ internal static class AuthoredRecords
         }
         catch (JsonException e)
         {
-            throw new AuthoringException(source, "", "", $"malformed JSON (line {e.LineNumber + 1}): {e.Message}", e);
+            throw AuthoringException.MalformedJson(source, e);
         }
         using (document)
         {

@@ -29,6 +29,7 @@ public abstract class Record
     {
     }
 
+    /// <summary>Opens the record <paramref name="key"/> in <paramref name="store"/>.</summary>
     protected Record(RecordStore store, string key)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -40,10 +41,13 @@ public abstract class Record
         store.Load(this);
     }
 
+    /// <summary>The store the record reads from and writes to.</summary>
     public RecordStore Store { get; }
 
+    /// <summary>The record key, unique across all kinds.</summary>
     public string Key { get; }
 
+    /// <summary>The kind the key is listed under (from <see cref="RecordKindAttribute"/>).</summary>
     public string Kind => schema.Kind;
 
     internal RecordSchema Schema => schema;

@@ -21,6 +21,8 @@ public sealed class RecordStore
 {
     private const string AuthoredTextSource = "authored records";
 
+    // The store whose records are being opened on this thread, so that a record's key constructor attaches to it
+    // rather than to the current world's store; set and restored around each open.
     [ThreadStatic]
     private static RecordStore? opening;
 
@@ -136,19 +138,24 @@ public sealed class RecordStore
     /// (saved as its key) or a sequence of bools, doubles, strings or records.</summary>
     public void Set(string key, string field, object? value) => saved.Set(key, field, ToStored(value));
 
+    /// <summary><see cref="Get(string, string, object?)"/> under the empty field name.</summary>
     public object? Get(string key) => Get(key, "");
 
+    /// <summary><see cref="Set(string, string, object?)"/> under the empty field name.</summary>
     public void Set(string key, object? value) => Set(key, "", value);
 
+    /// <summary>The saved int (or whole number), else <paramref name="defaultValue"/>. Authored values are not consulted.</summary>
     public int GetInt(string key, string field, int defaultValue) =>
         saved.TryGet(key, field, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
 
     public int GetInt(string key, int defaultValue) => GetInt(key, "", defaultValue);
 
+    /// <summary>Saves the value under (<paramref name="key"/>, <paramref name="field"/>) at once; open records keep their in-memory values.</summary>
     public void SetInt(string key, string field, int value) => saved.Set(key, field, StoredValue.FromInt(value));
 
     public void SetInt(string key, int value) => SetInt(key, "", value);
 
+    /// <summary>The saved number as a float, else <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, string field, float defaultValue) =>
         saved.TryGet(key, field, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
 
@@ -158,6 +165,7 @@ public sealed class RecordStore
 
     public void SetFloat(string key, float value) => SetFloat(key, "", value);
 
+    /// <summary>The saved string, else <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string field, string defaultValue) =>
         saved.TryGet(key, field, out var v) && v.Kind == StoredKind.String ? (string)v.Object! : defaultValue;
 

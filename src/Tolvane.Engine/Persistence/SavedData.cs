@@ -15,8 +15,6 @@ internal sealed class SavedData
         return false;
     }
 
-    public Dictionary<string, StoredValue>? FieldsOf(string key) => Records.GetValueOrDefault(key);
-
     public void Set(string key, string field, in StoredValue value) => FieldsFor(key)[field] = value;
 
     /// <summary>Stores a copy of <paramref name="source"/>, reusing the list already saved under the field.</summary>
