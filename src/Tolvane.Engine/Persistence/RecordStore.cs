@@ -30,6 +30,9 @@ public sealed class RecordStore
     private readonly Dictionary<string, AuthoredRecord> authored = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
     private readonly List<string> scratch = new();
+
+    // Records may be reopened every frame; a mistyped saved value is reported once.
+    private readonly HashSet<(string Key, string Field)> mistypedWarned = new();
     private readonly Log log;
     private KindListings listings = new();
     private SavedData saved = new();
@@ -444,7 +447,8 @@ public sealed class RecordStore
             throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), field.Name,
                 $"{authoredValue} is not a {Describe(field.Type)}");
         }
-        if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue))
+        if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue) &&
+            mistypedWarned.Add((record.Key, field.Name)))
         {
             log.Warning($"[RecordStore] The saved value {savedValue} of {record}, field '{field.Name}', is not a " +
                 $"{Describe(field.Type)}; the authored or class value is used");

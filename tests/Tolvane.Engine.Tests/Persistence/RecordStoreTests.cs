@@ -329,9 +329,10 @@ public sealed class RecordStoreTests
         world.Records.SetString("S", "Count", "many");
 
         var sample = new SampleData("S");
+        _ = new SampleData("S");
 
         Assert.Equal(5, sample.Count);
-        Assert.True(world.Log.Contains(LogLevel.Warning, "field 'Count'"));
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("field 'Count'"));
     }
 
     [Fact]
