@@ -8,6 +8,7 @@ namespace Tolvane.Engine;
 /// </summary>
 public static class TweenExtensions
 {
+    /// <summary>Sets the ease; it applies from the next step on, also while the tween plays.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : struct, ITweenHandle
     {
         if (tween.AsTween().Live is { } s)

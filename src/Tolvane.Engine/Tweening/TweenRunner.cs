@@ -174,7 +174,7 @@ public sealed class TweenRunner
             for (var i = 0; i < count; i++)
             {
                 var s = active[i];
-                if (!s.alive || s.parent != null || s.paused)
+                if (!s.alive || s.parent != null)
                 {
                     continue;
                 }
@@ -183,7 +183,10 @@ public sealed class TweenRunner
                     s.Kill();
                     continue;
                 }
-                s.Advance(s.realTime ? unscaledDeltaTime : deltaTime);
+                if (!s.paused)
+                {
+                    s.Advance(s.realTime ? unscaledDeltaTime : deltaTime);
+                }
             }
         }
         finally

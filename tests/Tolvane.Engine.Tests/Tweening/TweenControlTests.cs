@@ -113,10 +113,16 @@ public sealed class TweenControlTests
         Assert.Equal(new Vector3(2.5f), f.Target.LocalScale);
     }
 
-    [Fact]
-    public void A_tween_whose_target_is_destroyed_is_killed_quietly()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_tween_whose_target_is_destroyed_is_killed_quietly(bool paused)
     {
         var f = new Fixture();
+        if (paused)
+        {
+            f.Tween.Pause();
+        }
 
         f.World.Destroy(f.Target.SceneObject);
         f.World.Step(Frame);
