@@ -5,6 +5,7 @@ internal sealed class Routine
 {
     internal IEnumerator<Wait?>? steps;
     internal Component owner = null!;
+    internal int ownerDisableCount;
     internal Wait wait;
     internal double resumeAt;
     internal int yieldFrame;

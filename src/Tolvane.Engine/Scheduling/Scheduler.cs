@@ -68,7 +68,7 @@ public sealed class Scheduler
     /// Starts a timed routine: its first step runs at once, up to its first <c>yield return</c>; each later step
     /// runs in the scheduler update of the frame in which its <see cref="Wait"/> is over. The routine ends when it
     /// runs out of steps, is stopped, or its <paramref name="owner"/> is disabled, deactivated or destroyed (seen at
-    /// the next scheduler update); its enumerator is then disposed. An owner that is not active and enabled cannot
+    /// the next scheduler update, also when the owner was enabled again meanwhile); its enumerator is then disposed. An owner that is not active and enabled cannot
     /// start a routine: a warning is logged and the returned handle is not running.
     /// </summary>
     public RoutineHandle StartRoutine(IEnumerator<Wait?> routine, Component owner)
@@ -84,6 +84,7 @@ public sealed class Scheduler
         var r = routinePool.Count > 0 ? routinePool.Pop() : new Routine();
         r.steps = routine;
         r.owner = owner;
+        r.ownerDisableCount = owner.disableCount;
         r.finished = false;
         routines.Add(r);
         var handle = new RoutineHandle(this, r);
@@ -258,7 +259,7 @@ public sealed class Scheduler
                 {
                     continue;
                 }
-                if (!r.owner.IsActiveAndEnabled)
+                if (!r.owner.IsActiveAndEnabled || r.owner.disableCount != r.ownerDisableCount)
                 {
                     Finish(r);
                     continue;

@@ -124,6 +124,22 @@ public sealed class RoutineTests
     }
 
     [Fact]
+    public void A_routine_whose_owner_is_disabled_and_enabled_again_between_frames_stays_stopped()
+    {
+        var world = new World();
+        var owner = Owner(world);
+        var frames = new List<int>();
+        var routine = world.Scheduler.StartRoutine(Record(frames, world, _ => null, steps: 10), owner);
+
+        owner.Enabled = false;
+        owner.Enabled = true;
+        world.Step(Frame, 3);
+
+        Assert.Equal(new[] { 0 }, frames);
+        Assert.False(routine.IsRunning);
+    }
+
+    [Fact]
     public void Stopping_by_handle_ends_the_routine_and_runs_its_finally_block()
     {
         var world = new World();
