@@ -134,6 +134,7 @@ public sealed class UiSystem
     /// <summary>Presses at <paramref name="canvasPoint"/> and steps a frame, then releases there and steps a frame.</summary>
     public void Tap(Vector2 canvasPoint, float frameSeconds = 1f / 60f)
     {
+        RefuseWhileStepping();
         World.Input.Press(canvasPoint);
         World.Step(frameSeconds);
         World.Input.Release(canvasPoint);
@@ -146,6 +147,7 @@ public sealed class UiSystem
     /// </summary>
     public void Drag(Vector2 from, Vector2 to, int moves = 8, float frameSeconds = 1f / 60f)
     {
+        RefuseWhileStepping();
         World.Input.Press(from);
         World.Step(frameSeconds);
         for (var i = 1; i <= moves; i++)
@@ -155,6 +157,14 @@ public sealed class UiSystem
         }
         World.Input.Release(to);
         World.Step(frameSeconds);
+    }
+
+    private void RefuseWhileStepping()
+    {
+        if (World.IsStepping)
+        {
+            throw new InvalidOperationException("Simulated pointer input steps the world and cannot be used while it is stepping");
+        }
     }
 
     internal void Register(UiCanvas canvas) => canvases.Add(canvas);
