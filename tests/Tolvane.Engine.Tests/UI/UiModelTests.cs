@@ -97,7 +97,7 @@ public sealed class UiModelTests
         {
             if (Fault == null)
             {
-                Fault = Record.Exception(() => World.Ui.Tap(Vector2.Zero));
+                Fault = Xunit.Record.Exception(() => World.Ui.Tap(Vector2.Zero));
             }
         }
     }
