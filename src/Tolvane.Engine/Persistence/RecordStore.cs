@@ -1,15 +1,540 @@
+using System.Buffers;
+using System.Collections;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
 namespace Tolvane.Engine;
 
-/// <summary>The keyed record store. (Placeholder until filled.)</summary>
+/// <summary>
+/// The keyed record store: authored records (key, kind, default field values), the saved data written at run time
+/// (record key to field name to value) and a listing of record keys per kind (authored keys in authored order, then
+/// keys registered at run time in registration order). Typed records (<see cref="Record"/>) read and write through
+/// it; untyped values are read and written by key and field name (the empty field name for values kept under a key
+/// alone). Main thread only.
+/// <para>
+/// <see cref="Save"/> writes the whole saved data to "save.json" in <see cref="SaveDirectory"/> (nothing when it is
+/// null), atomically. A save file that cannot be read is moved aside as "save.corrupt-&lt;UTC time&gt;.json" and
+/// reported as an error; the store then starts from the authored data and never writes over that file.
+/// </para>
+/// </summary>
 public sealed class RecordStore
 {
+    private const string AuthoredTextSource = "authored records";
+
+    // The store whose records are being opened on this thread, so that a record's key constructor attaches to it
+    // rather than to the current world's store; set and restored around each open.
+    [ThreadStatic]
+    private static RecordStore? opening;
+
+    private readonly Dictionary<Type, RecordSchema> schemas = new();
+    private readonly Dictionary<string, AuthoredRecord> authored = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
+    private readonly List<string> scratch = new();
+
+    // Records may be reopened every frame; a mistyped saved value is reported once.
+    private readonly HashSet<(string Key, string Field)> mistypedWarned = new();
+    private readonly Log log;
+    private KindListings listings = new();
+    private SavedData saved = new();
+    private Utf8JsonWriter? writer;
+    private string authoredSource = AuthoredTextSource;
+    private bool warnedUninitialized;
+
     internal RecordStore(World world, string? saveDirectory)
     {
         World = world;
         SaveDirectory = saveDirectory;
+        log = world.Log;
+        SaveFile = saveDirectory is null ? null : new SaveFile(saveDirectory, world.Log, world.Clock);
     }
 
     internal World World { get; }
 
+    /// <summary>Folder of the save file; null keeps everything in memory.</summary>
     public string? SaveDirectory { get; }
+
+    /// <summary>Full path of the save file; null when in memory only.</summary>
+    public string? SavePath => SaveFile?.Path;
+
+    public bool IsInitialized { get; private set; }
+
+    internal SaveFile? SaveFile { get; }
+
+    /// <summary>
+    /// Loads the authored records from <paramref name="authoredJson"/> (layout:
+    /// <c>{ "version": 1, "records": [ { "kind": "Cell", "key": "0", "fields": { "UnlockedInLevel": 1 } } ] }</c>),
+    /// then the save file if one exists. Throws <see cref="AuthoringException"/> for faulty authored data, before
+    /// anything changes. Once only.
+    /// </summary>
+    public void Initialize(string authoredJson)
+    {
+        ArgumentNullException.ThrowIfNull(authoredJson);
+        InitializeWith(AuthoredRecords.Parse(authoredJson, AuthoredTextSource), AuthoredTextSource);
+    }
+
+    /// <summary>
+    /// <see cref="Initialize"/> from the file at <paramref name="path"/>. A missing or unreadable file is logged as an
+    /// error and leaves the store without authored records; the save file is still loaded, so that no progress is lost.
+    /// </summary>
+    public void InitializeFromFile(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            log.Error($"[RecordStore] The authored records {path} could not be read ({e.Message}); records start from their class defaults");
+            InitializeWith([], path);
+            return;
+        }
+        InitializeWith(AuthoredRecords.Parse(text, path), path);
+    }
+
+    /// <summary>Opens the record <paramref name="key"/> of class <typeparamref name="T"/> (as its key constructor does).</summary>
+    public T Create<T>(string key)
+        where T : Record => (T)OpenAs(typeof(T), key);
+
+    /// <summary>Opens one record per key listed under <typeparamref name="T"/>'s kind, in listing order.</summary>
+    public List<T> All<T>()
+        where T : Record
+    {
+        var schema = SchemaOf(typeof(T));
+        var keys = new List<string>();
+        listings.CopyKeys(schema.Kind, keys);
+        var records = new List<T>(keys.Count);
+        foreach (var key in keys)
+        {
+            records.Add((T)OpenAs(typeof(T), key));
+        }
+        return records;
+    }
+
+    /// <summary>The keys listed under <paramref name="kind"/>, in listing order (a new list).</summary>
+    public List<string> KeysOf(string kind)
+    {
+        var keys = new List<string>();
+        listings.CopyKeys(kind, keys);
+        return keys;
+    }
+
+    /// <summary>True when <paramref name="key"/> is in its kind's listing.</summary>
+    public bool IsListed(string key) => listings.IsListed(key);
+
+    /// <summary>Removes the saved values of <paramref name="key"/> and the key from its kind's listing.</summary>
+    public void Deregister(string key)
+    {
+        saved.RemoveRecord(key);
+        listings.Unregister(key);
+    }
+
+    /// <summary>True when a value is saved under (<paramref name="key"/>, <paramref name="field"/>).</summary>
+    public bool HasSaved(string key, string field) => saved.TryGet(key, field, out _);
+
+    /// <summary>The saved value as an object (boxed number or bool, string, a copy of a list), else <paramref name="defaultValue"/>.</summary>
+    public object? Get(string key, string field, object? defaultValue = null) =>
+        saved.TryGet(key, field, out var v) ? v.ToObject() : defaultValue;
+
+    /// <summary>Saves <paramref name="value"/>: int, float, double, bool, string, null, an int enumeration, a record
+    /// (saved as its key) or a sequence of bools, doubles, strings or records.</summary>
+    public void Set(string key, string field, object? value) => saved.Set(key, field, ToStored(value));
+
+    /// <summary><see cref="Get(string, string, object?)"/> under the empty field name.</summary>
+    public object? Get(string key) => Get(key, "");
+
+    /// <summary><see cref="Set(string, string, object?)"/> under the empty field name.</summary>
+    public void Set(string key, object? value) => Set(key, "", value);
+
+    /// <summary>The saved int (or whole number), else <paramref name="defaultValue"/>. Authored values are not consulted.</summary>
+    public int GetInt(string key, string field, int defaultValue) =>
+        saved.TryGet(key, field, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
+
+    public int GetInt(string key, int defaultValue) => GetInt(key, "", defaultValue);
+
+    /// <summary>Saves the value under (<paramref name="key"/>, <paramref name="field"/>) at once; open records keep their in-memory values.</summary>
+    public void SetInt(string key, string field, int value) => saved.Set(key, field, StoredValue.FromInt(value));
+
+    public void SetInt(string key, int value) => SetInt(key, "", value);
+
+    /// <summary>The saved number as a float, else <paramref name="defaultValue"/>.</summary>
+    public float GetFloat(string key, string field, float defaultValue) =>
+        saved.TryGet(key, field, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
+
+    public float GetFloat(string key, float defaultValue) => GetFloat(key, "", defaultValue);
+
+    public void SetFloat(string key, string field, float value) => saved.Set(key, field, StoredValue.FromFloat(value));
+
+    public void SetFloat(string key, float value) => SetFloat(key, "", value);
+
+    /// <summary>The saved string, else <paramref name="defaultValue"/>.</summary>
+    public string GetString(string key, string field, string defaultValue) =>
+        saved.TryGet(key, field, out var v) && v.Kind == StoredKind.String ? (string)v.Object! : defaultValue;
+
+    public string GetString(string key, string defaultValue) => GetString(key, "", defaultValue);
+
+    public void SetString(string key, string field, string? value) => saved.Set(key, field, StoredValue.FromString(value));
+
+    public void SetString(string key, string? value) => SetString(key, "", value);
+
+    /// <summary>
+    /// Writes the whole saved data to the save file (temporary file, flush, rename). A write error is logged and play
+    /// continues. Does nothing in memory-only stores, and refuses (with a warning) before <see cref="Initialize"/>,
+    /// since that would replace the save file with empty data.
+    /// </summary>
+    public void Save()
+    {
+        if (!IsInitialized)
+        {
+            log.Warning("[RecordStore] Not saving: the store is not initialised, and saving would replace the save file with empty data");
+            return;
+        }
+        if (SaveFile is null)
+        {
+            return;
+        }
+        SaveFile.Write(Serialize().Span);
+    }
+
+    /// <summary>The save file's bytes for the current saved data; valid until the next call.</summary>
+    internal ReadOnlyMemory<byte> Serialize()
+    {
+        buffer.ResetWrittenCount();
+        if (writer is null)
+        {
+            writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+            {
+                Indented = true,
+                Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            });
+        }
+        else
+        {
+            writer.Reset(buffer);
+        }
+        SaveFormat.Write(writer, saved, listings, scratch);
+        writer.Flush();
+        return buffer.WrittenMemory;
+    }
+
+    internal static RecordStore ForNewRecord() => opening ?? World.Current.Records;
+
+    internal RecordSchema SchemaOf(Type type)
+    {
+        if (!schemas.TryGetValue(type, out var schema))
+        {
+            schema = RecordSchema.Build(type);
+            schemas.Add(type, schema);
+        }
+        return schema;
+    }
+
+    internal Record OpenAs(Type type, string key)
+    {
+        var schema = SchemaOf(type);
+        var outer = opening;
+        opening = this;
+        try
+        {
+            return schema.Open(key);
+        }
+        finally
+        {
+            opening = outer;
+        }
+    }
+
+    /// <summary>Fills a new record's fields (class default, authored, saved) and registers its key under its kind.</summary>
+    internal void Load(Record record)
+    {
+        if (!IsInitialized && !warnedUninitialized)
+        {
+            warnedUninitialized = true;
+            log.Warning($"[RecordStore] {record} was opened before the store was initialised");
+        }
+        var schema = record.Schema;
+        if (authored.TryGetValue(record.Key, out var a))
+        {
+            if (!string.Equals(a.Kind, schema.Kind, StringComparison.Ordinal))
+            {
+                throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), "kind",
+                    $"the key is opened as a {schema.Kind} record ({schema.Type.Name})");
+            }
+            foreach (var name in a.Fields.Keys)
+            {
+                if (schema.IndexOf(name) < 0)
+                {
+                    throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), name,
+                        $"{schema.Type.Name} has no such field");
+                }
+            }
+        }
+        for (var i = 0; i < schema.Fields.Length; i++)
+        {
+            LoadField(record, i, a, withSaved: true);
+        }
+        if (!listings.Register(schema.Kind, record.Key))
+        {
+            log.Error($"[RecordStore] Key '{record.Key}' is listed as a {listings.KindOf(record.Key)} record; " +
+                $"the {schema.Kind} record opened on it is not listed");
+        }
+    }
+
+    internal void Write(string key, string field, in StoredValue value) => saved.Set(key, field, value);
+
+    internal void WriteBools(string key, string field, List<bool> values) => saved.SetBools(key, field, values);
+
+    internal void WriteDoubles(string key, string field, List<double> values) => saved.SetDoubles(key, field, values);
+
+    internal void WriteKeys(string key, string field, List<string?> keys) => saved.SetKeys(key, field, keys);
+
+    internal void ResetField(Record record, int index)
+    {
+        saved.RemoveField(record.Key, record.Schema.Fields[index].Name);
+        LoadField(record, index, authored.GetValueOrDefault(record.Key), withSaved: false);
+    }
+
+    internal void ResetRecord(Record record)
+    {
+        Deregister(record.Key);
+        var a = authored.GetValueOrDefault(record.Key);
+        for (var i = 0; i < record.Slots.Length; i++)
+        {
+            LoadField(record, i, a, withSaved: false);
+        }
+    }
+
+    internal Record Clone(Record source)
+    {
+        var clone = OpenAs(source.GetType(), Guid.NewGuid().ToString());
+        var fields = source.Schema.Fields;
+        for (var i = 0; i < fields.Length; i++)
+        {
+            ref var from = ref source.Slots[i];
+            ref var to = ref clone.Slots[i];
+            var name = fields[i].Name;
+            switch (fields[i].Type)
+            {
+                case FieldType.Int:
+                    CopyNumber(clone.Key, name, ref to, from.Number, StoredValue.FromInt((int)from.Number));
+                    break;
+                case FieldType.Float:
+                    CopyNumber(clone.Key, name, ref to, from.Number, StoredValue.FromFloat((float)from.Number));
+                    break;
+                case FieldType.Double:
+                    CopyNumber(clone.Key, name, ref to, from.Number, StoredValue.FromDouble(from.Number));
+                    break;
+                case FieldType.Bool:
+                    CopyNumber(clone.Key, name, ref to, from.Number, StoredValue.FromBool(from.Number != 0));
+                    break;
+                case FieldType.String:
+                case FieldType.Reference:
+                    if (!string.Equals((string?)to.Value, (string?)from.Value, StringComparison.Ordinal))
+                    {
+                        to.Value = from.Value;
+                        to.Resolved = null;
+                        saved.Set(clone.Key, name, StoredValue.FromString((string?)from.Value));
+                    }
+                    break;
+                case FieldType.BoolList:
+                    var bools = (List<bool>)to.Value!;
+                    bools.AddRange((List<bool>)from.Value!);
+                    WriteIfAny(clone.Key, name, bools, saved.SetBools);
+                    break;
+                case FieldType.DoubleList:
+                    var doubles = (List<double>)to.Value!;
+                    doubles.AddRange((List<double>)from.Value!);
+                    WriteIfAny(clone.Key, name, doubles, saved.SetDoubles);
+                    break;
+                case FieldType.RecordList:
+                    var keys = (List<string?>)to.Value!;
+                    keys.AddRange(from.Resolved is IList records ? KeysOf(records) : (List<string?>)from.Value!);
+                    WriteIfAny(clone.Key, name, keys, saved.SetKeys);
+                    break;
+            }
+        }
+        return clone;
+    }
+
+    private void CopyNumber(string key, string field, ref FieldSlot to, double value, in StoredValue stored)
+    {
+        if (!to.Number.Equals(value))
+        {
+            to.Number = value;
+            saved.Set(key, field, stored);
+        }
+    }
+
+    // A clone starts with empty lists, so only a non-empty copy differs from its initial value.
+    private static void WriteIfAny<T>(string key, string field, List<T> list, Action<string, string, List<T>> write)
+    {
+        if (list.Count > 0)
+        {
+            write(key, field, list);
+        }
+    }
+
+    private static List<string?> KeysOf(IList records)
+    {
+        var keys = new List<string?>(records.Count);
+        foreach (var r in records)
+        {
+            keys.Add(((Record?)r)?.Key);
+        }
+        return keys;
+    }
+
+    private void InitializeWith(List<AuthoredRecord> records, string source)
+    {
+        if (IsInitialized)
+        {
+            throw new InvalidOperationException("The record store is already initialised");
+        }
+        authoredSource = source;
+        listings = new KindListings();
+        saved = new SavedData();
+        foreach (var r in records)
+        {
+            authored.Add(r.Key, r);
+            listings.AddAuthored(r.Kind, r.Key);
+        }
+        IsInitialized = true;
+        var snapshot = SaveFile?.Load();
+        if (snapshot is null)
+        {
+            return;
+        }
+        saved = snapshot.Data;
+        foreach (var (kind, key) in snapshot.Registered)
+        {
+            if (!listings.Register(kind, key))
+            {
+                log.Warning($"[RecordStore] Saved key '{key}' of kind {kind} is now authored as a {listings.KindOf(key)} record");
+            }
+        }
+        foreach (var (kind, key) in snapshot.Removed)
+        {
+            listings.RestoreRemoval(kind, key);
+        }
+    }
+
+    private void LoadField(Record record, int index, AuthoredRecord? a, bool withSaved)
+    {
+        var field = record.Schema.Fields[index];
+        ref var slot = ref record.Slots[index];
+        slot = default;
+        switch (field.Type)
+        {
+            case FieldType.String:
+                slot.Value = field.DefaultText;
+                break;
+            case FieldType.BoolList:
+                slot.Value = new List<bool>();
+                break;
+            case FieldType.DoubleList:
+                slot.Value = new List<double>();
+                break;
+            case FieldType.RecordList:
+                slot.Value = new List<string?>();
+                break;
+            default:
+                slot.Number = field.DefaultNumber;
+                break;
+        }
+        if (a is not null && a.Fields.TryGetValue(field.Name, out var authoredValue) && !Apply(ref slot, field, authoredValue))
+        {
+            throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), field.Name,
+                $"{authoredValue} is not a {Describe(field.Type)}");
+        }
+        if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue) &&
+            mistypedWarned.Add((record.Key, field.Name)))
+        {
+            log.Warning($"[RecordStore] The saved value {savedValue} of {record}, field '{field.Name}', is not a " +
+                $"{Describe(field.Type)}; the authored or class value is used");
+        }
+    }
+
+    private static bool Apply(ref FieldSlot slot, RecordField field, in StoredValue value)
+    {
+        switch (field.Type)
+        {
+            case FieldType.Int:
+                if (value.TryGetInt(out var i))
+                {
+                    slot.Number = i;
+                    return true;
+                }
+                return false;
+            case FieldType.Float:
+                if (value.TryGetFloat(out var f))
+                {
+                    slot.Number = f;
+                    return true;
+                }
+                return false;
+            case FieldType.Double:
+                if (value.TryGetDouble(out var d))
+                {
+                    slot.Number = d;
+                    return true;
+                }
+                return false;
+            case FieldType.Bool:
+                if (value.TryGetBool(out var b))
+                {
+                    slot.Number = b ? 1 : 0;
+                    return true;
+                }
+                return false;
+            case FieldType.String:
+                if (value.TryGetString(out var s))
+                {
+                    slot.Value = s ?? "";
+                    return true;
+                }
+                return false;
+            case FieldType.Reference:
+                if (value.TryGetString(out var key))
+                {
+                    slot.Value = string.IsNullOrEmpty(key) ? null : key;
+                    slot.Resolved = null;
+                    return true;
+                }
+                return false;
+            case FieldType.BoolList:
+                return value.TryCopyBools((List<bool>)slot.Value!);
+            case FieldType.DoubleList:
+                return value.TryCopyDoubles((List<double>)slot.Value!);
+            default:
+                slot.Resolved = null;
+                return value.TryCopyKeys((List<string?>)slot.Value!);
+        }
+    }
+
+    private static string Describe(FieldType type) => type switch
+    {
+        FieldType.Reference => "record key",
+        FieldType.BoolList => "list of bools",
+        FieldType.DoubleList => "list of numbers",
+        FieldType.RecordList => "list of record keys",
+        _ => type.ToString().ToLowerInvariant(),
+    };
+
+    private static StoredValue ToStored(object? value) => value switch
+    {
+        null => StoredValue.Null,
+        int i => StoredValue.FromInt(i),
+        float f => StoredValue.FromFloat(f),
+        double d => StoredValue.FromDouble(d),
+        bool b => StoredValue.FromBool(b),
+        string s => StoredValue.FromString(s),
+        Enum e when Enum.GetUnderlyingType(e.GetType()) == typeof(int) => StoredValue.FromInt(Convert.ToInt32(e, System.Globalization.CultureInfo.InvariantCulture)),
+        Record r => StoredValue.FromString(r.Key),
+        IEnumerable<bool> bools => StoredValue.FromBoolList(new List<bool>(bools)),
+        IEnumerable<double> doubles => StoredValue.FromDoubleList(new List<double>(doubles)),
+        IEnumerable<string?> keys => StoredValue.FromKeyList(new List<string?>(keys)),
+        IEnumerable<Record?> records => StoredValue.FromKeyList(KeysOf(new List<Record?>(records))),
+        _ => throw new ArgumentException($"A {value.GetType().Name} cannot be saved", nameof(value)),
+    };
 }

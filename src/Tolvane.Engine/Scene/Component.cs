@@ -19,6 +19,9 @@ public abstract class Component
     internal bool destroyed;
     internal ComponentKinds kinds;
 
+    /// <summary>Counts disables, so work bound to one enabled period can tell it has ended.</summary>
+    internal int disableCount;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 

@@ -247,6 +247,7 @@ internal sealed class Lifecycle
     private static void DisableNow(Component c)
     {
         c.isEnabledAndActive = false;
+        c.disableCount++;
         c.OnDisable();
     }
 

@@ -1,0 +1,9 @@
+namespace Tolvane.Engine;
+
+internal enum WaitKind
+{
+    Frame,
+    Seconds,
+    RealSeconds,
+    Until,
+}

@@ -1,0 +1,14 @@
+namespace Tolvane.Engine;
+
+internal enum TweenKind
+{
+    Scale,
+    Move,
+    LocalMove,
+    Rotate,
+    PunchScale,
+    Fade,
+    Float,
+    Double,
+    Sequence,
+}

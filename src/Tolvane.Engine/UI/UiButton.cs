@@ -1,0 +1,32 @@
+namespace Tolvane.Engine;
+
+/// <summary>
+/// Raises <see cref="Clicked"/> when the pointer is pressed and released on it: over a graphic on its object or
+/// below it whose nearest button is this one. A drag that turns into scrolling a list cancels the press.
+/// <see cref="IsHovered"/> and <see cref="IsPressed"/> are kept by the UI system each frame for the renderer.
+/// </summary>
+public sealed class UiButton : UiElement
+{
+    /// <summary>Raised on a click, after the frame's pointer state has been updated.</summary>
+    public event Action? Clicked;
+
+    /// <summary>The button's own switch; <see cref="IsInteractable"/> also takes canvas groups into account.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Clickable now: enabled, active, <see cref="Interactable"/> and under no non-interactable group.</summary>
+    public bool IsInteractable => Interactable && IsActiveAndEnabled && GroupsInteractable;
+
+    /// <summary>The pointer is over this interactable button.</summary>
+    public bool IsHovered { get; internal set; }
+
+    /// <summary>The pointer went down on this button, is still held and is over it.</summary>
+    public bool IsPressed { get; internal set; }
+
+    internal void RaiseClicked() => Clicked?.Invoke();
+
+    protected internal override void OnDisable()
+    {
+        IsHovered = false;
+        IsPressed = false;
+    }
+}

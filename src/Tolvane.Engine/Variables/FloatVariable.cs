@@ -1,0 +1,5 @@
+namespace Tolvane.Engine;
+
+public sealed class FloatVariable : SharedVariable<float>
+{
+}

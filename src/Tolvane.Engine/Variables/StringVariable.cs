@@ -1,0 +1,9 @@
+namespace Tolvane.Engine;
+
+public sealed class StringVariable : SharedVariable<string>
+{
+    public StringVariable()
+    {
+        InitialValue = "";
+    }
+}

@@ -1,0 +1,64 @@
+namespace Tolvane.Engine.Tests.Persistence;
+
+public sealed class AuthoredRecordTests
+{
+    [Theory]
+    [InlineData("""{ "records": [ { "kind": "Cell", "key": "0" } """, "", "")]
+    [InlineData("""{ "records": [ { "kind": "Cell", "key": "0" }, { "kind": "Cell", "key": "0" } ] }""", "Cell record '0'", "key")]
+    [InlineData("""{ "records": [ { "key": "0" } ] }""", "records[0]", "kind")]
+    [InlineData("""{ "records": [ { "kind": "Cell", "key": "0", "fields": { "Item": { "a": 1 } } } ] }""", "Cell record '0'", "Item")]
+    [InlineData("""{ "records": [ { "kind": "Cell", "key": "0", "colour": "red" } ] }""", "records[0]", "colour")]
+    [InlineData("""{ "version": 2, "records": [] }""", "", "version")]
+    public void Faults_in_the_authored_document_name_the_file_the_record_and_the_field(string json, string asset, string field)
+    {
+        using var folder = new TempFolder();
+        folder.Write("records.json", json);
+        var world = new World();
+
+        var e = Assert.Throws<AuthoringException>(() => world.Records.InitializeFromFile(folder.File("records.json")));
+
+        Assert.Equal((folder.File("records.json"), asset, field), (e.File, e.Asset, e.Field));
+        Assert.Contains(folder.File("records.json"), e.Message);
+        Assert.False(world.Records.IsInitialized);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Count": "five" } }""", "Sample record 'S'", "Count")]
+    [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Count": 1.5 } }""", "Sample record 'S'", "Count")]
+    [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Flags": [1, 2] } }""", "Sample record 'S'", "Flags")]
+    [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Cuont": 1 } }""", "Sample record 'S'", "Cuont")]
+    [InlineData("""{ "kind": "Cell", "key": "S", "fields": {} }""", "Cell record 'S'", "kind")]
+    public void Authored_values_that_do_not_fit_the_record_class_fail_when_it_is_opened(string record, string asset, string field)
+    {
+        using var folder = new TempFolder();
+        folder.Write("records.json", $$"""{ "records": [ {{record}} ] }""");
+        var world = new World();
+        world.Records.InitializeFromFile(folder.File("records.json"));
+
+        var e = Assert.Throws<AuthoringException>(() => new SampleData("S"));
+
+        Assert.Equal((folder.File("records.json"), asset, field), (e.File, e.Asset, e.Field));
+        Assert.Contains($"field '{field}'", e.Message);
+    }
+
+    [Fact]
+    public void A_record_class_with_an_unsupported_property_type_is_rejected_by_name()
+    {
+        new World().Records.Initialize("""{ "records": [] }""");
+
+        var e = Assert.Throws<InvalidOperationException>(() => new BadData("x"));
+
+        Assert.Contains("BadData.When", e.Message);
+    }
+
+    [RecordKind("Bad")]
+    private sealed class BadData : Record
+    {
+        public BadData(string key)
+            : base(key)
+        {
+        }
+
+        public DateTime When => default;
+    }
+}

@@ -1,0 +1,5 @@
+namespace Tolvane.Engine.Tests.Variables;
+
+public sealed class TestAsset : DataAsset
+{
+}
