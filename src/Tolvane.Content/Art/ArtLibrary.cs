@@ -29,6 +29,16 @@ public static class ArtLibrary
         return factory(world, parent);
     }
 
+    /// <summary>Registers every model under its template name in <paramref name="templates"/>.</summary>
+    public static void RegisterInto(TemplateLibrary templates)
+    {
+        foreach (var name in Ordered)
+        {
+            var factory = Factories[name];
+            templates.Register(name, world => factory(world, null));
+        }
+    }
+
     private static void Add(Dictionary<string, Func<World, Transform?, SceneObject>> factories, string name, Func<World, Transform?, SceneObject> factory)
     {
         factories.Add(name, factory);

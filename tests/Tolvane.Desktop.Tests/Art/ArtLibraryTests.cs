@@ -83,4 +83,18 @@ public class ArtLibraryTests
 
         Assert.Contains("'Tool_99'", error.Message);
     }
+
+    [Fact]
+    public void Registered_models_are_built_by_the_worlds_templates()
+    {
+        var world = new World();
+        ArtLibrary.RegisterInto(world.Templates);
+        var parent = world.CreateObject("Board");
+
+        var chest = world.Templates.Instantiate("Chest_Gold", parent.Transform);
+
+        Assert.Equal("Chest_Gold", chest.Name);
+        Assert.Same(parent.Transform, chest.Transform.Parent);
+        Assert.True(world.Templates.Contains("Tool_24"));
+    }
 }
