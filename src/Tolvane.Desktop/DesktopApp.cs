@@ -6,7 +6,7 @@ namespace Tolvane.Desktop;
 
 /// <summary>
 /// The window and its frame loop: the portrait canvas letterboxed into a resizable window, the mouse as the
-/// world's pointer in canvas pixels, focus and close passed to the application, one World.Step per frame,
+/// world's pointer in canvas pixels, Esc hiding the top popup, focus and close passed to the application, one World.Step per frame,
 /// then the sky, the 3D scene, world labels and lines, and the flat layer on top.
 /// </summary>
 internal sealed class DesktopApp
@@ -114,6 +114,10 @@ internal sealed class DesktopApp
             }
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ForwardPointer(world.Input, box);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && world.Popups.LastShown is { } top)
+            {
+                world.Popups.Hide(top);
+            }
             world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
 
             Raylib.BeginDrawing();
