@@ -1,21 +1,37 @@
-using Raylib_cs;
-
 namespace Tolvane.Desktop;
 
 public static class Program
 {
-    public static int Main()
+    public static int Main(string[] args)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(540, 960, "Tolvane");
-        Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose())
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.IsValid)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(40, 44, 60, 255));
-            Raylib.EndDrawing();
+            Console.Error.WriteLine($"Tolvane: {parsed.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
         }
-        Raylib.CloseWindow();
-        return 0;
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            Console.Out.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        var saveDirectory = options.SaveDirectory ?? SaveLocation.DefaultDirectory();
+        try
+        {
+            Directory.CreateDirectory(saveDirectory);
+            if (options.Reset)
+            {
+                var moved = SaveLocation.MoveSaveAside(saveDirectory, DateTime.UtcNow);
+                Console.Out.WriteLine(moved == null ? "Tolvane: no save to reset; starting fresh." : $"Tolvane: previous save moved to {moved}; starting fresh.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Tolvane: cannot use the save folder '{saveDirectory}': {e.Message}");
+            return 1;
+        }
+        return new DesktopApp(options, Console.Out, Console.Error).Run(saveDirectory);
     }
 }

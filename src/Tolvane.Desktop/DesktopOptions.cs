@@ -1,0 +1,18 @@
+namespace Tolvane.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public string? SaveDirectory { get; init; }
+    public bool Reset { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public int? BenchFrames { get; init; }
+    public bool Gallery { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>The run ends by itself after a fixed number of frames.</summary>
+    public int? FrameLimit => Frames ?? BenchFrames;
+}

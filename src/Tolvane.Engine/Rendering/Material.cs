@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Tolvane.Engine;
+
+/// <summary>
+/// Surface look of a renderer: a main colour ("_Color") with alpha, named colour, float and vector parameters
+/// (such as "_RimColor" for a rim light and "_EmissionColor" for glow), and an optional palette: with a
+/// palette, <see cref="PaletteIndex"/> picks the entry that tints the surface. Renderers read
+/// <see cref="ResolveColor"/>, <see cref="RimColor"/> and <see cref="EmissionColor"/>.
+/// </summary>
+public sealed class Material : IFadable
+{
+    public const string ColorName = "_Color";
+    public const string RimColorName = "_RimColor";
+    public const string EmissionColorName = "_EmissionColor";
+
+    private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+
+    public Material(string name, Color color)
+    {
+        Name = name;
+        colors[ColorName] = color;
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The main colour, parameter "_Color".</summary>
+    public Color Color
+    {
+        get => GetColor(ColorName);
+        set => colors[ColorName] = value;
+    }
+
+    /// <summary>Alpha of the main colour.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(Math.Clamp(value, 0f, 1f));
+    }
+
+    /// <summary>Parameter "_RimColor"; black (no rim) when unset.</summary>
+    public Color RimColor => GetColor(RimColorName);
+
+    /// <summary>Parameter "_EmissionColor"; black (no glow) when unset.</summary>
+    public Color EmissionColor => GetColor(EmissionColorName);
+
+    /// <summary>Palette entries that <see cref="PaletteIndex"/> selects from; null for none.</summary>
+    public Color[]? Palette { get; set; }
+
+    public int PaletteIndex { get; set; }
+
+    /// <summary>Draws without lighting (flat colour), for overlays and UI-like world objects.</summary>
+    public bool Unlit { get; set; }
+
+    /// <summary>The colour a surface shows: the main colour, times the selected palette entry when there is one.</summary>
+    public Color ResolveColor()
+    {
+        var color = Color;
+        var palette = Palette;
+        if (palette != null && palette.Length > 0)
+        {
+            color *= palette[Math.Clamp(PaletteIndex, 0, palette.Length - 1)];
+        }
+        return color;
+    }
+
+    public bool HasColor(string name) => colors.ContainsKey(name);
+
+    /// <summary>The named colour, or black when unset.</summary>
+    public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.Black;
+
+    public void SetColor(string name, Color value) => colors[name] = value;
+
+    public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
+
+    public void SetFloat(string name, float value) => floats[name] = value;
+
+    public Vector4 GetVector(string name) => vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+
+    public void SetVector(string name, Vector4 value) => vectors[name] = value;
+
+    /// <summary>An independent copy with the same parameters (the palette array is shared).</summary>
+    public Material Clone()
+    {
+        var copy = new Material(Name, Color) { Palette = Palette, PaletteIndex = PaletteIndex, Unlit = Unlit };
+        foreach (var (k, v) in colors)
+        {
+            copy.colors[k] = v;
+        }
+        foreach (var (k, v) in floats)
+        {
+            copy.floats[k] = v;
+        }
+        foreach (var (k, v) in vectors)
+        {
+            copy.vectors[k] = v;
+        }
+        return copy;
+    }
+}

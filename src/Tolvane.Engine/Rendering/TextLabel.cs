@@ -1,0 +1,32 @@
+namespace Tolvane.Engine;
+
+/// <summary>
+/// Text shown in the world at its object's position, centred there, facing the viewer and drawn over the
+/// meshes. <see cref="Height"/> is the line height in world units, so the label scales with distance.
+/// </summary>
+public sealed class TextLabel : Component, IFadable
+{
+    public string Text { get; set; } = "";
+
+    /// <summary>Line height in world units.</summary>
+    public float Height { get; set; } = 0.4f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Colour of the thin border that keeps the text readable on any background; clear for none.</summary>
+    public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
+
+    public bool Bold { get; set; } = true;
+
+    public bool Visible { get; set; } = true;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(Math.Clamp(value, 0f, 1f));
+    }
+
+    protected internal override void OnEnable() => RenderScene.Of(World).Labels.Add(this);
+
+    protected internal override void OnDisable() => RenderScene.Of(World).Labels.Remove(this);
+}

@@ -1,0 +1,73 @@
+using Tolvane.Desktop;
+
+namespace Tolvane.Desktop.Tests.CommandLine;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new string[0], 540, 960, null, null, false)]
+    [InlineData(new[] { "--window", "1080x1920" }, 1080, 1920, null, null, false)]
+    [InlineData(new[] { "--window=720x1280", "--gallery" }, 720, 1280, null, null, true)]
+    [InlineData(new[] { "--frames", "60", "--screenshot", "out/shot.png" }, 540, 960, 60, "out/shot.png", false)]
+    [InlineData(new[] { "--gallery", "--frames=5" }, 540, 960, 5, null, true)]
+    public void Good_options_are_read(string[] args, int width, int height, int? frames, string? screenshot, bool gallery)
+    {
+        var result = Tolvane.Desktop.CommandLine.Parse(args);
+
+        Assert.True(result.IsValid, result.Error);
+        var o = result.Options!;
+        Assert.Equal((width, height, frames, screenshot, gallery), (o.WindowWidth, o.WindowHeight, o.Frames, o.ScreenshotPath, o.Gallery));
+    }
+
+    [Fact]
+    public void Save_folder_reset_bench_and_help_are_read()
+    {
+        var o = Tolvane.Desktop.CommandLine.Parse(["--save-dir", "/tmp/x", "--reset", "--bench-frames", "600", "--help"]).Options!;
+
+        Assert.Equal(("/tmp/x", true, 600, true), (o.SaveDirectory, o.Reset, o.BenchFrames, o.Help));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("gallery")]
+    [InlineData("--window")]
+    [InlineData("--window", "540")]
+    [InlineData("--window", "540x")]
+    [InlineData("--window", "50x50")]
+    [InlineData("--window", "-540x960")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--frames", "--gallery")]
+    [InlineData("--bench-frames", "-5")]
+    [InlineData("--screenshot", "shot.png")]
+    [InlineData("--frames", "5", "--screenshot", "shot.bmp")]
+    [InlineData("--frames", "5", "--bench-frames", "5")]
+    [InlineData("--gallery", "--gallery")]
+    [InlineData("--reset=yes")]
+    [InlineData("--save-dir=")]
+    public void Unknown_or_malformed_options_are_refused(params string[] args)
+    {
+        var result = Tolvane.Desktop.CommandLine.Parse(args);
+
+        Assert.False(result.IsValid);
+        Assert.False(string.IsNullOrWhiteSpace(result.Error));
+    }
+
+    [Fact]
+    public void A_refused_command_line_exits_with_code_2_before_opening_a_window()
+    {
+        var errors = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--no-such-option"]));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+        Assert.Contains("unknown option '--no-such-option'", errors.ToString());
+        Assert.Contains("Usage:", errors.ToString());
+    }
+}
