@@ -401,6 +401,12 @@ public sealed class PhysicsWorld
         {
             return;
         }
+        // A gap the step may close is kept only if the sweep really hits, so passing near a corner is not braked.
+        if (separation > ContactOffset
+            && !ShapeGeometry.TimeOfImpact(a.Shape, b.Shape, relative * dt, separation, ContactOffset, ref normal, ref point, out separation))
+        {
+            return;
+        }
         solver.Add(new Contact
         {
             Key = Key(a, b),

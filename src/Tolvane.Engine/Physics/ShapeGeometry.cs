@@ -33,6 +33,35 @@ internal static class ShapeGeometry
         return BoxBox(a, b, out normal, out point);
     }
 
+    /// <summary>
+    /// Where <paramref name="a"/>, moving by <paramref name="motion"/> over the step, first comes within
+    /// <paramref name="tolerance"/> of <paramref name="b"/>: advances by the current gap, which can never skip a
+    /// contact. On a hit, <paramref name="normal"/> and <paramref name="point"/> are those at the moment of impact and
+    /// <paramref name="gap"/> is how far a may approach along that normal from where it starts. False when the
+    /// motion passes b by.
+    /// </summary>
+    public static bool TimeOfImpact(in WorldShape a, in WorldShape b, Vector3 motion, float separation, float tolerance, ref Vector3 normal, ref Vector3 point, out float gap)
+    {
+        gap = separation;
+        var length = motion.Length();
+        if (length < 1e-9f)
+        {
+            return false;
+        }
+        var t = 0f;
+        for (var i = 0; i < 32 && separation > tolerance; i++)
+        {
+            t += (separation - tolerance * 0.5f) / length;
+            if (t > 1)
+            {
+                return false;
+            }
+            separation = Separation(a.Translated(motion * t), b, out normal, out point);
+        }
+        gap = MathF.Max(0, separation - t * Vector3.Dot(normal, motion));
+        return true;
+    }
+
     /// <summary>Signed distance from <paramref name="p"/> to the box, the outward normal there and the nearest surface point.</summary>
     public static float BoxDistance(in WorldShape box, Vector3 p, out Vector3 normal, out Vector3 surface)
     {

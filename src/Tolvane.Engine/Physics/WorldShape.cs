@@ -53,6 +53,17 @@ internal struct WorldShape
 
     public readonly bool IsBox => Kind == ShapeKind.Box;
 
+    public readonly WorldShape Translated(Vector3 offset)
+    {
+        var moved = this;
+        moved.Center += offset;
+        moved.SegmentA += offset;
+        moved.SegmentB += offset;
+        moved.Min += offset;
+        moved.Max += offset;
+        return moved;
+    }
+
     public readonly Bounds Bounds => Bounds.FromMinMax(Min, Max);
 
     /// <summary>The box's point in its own frame (x, y, z along its axes, from its centre).</summary>
