@@ -10,7 +10,6 @@ namespace Tolvane.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    private bool isTrigger;
     private float bounciness;
     private float friction = 0.6f;
 
@@ -24,11 +23,7 @@ public abstract class Collider : Component
     private int shapeVersion = -1;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
-    public bool IsTrigger
-    {
-        get => isTrigger;
-        set => isTrigger = value;
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>Share of the approaching speed kept after an impact, 0 to 1.</summary>
     public float Bounciness
