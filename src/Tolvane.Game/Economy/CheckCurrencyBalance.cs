@@ -9,15 +9,15 @@ public sealed class CheckCurrencyBalance : Component, ICurrencyObserver
     public readonly Hook checkPassed = new();
     public readonly Hook checkFailed = new();
 
-    public CurrencyAsset? Currency { get; init; }
+    public CurrencyAsset? currency { get; init; }
 
-    public CheckType CheckType { get; init; }
+    public CheckType checkType { get; init; }
 
-    public double Check { get; init; }
+    public double check { get; init; }
 
     public void OnBalanceChanged(string currencyKey, double oldBalance, double newBalance)
     {
-        if (Currency != null && string.Equals(currencyKey, Currency.Key, StringComparison.Ordinal))
+        if (currency != null && string.Equals(currencyKey, currency.Key, StringComparison.Ordinal))
         {
             RunCheck();
         }
@@ -38,11 +38,11 @@ public sealed class CheckCurrencyBalance : Component, ICurrencyObserver
 
     private void RunCheck()
     {
-        if (Currency == null)
+        if (currency == null)
         {
             return;
         }
-        if (Holds(CheckType, Currency.PersistentData.Balance, Check))
+        if (Holds(checkType, currency.PersistentData.Balance, check))
         {
             checkPassed.Invoke();
         }

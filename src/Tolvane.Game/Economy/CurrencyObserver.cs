@@ -5,23 +5,23 @@ namespace Tolvane.Economy;
 /// <summary>Keeps a currency cell showing one currency's balance.</summary>
 public sealed class CurrencyObserver : Component, ICurrencyObserver
 {
-    public CurrencyCell? View { get; init; }
+    public CurrencyCell? view { get; init; }
 
-    public CurrencyAsset? Currency { get; init; }
+    public CurrencyAsset? currency { get; init; }
 
     public void OnBalanceChanged(string currencyKey, double oldBalance, double newBalance)
     {
-        if (Currency != null && string.Equals(currencyKey, Currency.Key, StringComparison.Ordinal))
+        if (currency != null && string.Equals(currencyKey, currency.Key, StringComparison.Ordinal))
         {
-            View?.UpdateCurrencyAmount(newBalance);
+            view?.UpdateCurrencyAmount(newBalance);
         }
     }
 
     protected override void OnEnable()
     {
-        if (Currency != null)
+        if (currency != null)
         {
-            View?.SetData(Currency);
+            view?.SetData(currency);
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed class CurrencyObserverAdder : Component
     private ICurrencyObserver? observer;
 
     /// <summary>Must be the catalog's own observer collection.</summary>
-    public ICurrencyObserverCollection? ObserverCollection { get; init; }
+    public ICurrencyObserverCollection? observerCollection { get; init; }
 
     protected override void Awake()
     {
@@ -19,7 +19,7 @@ public sealed class CurrencyObserverAdder : Component
     {
         if (observer != null)
         {
-            ObserverCollection?.Add(observer);
+            observerCollection?.Add(observer);
         }
     }
 
@@ -27,7 +27,7 @@ public sealed class CurrencyObserverAdder : Component
     {
         if (observer != null)
         {
-            ObserverCollection?.Remove(observer);
+            observerCollection?.Remove(observer);
         }
     }
 }

@@ -8,11 +8,11 @@ public sealed class CurrencyObserverHooks : Component, ICurrencyObserver
 {
     public readonly Hook<float> onCurrencySpent = new();
 
-    public CurrencyAsset? Currency { get; init; }
+    public CurrencyAsset? currency { get; init; }
 
     public void OnBalanceChanged(string currencyKey, double oldBalance, double newBalance)
     {
-        if (Currency != null && string.Equals(currencyKey, Currency.Key, StringComparison.Ordinal) && oldBalance > newBalance)
+        if (currency != null && string.Equals(currencyKey, currency.Key, StringComparison.Ordinal) && oldBalance > newBalance)
         {
             onCurrencySpent.Invoke((float)(oldBalance - newBalance));
         }

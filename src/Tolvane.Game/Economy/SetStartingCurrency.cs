@@ -14,29 +14,29 @@ public sealed class SetStartingCurrency : Component
 
     private ObservablePrefBool? startingCurrencyHasBeenSet;
 
-    public CurrencyAsset? Currency { get; init; }
+    public CurrencyAsset? currency { get; init; }
 
-    public float Amount { get; init; } = 50;
+    public float amount { get; init; } = 50;
 
-    public bool ExecuteOnAwake { get; init; }
+    public bool executeOnAwake { get; init; }
 
     public void Execute()
     {
         var flag = startingCurrencyHasBeenSet ??= new ObservablePrefBool(FlagKey, false);
-        if (flag.Value || Currency == null)
+        if (flag.Value || currency == null)
         {
             return;
         }
         flag.Value = true;
         var currencies = GameData.Instance?.Currencies
             ?? throw new InvalidOperationException("The catalog root has no currency catalog");
-        currencies.SetCurrency(Currency.Key, Amount);
+        currencies.SetCurrency(currency.Key, amount);
     }
 
     protected override void Awake()
     {
         startingCurrencyHasBeenSet = new ObservablePrefBool(FlagKey, false);
-        if (ExecuteOnAwake)
+        if (executeOnAwake)
         {
             Execute();
         }

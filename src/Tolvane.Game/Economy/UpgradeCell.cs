@@ -20,18 +20,18 @@ public sealed class UpgradeCell : Component
         onLevelChanged = _ => onUpgraded.Invoke();
     }
 
-    public IntReference CurrentProgress { get; init; } = new();
+    public IntReference currentProgress { get; init; } = new();
 
-    public UpgradeAsset? UpgradeAsset { get; init; }
+    public UpgradeAsset? upgradeAsset { get; init; }
 
     public void Refresh()
     {
-        if (UpgradeAsset == null)
+        if (upgradeAsset == null)
         {
             return;
         }
-        var progress = CurrentProgress.Value;
-        var value = UpgradeAsset.CurrentValue;
+        var progress = currentProgress.Value;
+        var value = upgradeAsset.CurrentValue;
         setProgressText.Invoke(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", progress, value));
         setProgressFloat.Invoke((float)(progress / value));
     }
@@ -39,19 +39,19 @@ public sealed class UpgradeCell : Component
     protected override void OnEnable()
     {
         Refresh();
-        if (!CurrentProgress.UseConstant && CurrentProgress.Variable != null)
+        if (!currentProgress.UseConstant && currentProgress.Variable != null)
         {
-            CurrentProgress.Variable.Changed += onProgressChanged;
+            currentProgress.Variable.Changed += onProgressChanged;
         }
-        UpgradeAsset?.CurrentLevelObservable.AddObserver(onLevelChanged);
+        upgradeAsset?.CurrentLevelObservable.AddObserver(onLevelChanged);
     }
 
     protected override void OnDisable()
     {
-        if (CurrentProgress.Variable != null)
+        if (currentProgress.Variable != null)
         {
-            CurrentProgress.Variable.Changed -= onProgressChanged;
+            currentProgress.Variable.Changed -= onProgressChanged;
         }
-        UpgradeAsset?.CurrentLevelObservable.RemoveObserver(onLevelChanged);
+        upgradeAsset?.CurrentLevelObservable.RemoveObserver(onLevelChanged);
     }
 }

@@ -12,7 +12,7 @@ public sealed class Upgrades : Component, IUpgradeHandler
     private readonly List<IUpgradeHandler> otherHandlers = new();
     private Dictionary<string, Upgrade> upgradesMap = new(StringComparer.Ordinal);
 
-    public UpgradesCollection? Catalog { get; init; }
+    public UpgradesCollection? upgrades { get; init; }
 
     /// <summary>The upgrade of that asset name; a name outside the catalog throws.</summary>
     public Upgrade this[string upgradeKey] =>
@@ -48,11 +48,11 @@ public sealed class Upgrades : Component, IUpgradeHandler
                 otherHandlers.Add(handler);
             }
         }
-        var count = Catalog?.Count ?? 0;
+        var count = upgrades?.Count ?? 0;
         upgradesMap = new Dictionary<string, Upgrade>(count, StringComparer.Ordinal);
-        if (Catalog != null)
+        if (upgrades != null)
         {
-            foreach (var asset in Catalog)
+            foreach (var asset in upgrades)
             {
                 upgradesMap.Add(asset.Name, new Upgrade(asset, this));
             }

@@ -15,29 +15,29 @@ public sealed class CheckBool : Component
         apply = Apply;
     }
 
-    public BoolVariable? Variable { get; init; }
+    public BoolVariable? variable { get; init; }
 
     protected override void OnEnable()
     {
-        if (Variable == null)
+        if (variable == null)
         {
             return;
         }
-        Variable.Changed += apply;
-        Apply(Variable.Value);
+        variable.Changed += apply;
+        Apply(variable.Value);
     }
 
     protected override void OnDisable()
     {
-        if (Variable != null)
+        if (variable != null)
         {
-            Variable.Changed -= apply;
+            variable.Changed -= apply;
         }
     }
 
     private void Apply(bool x)
     {
-        LogMessage(Variable!.Name + " is " + x);
+        LogMessage(variable!.Name + " is " + x);
         if (x)
         {
             onTrue.Invoke();

@@ -5,7 +5,7 @@ namespace Tolvane.Foundation;
 public sealed class PersistentBool : PersistVariable<BoolVariable, bool>
 {
     public override void LoadVariable(RecordStore store) =>
-        ValueReference.BaseValue = store.Get(ValueReference.Name, Field) is bool saved ? saved : DefaultValue;
+        valueReference.BaseValue = store.Get(valueReference.Name, Field) is bool saved ? saved : defaultValue;
 
-    public override void SaveVariable(RecordStore store) => store.Set(ValueReference.Name, Field, ValueReference.Value);
+    public override void SaveVariable(RecordStore store) => store.Set(valueReference.Name, Field, valueReference.Value);
 }

@@ -5,7 +5,7 @@ namespace Tolvane.Foundation;
 public sealed class PersistentInt : PersistVariable<IntVariable, int>
 {
     public override void LoadVariable(RecordStore store) =>
-        ValueReference.BaseValue = store.GetInt(ValueReference.Name, Field, DefaultValue);
+        valueReference.BaseValue = store.GetInt(valueReference.Name, Field, defaultValue);
 
-    public override void SaveVariable(RecordStore store) => store.SetInt(ValueReference.Name, Field, ValueReference.Value);
+    public override void SaveVariable(RecordStore store) => store.SetInt(valueReference.Name, Field, valueReference.Value);
 }

@@ -10,20 +10,20 @@ namespace Tolvane.Foundation;
 public sealed class SaveManager : Component
 {
     /// <summary>Path of the authored records, relative to the world's data folder.</summary>
-    public string DataFile { get; init; } = "";
+    public string dataFile { get; init; } = "";
 
-    public List<PersistentInt> Integers { get; init; } = new();
+    public List<PersistentInt> integers { get; init; } = new();
 
-    public List<PersistentBool> Booleans { get; init; } = new();
+    public List<PersistentBool> booleans { get; init; } = new();
 
     /// <summary>Persisted variables holding a voxel item.</summary>
-    public List<PersistVariableBase> VoxelItems { get; init; } = new();
+    public List<PersistVariableBase> voxelItems { get; init; } = new();
 
     /// <summary>Persisted variables holding an outpost item.</summary>
-    public List<PersistVariableBase> OutpostItems { get; init; } = new();
+    public List<PersistVariableBase> outpostItems { get; init; } = new();
 
     /// <summary>All persisted variables, in this order: integers, booleans, voxel items, outpost items.</summary>
-    public List<PersistVariableBase> Variables { get; } = new();
+    public List<PersistVariableBase> variables { get; } = new();
 
     public void Save()
     {
@@ -33,7 +33,7 @@ public sealed class SaveManager : Component
 
     public void LoadVariables()
     {
-        foreach (var variable in Variables)
+        foreach (var variable in variables)
         {
             variable.LoadVariable(World.Records);
         }
@@ -41,7 +41,7 @@ public sealed class SaveManager : Component
 
     public void SaveVariables()
     {
-        foreach (var variable in Variables)
+        foreach (var variable in variables)
         {
             variable.SaveVariable(World.Records);
         }
@@ -51,13 +51,13 @@ public sealed class SaveManager : Component
     {
         if (!World.Records.IsInitialized)
         {
-            World.Records.InitializeFromFile(Path.Combine(World.Options.DataDirectory, DataFile));
+            World.Records.InitializeFromFile(Path.Combine(World.Options.DataDirectory, dataFile));
         }
-        Variables.Clear();
-        Variables.AddRange(Integers);
-        Variables.AddRange(Booleans);
-        Variables.AddRange(VoxelItems);
-        Variables.AddRange(OutpostItems);
+        variables.Clear();
+        variables.AddRange(integers);
+        variables.AddRange(booleans);
+        variables.AddRange(voxelItems);
+        variables.AddRange(outpostItems);
         LoadVariables();
         World.Application.FocusChanged += OnFocusChanged;
         World.Application.Quitting += Save;

@@ -18,43 +18,43 @@ public sealed class VariableObserver : Component
         copy = Copy;
     }
 
-    public VariableAsset? Source { get; init; }
+    public VariableAsset? source { get; init; }
 
-    public VariableBinding? Observer { get; init; }
+    public VariableBinding? observer { get; init; }
 
     protected override void Awake()
     {
-        if (Observer == null)
+        if (observer == null)
         {
             return;
         }
-        var words = Observer.Name.Split(' ');
+        var words = observer.Name.Split(' ');
         if (words.Length < 2 || words[1].Length == 0)
         {
-            throw new InvalidOperationException($"{nameof(VariableObserver)} on '{Name}': the binding '{Observer.Name}' names no member");
+            throw new InvalidOperationException($"{nameof(VariableObserver)} on '{Name}': the binding '{observer.Name}' names no member");
         }
-        observerVariable = Bind(Observer.Target, words[1]);
+        observerVariable = Bind(observer.Target, words[1]);
     }
 
     protected override void OnEnable()
     {
-        if (Source == null || observerVariable == null)
+        if (source == null || observerVariable == null)
         {
             return;
         }
-        Source.AddListener(copy);
+        source.AddListener(copy);
         Copy();
     }
 
     protected override void OnDisable()
     {
-        if (Source != null && observerVariable != null)
+        if (source != null && observerVariable != null)
         {
-            Source.RemoveListener(copy);
+            source.RemoveListener(copy);
         }
     }
 
-    private void Copy() => observerVariable!(Source!.BaseValue);
+    private void Copy() => observerVariable!(source!.BaseValue);
 
     private static Action<object?> Bind(Component target, string member)
     {
