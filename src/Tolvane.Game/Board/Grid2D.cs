@@ -111,6 +111,10 @@ public sealed class Grid2D
     /// <summary>The index of the cell holding <paramref name="point"/>, clamped to the grid; -1 on a grid without points.</summary>
     public int GetClosestIndex(Vector3 point)
     {
+        if (gridPoints.Length == 0)
+        {
+            return -1;
+        }
         var corner = Vector3.Transform(bottomLeftCoordinate, localToWorld);
         var cellSpace = Matrix4x4.CreateScale(gridPointScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(corner);
         if (!Matrix4x4.Invert(cellSpace, out var toCell))
