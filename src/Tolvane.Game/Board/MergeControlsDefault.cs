@@ -12,10 +12,6 @@ public sealed class MergeControlsDefault : IMergeControls
     private Transform? dragItem;
     private int dragOriginCellIndex;
 
-    public int DragOriginCellIndex => dragOriginCellIndex;
-
-    public Transform? DragItem => dragItem;
-
     public void DragStart(MergeGrid mergeGrid, Vector3 pointerPos)
     {
         var i = mergeGrid.Grid.GetClosestIndex(pointerPos);

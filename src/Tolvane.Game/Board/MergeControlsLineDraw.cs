@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Tolvane.Engine;
 
 namespace Tolvane.Board;
@@ -14,8 +15,6 @@ public sealed class MergeControlsLineDraw : IMergeControls
     private readonly List<int> selected = new();
     private readonly List<MeshRenderer> selectedItems = new();
     private readonly List<Vector3> linePoints = new();
-
-    public IReadOnlyList<int> Selected => selected;
 
     public void DragStart(MergeGrid mergeGrid, Vector3 pointerPos)
     {
@@ -57,7 +56,7 @@ public sealed class MergeControlsLineDraw : IMergeControls
             var at = mergeGrid.GetItemRepresentation(cell, out var visual) ? visual.Position : mergeGrid.View[cell].ItemAttachPoint.Position;
             linePoints.Add(at + new Vector3(0f, 0.25f, -1.0f));
         }
-        mergeGrid.MergeLine.SetPositions(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(linePoints));
+        mergeGrid.MergeLine.SetPositions(CollectionsMarshal.AsSpan(linePoints));
     }
 
     public void DragRelease(MergeGrid mergeGrid, Vector3 pointerPos)

@@ -1,4 +1,5 @@
 using Tolvane.Data;
+using Tolvane.Economy;
 using Tolvane.Engine;
 
 namespace Tolvane.Offers;
@@ -37,7 +38,7 @@ public sealed class GrantRewards
         }
     }
 
-    private static Economy.Currencies RequireCurrencies() =>
+    private static Currencies RequireCurrencies() =>
         GameData.Instance?.Currencies ?? throw new InvalidOperationException("The game data has no currency catalog");
 
     private static void LogMessage(string message) => World.Current.Log.Debug(string.Format("[{0}] - {1}", nameof(GrantRewards), message));

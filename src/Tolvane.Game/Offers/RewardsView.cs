@@ -15,8 +15,6 @@ public sealed class RewardsView : Component
     /// <summary>The collection shown; holds none until one is given.</summary>
     public RewardCollectionReference Model { get; init; } = new();
 
-    public IReadOnlyList<IRewardData> Data => data;
-
     public void Reinitialize(RewardCollection collection)
     {
         Model.Value = collection;

@@ -185,6 +185,29 @@ public class MergeGridTests
     }
 
     [Fact]
+    public void A_restart_brings_back_every_item_and_booster_link_as_last_saved()
+    {
+        using var save = new TempFolder();
+        var f = new BoardFixture(new FixtureOptions { SaveDirectory = save.Path });
+        f.Place(0, BoardFixture.Tool(2));
+        f.Place(13, "Gift_1");
+        var booster = f.NewBooster("Blast", 12f);
+        f.Grid.ApplyBooster(booster, 0);
+        f.World.Records.Save();
+
+        var again = new BoardFixture(new FixtureOptions { SaveDirectory = save.Path });
+
+        Assert.Equal(BoardFixture.Tool(2), again.ItemIn(0));
+        Assert.Equal("Gift_1", again.ItemIn(13));
+        Assert.Equal(2, again.Grid.GetGridItems().Count);
+        Assert.NotNull(again.Grid.GetRepresentation(13));
+        var restored = again.Grid.Model[0].ItemData.Boost;
+        Assert.Equal(booster.Key, restored?.Key);
+        Assert.Equal(12f, restored!.LifeRemaining);
+        Assert.Equal("Blast", restored.AssetKey);
+    }
+
+    [Fact]
     public void The_board_rises_with_its_rows_so_the_rows_keep_their_heights()
     {
         var f = new BoardFixture(new FixtureOptions { RowsPerLevel = level => level == 2 ? 6 : 5 });
