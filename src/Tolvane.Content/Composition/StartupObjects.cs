@@ -1,0 +1,8 @@
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Foundation;
+
+namespace Tolvane.Content;
+
+/// <summary>The start-up scene's hub objects, for the compositions of the board, the mine and the views.</summary>
+public sealed record StartupObjects(SaveManager SaveManager, Global Global, GameManager GameManager, Upgrades Upgrades);

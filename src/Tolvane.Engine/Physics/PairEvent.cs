@@ -1,0 +1,8 @@
+namespace Tolvane.Engine;
+
+internal enum PairEvent
+{
+    Enter,
+    Stay,
+    Exit,
+}

@@ -1,0 +1,57 @@
+using Tolvane.Data;
+
+namespace Tolvane.Economy;
+
+/// <summary>
+/// The currency catalog. Every balance change goes through it: the change is capped and stored, then the observers
+/// of <see cref="Observers"/> are told (by index, re-reading the count at each step), then <see cref="onCurrencyUpdated"/>;
+/// both hear every call, also one that leaves the balance unchanged. Withdrawing never refuses: spenders test first.
+/// </summary>
+public sealed class Currencies : DataCollection<CurrencyAsset>
+{
+    private Action<CurrencyAsset>? currencyUpdated;
+
+    public CurrencyObserverCollection? Observers { get; init; }
+
+    public event Action<CurrencyAsset> onCurrencyUpdated
+    {
+        add => currencyUpdated += value;
+        remove => currencyUpdated -= value;
+    }
+
+    public void DepositCurrency(string currencyKey, double amount) => Change(currencyKey, amount, static (c, a) => c.Deposit(a));
+
+    public void WithdrawCurrency(string currencyKey, double amount) => Change(currencyKey, amount, static (c, a) => c.Withdraw(a));
+
+    public void SetCurrency(string currencyKey, double amount) => Change(currencyKey, amount, static (c, a) => c.SetBalance(a));
+
+    /// <summary>True when <paramref name="amount"/> is at most the balance.</summary>
+    public bool TestWithdrawCurrency(string currencyKey, double amount) => amount <= Require(currencyKey).PersistentData.Balance;
+
+    /// <summary>The balance of <paramref name="currencyKey"/>.</summary>
+    public double GetBalance(string currencyKey) => Require(currencyKey).PersistentData.Balance;
+
+    private void Change(string currencyKey, double amount, Action<CurrencyAsset, double> apply)
+    {
+        var currency = Require(currencyKey);
+        var oldBalance = currency.PersistentData.Balance;
+        apply(currency, amount);
+        var newBalance = currency.PersistentData.Balance;
+        NotifyBalanceChanged(currency, oldBalance, newBalance);
+    }
+
+    private void NotifyBalanceChanged(CurrencyAsset currency, double oldBalance, double newBalance)
+    {
+        if (Observers != null)
+        {
+            for (var i = 0; i < Observers.Count; i++)
+            {
+                Observers[i].OnBalanceChanged(currency.Key, oldBalance, newBalance);
+            }
+        }
+        currencyUpdated?.Invoke(currency);
+    }
+
+    private CurrencyAsset Require(string currencyKey) =>
+        this[currencyKey] ?? throw new KeyNotFoundException($"{this} has no currency '{currencyKey}'");
+}

@@ -1,0 +1,6 @@
+namespace Tolvane.Economy;
+
+public interface IUpgradeHandler
+{
+    void OnUpgraded(Upgrade upgrade);
+}

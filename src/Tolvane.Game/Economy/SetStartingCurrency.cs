@@ -1,0 +1,44 @@
+using Tolvane.Data;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+
+namespace Tolvane.Economy;
+
+/// <summary>
+/// Grants the starting balance once per installation. The flag's key is the same whatever the currency, so at most
+/// one starting balance is ever granted.
+/// </summary>
+public sealed class SetStartingCurrency : Component
+{
+    public const string FlagKey = "StartingCurrencySet_Coins";
+
+    private ObservablePrefBool? startingCurrencyHasBeenSet;
+
+    public CurrencyAsset? currency { get; init; }
+
+    public float amount { get; init; } = 50;
+
+    public bool executeOnAwake { get; init; }
+
+    public void Execute()
+    {
+        var flag = startingCurrencyHasBeenSet ??= new ObservablePrefBool(FlagKey, false);
+        if (flag.Value || currency == null)
+        {
+            return;
+        }
+        flag.Value = true;
+        var currencies = GameData.Instance?.Currencies
+            ?? throw new InvalidOperationException("The catalog root has no currency catalog");
+        currencies.SetCurrency(currency.Key, amount);
+    }
+
+    protected override void Awake()
+    {
+        startingCurrencyHasBeenSet = new ObservablePrefBool(FlagKey, false);
+        if (executeOnAwake)
+        {
+            Execute();
+        }
+    }
+}

@@ -1,0 +1,24 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Flow;
+
+/// <summary>Answers true at the transition test that follows a raise of the event while the condition is active.</summary>
+public sealed class CheckSOEvent : ConditionTask
+{
+    private readonly Action onRaised;
+
+    public CheckSOEvent()
+    {
+        onRaised = () => ForceAnswer(true);
+    }
+
+    public EventAsset? gameEvent { get; init; }
+
+    public override string Label => "Check Event [" + (gameEvent?.Name ?? "NULL") + "]";
+
+    public override bool Check() => false;
+
+    protected override void OnEnable() => gameEvent?.AddListener(onRaised);
+
+    protected override void OnDisable() => gameEvent?.RemoveListener(onRaised);
+}

@@ -1,0 +1,43 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Flow;
+
+/// <summary>Combines a shared int with a value: set, add, subtract, multiply or divide (truncating toward zero).</summary>
+public sealed class SetIntVariable : ActionTask
+{
+    public IntVariable? valueA { get; init; }
+
+    public Operation Operation { get; init; }
+
+    public GraphValue<int> valueB { get; init; } = new();
+
+    public override string Label => $"{valueA?.Name ?? "NULL"} {Symbol(Operation)} {valueB}";
+
+    protected override void OnExecute()
+    {
+        if (valueA != null)
+        {
+            var b = valueB.Value;
+            valueA.Value = Operation switch
+            {
+                Operation.Set => b,
+                Operation.Add => valueA.Value + b,
+                Operation.Subtract => valueA.Value - b,
+                Operation.Multiply => valueA.Value * b,
+                Operation.Divide => valueA.Value / b,
+                _ => throw new ArgumentOutOfRangeException(nameof(Operation), Operation, "Unknown operation"),
+            };
+        }
+        EndAction();
+    }
+
+    private static string Symbol(Operation operation) => operation switch
+    {
+        Operation.Set => "=",
+        Operation.Add => "+=",
+        Operation.Subtract => "-=",
+        Operation.Multiply => "*=",
+        Operation.Divide => "/=",
+        _ => "?",
+    };
+}

@@ -1,0 +1,22 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Flow;
+
+/// <summary>Runs until the event is raised; a raise before the state was entered is not remembered.</summary>
+public sealed class WaitForSOEvent : ActionTask
+{
+    private readonly Action onRaised;
+
+    public WaitForSOEvent()
+    {
+        onRaised = () => EndAction();
+    }
+
+    public EventAsset? gameEvent { get; init; }
+
+    public override string Label => "Wait for Event [" + (gameEvent?.Name ?? "NULL") + "]";
+
+    protected override void OnExecute() => gameEvent?.AddListener(onRaised);
+
+    protected override void OnStop() => gameEvent?.RemoveListener(onRaised);
+}

@@ -1,0 +1,105 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Foundation;
+
+/// <summary>
+/// A component that notifies the components around it that implement <typeparamref name="TListenerInterface"/>,
+/// found by <see cref="Scope"/> among active objects. With caching the first lookup is kept for the component's
+/// lifetime, so listeners added later are not seen; without lazy loading that lookup happens when the component
+/// wakes, otherwise at the first read of <see cref="Listeners"/>.
+/// </summary>
+public abstract class BroadcasterComponent<TListenerInterface> : Component
+    where TListenerInterface : class
+{
+    private readonly Scope broadcastLevel;
+    private readonly bool cacheListeners;
+    private readonly bool lazyLoad;
+    private TListenerInterface[]? _listenerCache;
+
+    protected BroadcasterComponent(Scope broadcastLevel = Scope.Self, bool cacheListeners = true, bool lazyLoad = true)
+    {
+        if (!Enum.IsDefined(broadcastLevel))
+        {
+            throw new ArgumentOutOfRangeException(nameof(broadcastLevel), broadcastLevel, "Unknown scope: components can not be resolved");
+        }
+        this.broadcastLevel = broadcastLevel;
+        this.cacheListeners = cacheListeners;
+        this.lazyLoad = lazyLoad;
+    }
+
+    /// <summary>The listeners in scope: the cached first lookup when caching, else a fresh lookup.</summary>
+    protected TListenerInterface[] Listeners
+    {
+        get
+        {
+            if (!cacheListeners)
+            {
+                return Resolve();
+            }
+            return _listenerCache ??= Resolve();
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (cacheListeners && !lazyLoad)
+        {
+            _listenerCache = Resolve();
+        }
+    }
+
+    private TListenerInterface[] Resolve()
+    {
+        var found = new List<TListenerInterface>();
+        var self = SceneObject;
+        var parent = self.Transform.Parent?.SceneObject;
+        switch (broadcastLevel)
+        {
+            case Scope.Self:
+                self.GetComponents(found);
+                break;
+            case Scope.Children:
+                self.GetComponentsInDirectChildren(found);
+                break;
+            case Scope.SelfAndChildren:
+                self.GetComponentsInDirectChildren(found);
+                self.GetComponents(found);
+                break;
+            case Scope.SelfAndProgeny:
+                self.GetComponentsInChildren(found);
+                break;
+            case Scope.Parent:
+                if (parent is { ActiveInHierarchy: true })
+                {
+                    parent.GetComponents(found);
+                }
+                break;
+            case Scope.SelfAndParent:
+                if (parent is { ActiveInHierarchy: true })
+                {
+                    parent.GetComponents(found);
+                }
+                self.GetComponents(found);
+                break;
+            case Scope.SelfAndAncestors:
+                self.GetComponentsInParent(found);
+                break;
+            case Scope.SelfProgenyAndAncestors:
+                self.GetComponentsInChildren(found);
+                var ancestors = new List<TListenerInterface>();
+                self.GetComponentsInParent(ancestors);
+                foreach (var listener in ancestors)
+                {
+                    if (!found.Contains(listener))
+                    {
+                        found.Add(listener);
+                    }
+                }
+                break;
+            case Scope.Scene:
+                World.Scene.FindObjectsOfType(found);
+                break;
+        }
+        return found.ToArray();
+    }
+}

@@ -1,0 +1,5 @@
+namespace Tolvane.Foundation;
+
+public interface IObservableValueHandler
+{
+}

@@ -1,0 +1,6 @@
+namespace Tolvane.Foundation;
+
+public interface IObservableValueInitialized<in T> : IObservableValueHandler
+{
+    void ValueInitialized(T value);
+}

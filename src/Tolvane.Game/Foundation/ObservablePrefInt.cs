@@ -1,0 +1,17 @@
+namespace Tolvane.Foundation;
+
+public sealed class ObservablePrefInt : ObservablePref<int>
+{
+    public ObservablePrefInt()
+    {
+    }
+
+    public ObservablePrefInt(string key, int defaultValue)
+        : base(key, defaultValue)
+    {
+    }
+
+    protected override void LoadPref() => value = Store.GetInt(Key, DefaultValue);
+
+    protected override void SavePref() => Store.SetInt(Key, value);
+}

@@ -1,0 +1,17 @@
+namespace Tolvane.Foundation;
+
+public sealed class ObservablePrefString : ObservablePref<string>
+{
+    public ObservablePrefString()
+    {
+    }
+
+    public ObservablePrefString(string key, string defaultValue)
+        : base(key, defaultValue)
+    {
+    }
+
+    protected override void LoadPref() => value = Store.GetString(Key, DefaultValue);
+
+    protected override void SavePref() => Store.SetString(Key, value);
+}

@@ -1,0 +1,11 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Foundation;
+
+public sealed class PersistentBool : PersistVariable<BoolVariable, bool>
+{
+    public override void LoadVariable(RecordStore store) =>
+        valueReference.BaseValue = store.Get(valueReference.Name, Field) is bool saved ? saved : defaultValue;
+
+    public override void SaveVariable(RecordStore store) => store.Set(valueReference.Name, Field, valueReference.Value);
+}

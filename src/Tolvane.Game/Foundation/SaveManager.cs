@@ -1,0 +1,82 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Foundation;
+
+/// <summary>
+/// Initialises the record store from the authored records when it wakes, restores the persisted shared variables,
+/// and saves everything (the variables, then the store's file) when disabled, at the end of the frame in which the
+/// app loses focus, and when the app exits. There is no periodic save.
+/// </summary>
+public sealed class SaveManager : Component
+{
+    /// <summary>Path of the authored records, relative to the world's data folder.</summary>
+    public string dataFile { get; init; } = "";
+
+    public List<PersistentInt> integers { get; init; } = new();
+
+    public List<PersistentBool> booleans { get; init; } = new();
+
+    /// <summary>Persisted variables holding a voxel item.</summary>
+    public List<PersistVariableBase> voxelItems { get; init; } = new();
+
+    /// <summary>Persisted variables holding an outpost item.</summary>
+    public List<PersistVariableBase> outpostItems { get; init; } = new();
+
+    /// <summary>All persisted variables, in this order: integers, booleans, voxel items, outpost items.</summary>
+    public List<PersistVariableBase> variables { get; } = new();
+
+    public void Save()
+    {
+        SaveVariables();
+        World.Records.Save();
+    }
+
+    public void LoadVariables()
+    {
+        foreach (var variable in variables)
+        {
+            variable.LoadVariable(World.Records);
+        }
+    }
+
+    public void SaveVariables()
+    {
+        foreach (var variable in variables)
+        {
+            variable.SaveVariable(World.Records);
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (!World.Records.IsInitialized)
+        {
+            World.Records.InitializeFromFile(Path.Combine(World.Options.DataDirectory, dataFile));
+        }
+        variables.Clear();
+        variables.AddRange(integers);
+        variables.AddRange(booleans);
+        variables.AddRange(voxelItems);
+        variables.AddRange(outpostItems);
+        LoadVariables();
+        World.Application.FocusChanged += OnFocusChanged;
+        World.Application.Quitting += Save;
+    }
+
+    protected override void OnDisable() => Save();
+
+    protected override void OnDestroy()
+    {
+        World.Application.FocusChanged -= OnFocusChanged;
+        World.Application.Quitting -= Save;
+    }
+
+    private void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus)
+        {
+            // Deferred so that changes made later in this frame are saved too.
+            World.Scheduler.AtEndOfFrame(Save);
+        }
+    }
+}

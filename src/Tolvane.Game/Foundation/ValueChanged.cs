@@ -1,0 +1,3 @@
+namespace Tolvane.Foundation;
+
+public delegate void ValueChanged<in T>(T newValue);

@@ -1,0 +1,3 @@
+namespace Tolvane.Foundation;
+
+public delegate void ValueChangedEvent();

@@ -1,0 +1,208 @@
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+
+namespace Tolvane.Game.Tests.Economy;
+
+public class CurrencyTests
+{
+    private readonly World world = Worlds.New();
+    private readonly CurrencyObserverCollection observers = new() { Name = "CurrencyObservers" };
+    private readonly CurrencyAsset coins = new() { Name = "Coins", Key = "Coins" };
+    private readonly CurrencyAsset keys = new() { Name = "Keys", Key = "Keys", IsCapped = true, MaxValue = 10 };
+    private readonly Currencies currencies;
+    private readonly List<(string Key, double Old, double New)> heard = new();
+
+    public CurrencyTests()
+    {
+        currencies = new Currencies { Name = "Currencies", Observers = observers, Items = { coins, keys } };
+        observers.Add(new Recorder(heard));
+    }
+
+    [Fact]
+    public void A_deposit_of_zero_still_notifies_observers_and_subscribers()
+    {
+        var updated = new List<CurrencyAsset>();
+        currencies.onCurrencyUpdated += updated.Add;
+
+        currencies.DepositCurrency("Coins", 0);
+
+        Assert.Equal(new[] { ("Coins", 0.0, 0.0) }, heard);
+        Assert.Equal(new[] { coins }, updated);
+    }
+
+    [Fact]
+    public void A_capped_currency_at_its_cap_stays_there_on_a_deposit()
+    {
+        currencies.SetCurrency("Keys", 10);
+        heard.Clear();
+
+        currencies.DepositCurrency("Keys", 3);
+
+        Assert.Equal(10, keys.PersistentData.Balance);
+        Assert.Equal(new[] { ("Keys", 10.0, 10.0) }, heard);
+    }
+
+    [Fact]
+    public void Setting_above_the_cap_stores_the_cap()
+    {
+        currencies.SetCurrency("Keys", 25);
+
+        Assert.Equal(10, currencies.GetBalance("Keys"));
+    }
+
+    [Theory]
+    [InlineData(100, true)]
+    [InlineData(99.5, true)]
+    [InlineData(100.0001, false)]
+    public void A_withdrawal_test_passes_up_to_the_balance(double amount, bool expected)
+    {
+        currencies.SetCurrency("Coins", 100);
+
+        Assert.Equal(expected, currencies.TestWithdrawCurrency("Coins", amount));
+        Assert.Equal(100, currencies.GetBalance("Coins"));
+    }
+
+    [Fact]
+    public void Withdrawing_more_than_the_balance_goes_negative_and_reports_the_whole_amount_spent()
+    {
+        currencies.SetCurrency("Coins", 30);
+        var hooks = world.CreateObject("spent").AddComponent(new CurrencyObserverHooks { currency = coins });
+        observers.Add(hooks);
+        var spent = new List<float>();
+        hooks.onCurrencySpent.Bind(spent.Add);
+
+        currencies.WithdrawCurrency("Coins", 50);
+        currencies.DepositCurrency("Coins", 5);
+
+        Assert.Equal(-15, currencies.GetBalance("Coins"));
+        Assert.Equal(new[] { 50f }, spent);
+    }
+
+    [Fact]
+    public void Balances_are_kept_in_the_record_store_and_survive_a_restart()
+    {
+        using var save = new TempFolder();
+        var before = Worlds.New(save.Path);
+        currencies.DepositCurrency("Coins", 42.5);
+        before.Records.Save();
+
+        Worlds.New(save.Path);
+
+        Assert.Equal(42.5, new CurrencyData("Coins").Balance);
+    }
+
+    [Fact]
+    public void An_unknown_currency_key_is_refused_with_its_name()
+    {
+        var error = Assert.Throws<KeyNotFoundException>(() => currencies.DepositCurrency("Gems", 1));
+
+        Assert.Contains("Gems", error.Message);
+    }
+
+    [Theory]
+    [InlineData(99.9995, true)]
+    [InlineData(100.0009, true)]
+    [InlineData(100.001, false)]
+    public void An_equality_check_allows_a_thousandth(double balance, bool passes)
+    {
+        Assert.Equal(passes, CheckCurrencyBalance.Holds(CheckType.EqualTo, balance, 100));
+    }
+
+    [Fact]
+    public void A_balance_check_runs_when_enabled_and_on_each_change_of_its_currency()
+    {
+        var check = new CheckCurrencyBalance { currency = coins, checkType = CheckType.GreaterOrEqualTo, check = 10 };
+        var results = new List<string>();
+        check.checkPassed.Bind(() => results.Add("pass"));
+        check.checkFailed.Bind(() => results.Add("fail"));
+        var obj = world.CreateObject("check");
+        obj.AddComponent(check);
+        obj.AddComponent(new CurrencyObserverAdder { observerCollection = observers });
+
+        currencies.DepositCurrency("Coins", 10);
+        currencies.DepositCurrency("Keys", 1);
+
+        Assert.Equal(new[] { "fail", "pass" }, results);
+    }
+
+    [Fact]
+    public void An_observer_adder_joins_while_enabled_and_leaves_when_disabled()
+    {
+        var obj = world.CreateObject("label");
+        obj.AddComponent(new CurrencyObserverHooks { currency = coins });
+        var adder = obj.AddComponent(new CurrencyObserverAdder { observerCollection = observers });
+        Assert.Equal(2, observers.Count);
+
+        adder.Enabled = false;
+
+        Assert.Equal(1, observers.Count);
+    }
+
+    [Fact]
+    public void A_coins_observer_ignores_voxels_and_shows_its_own_balance()
+    {
+        var voxels = new CurrencyAsset { Name = "Voxels", Key = "Voxels" };
+        currencies.Items.Add(voxels);
+        var cell = world.CreateObject("cell").AddComponent(new CurrencyCell());
+        var shown = new List<string>();
+        cell.updateCurrencyAmount.Bind(shown.Add);
+        observers.Add(world.CreateObject("o").AddComponent(new CurrencyObserver { view = cell, currency = coins }));
+        var catalog = new Currencies { Observers = observers, Items = { coins, voxels } };
+
+        catalog.DepositCurrency("Voxels", 5);
+        catalog.DepositCurrency("Coins", 1500);
+
+        Assert.Equal(new[] { "1.50k" }, shown);
+    }
+
+    [Fact]
+    public void A_currency_cell_rounds_its_whole_amount_half_to_even_and_updates_raise_all_three_hooks()
+    {
+        var cell = world.CreateObject("cell").AddComponent(new CurrencyCell());
+        var calls = new List<string>();
+        cell.setCurrencyAmount.Bind(t => calls.Add("text " + t));
+        cell.setCurrencyAmountInt.Bind(n => calls.Add("int " + n));
+        cell.updateCurrencyAmount.Bind(t => calls.Add("update " + t));
+
+        cell.UpdateCurrencyAmount(2.5);
+
+        Assert.Equal(new[] { "text 2", "int 2", "update 2" }, calls);
+    }
+
+    [Fact]
+    public void The_starting_balance_is_granted_once_per_installation_whatever_the_currency()
+    {
+        using var save = new TempFolder();
+        var first = Worlds.New(save.Path);
+        AddCatalogRoot(first);
+        first.CreateObject("start").AddComponent(new SetStartingCurrency { currency = coins, amount = 50, executeOnAwake = true });
+        first.CreateObject("again").AddComponent(new SetStartingCurrency { currency = keys, amount = 5, executeOnAwake = true });
+        Assert.Equal(50, currencies.GetBalance("Coins"));
+        Assert.Equal(0, currencies.GetBalance("Keys"));
+        currencies.WithdrawCurrency("Coins", 20);
+        first.Records.Save();
+
+        var second = Worlds.New(save.Path);
+        AddCatalogRoot(second);
+        second.CreateObject("start").AddComponent(new SetStartingCurrency { currency = coins, amount = 50, executeOnAwake = true });
+
+        Assert.Equal(30, currencies.GetBalance("Coins"));
+        Assert.True(new ObservablePrefBool(SetStartingCurrency.FlagKey, false).Value);
+    }
+
+    private void AddCatalogRoot(World target) => target.Assets.Add(new GameData { Name = "GameData", Currencies = currencies });
+
+    private sealed class Recorder : ICurrencyObserver
+    {
+        private readonly List<(string, double, double)> heard;
+
+        public Recorder(List<(string, double, double)> heard)
+        {
+            this.heard = heard;
+        }
+
+        public void OnBalanceChanged(string currencyKey, double oldBalance, double newBalance) => heard.Add((currencyKey, oldBalance, newBalance));
+    }
+}
