@@ -10,7 +10,7 @@ public sealed class InitializeVantorSdkTests
     [Fact]
     public void The_start_state_holds_until_the_sdk_is_ready()
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
         var services = LocalServices.Install(world, new LocalServiceSettings { SdkReadySeconds = 0.5f });
 
         SingleTask.Run(world, new InitializeVantorSdk());
@@ -26,7 +26,7 @@ public sealed class InitializeVantorSdkTests
     [Fact]
     public void Entering_the_state_again_once_the_sdk_is_ready_goes_on_at_once()
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
         var sdk = ScriptedSdk.Install(ready: true);
         var task = new InitializeVantorSdk();
 
@@ -39,7 +39,7 @@ public sealed class InitializeVantorSdkTests
     [Fact]
     public void A_state_left_before_the_sdk_is_ready_stops_listening()
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
         var sdk = ScriptedSdk.Install(ready: false);
         var leave = false;
         var task = new InitializeVantorSdk();

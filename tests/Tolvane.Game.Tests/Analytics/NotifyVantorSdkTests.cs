@@ -7,7 +7,7 @@ namespace Tolvane.Game.Tests.Analytics;
 
 public sealed class NotifyVantorSdkTests
 {
-    private readonly World world = ServiceWorld.New();
+    private readonly World world = Worlds.New();
     private readonly IntVariable level = new() { Name = "CurrentLevel", InitialValue = 7 };
 
     [Theory]

@@ -6,7 +6,7 @@ namespace Tolvane.Game.Tests.Analytics;
 
 public sealed class RequestRatingTests
 {
-    private readonly World world = ServiceWorld.New();
+    private readonly World world = Worlds.New();
     private readonly IntVariable level = new() { Name = "CurrentLevel" };
     private readonly CountingPrompt prompt = new();
 

@@ -6,27 +6,21 @@ namespace Tolvane.Game.Tests.Platform;
 
 public sealed class LocalAnalyticsTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tolvane-analytics", Guid.NewGuid().ToString("N"));
+    private readonly TempFolder folder = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder))
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
+    public void Dispose() => folder.Dispose();
 
     [Fact]
     public void Design_events_are_written_one_json_line_each_to_the_save_folder()
     {
-        var world = ServiceWorld.New(folder);
+        var world = Worlds.New(folder.Path);
         var services = LocalServices.Install(world, ServiceWorld.Quick());
 
         services.Analytics.SendDesignEvent("itemUnlocked:Tool_05", 7f);
         services.Analytics.SetCustomDimension01("Blue");
         services.Analytics.SendDesignEvent("rvOffer:displayed:revive", 0f);
 
-        var lines = File.ReadAllLines(Path.Combine(folder, "design-events.jsonl"));
+        var lines = File.ReadAllLines(Path.Combine(folder.Path, "design-events.jsonl"));
         Assert.Equal(2, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("itemUnlocked:Tool_05", first.RootElement.GetProperty("event").GetString());
@@ -40,7 +34,7 @@ public sealed class LocalAnalyticsTests : IDisposable
     [Fact]
     public void Without_a_save_folder_design_events_are_dropped_quietly()
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
         var services = LocalServices.Install(world, ServiceWorld.Quick());
 
         services.Analytics.SendDesignEvent("levelMap:enterBuildPhase", 120f);
@@ -53,8 +47,8 @@ public sealed class LocalAnalyticsTests : IDisposable
     [Fact]
     public void A_file_that_cannot_be_written_is_reported_once_and_play_goes_on()
     {
-        Directory.CreateDirectory(Path.Combine(folder, "design-events.jsonl"));
-        var world = ServiceWorld.New(folder);
+        Directory.CreateDirectory(Path.Combine(folder.Path, "design-events.jsonl"));
+        var world = Worlds.New(folder.Path);
         var services = LocalServices.Install(world, ServiceWorld.Quick());
 
         services.Analytics.SendDesignEvent("a", 1f);
@@ -66,9 +60,8 @@ public sealed class LocalAnalyticsTests : IDisposable
     [Fact]
     public void Remote_configuration_arrives_after_its_delay_and_is_announced()
     {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, LocalServices.DefaultRemoteConfigFileName), """{ "colourTest": "Blue" }""");
-        var world = ServiceWorld.New(folder);
+        folder.Write(LocalServices.DefaultRemoteConfigFileName, """{ "colourTest": "Blue" }""");
+        var world = Worlds.New(folder.Path);
         var services = LocalServices.Install(world, new LocalServiceSettings { RemoteConfigSeconds = 0.2f });
         var updates = 0;
         services.Analytics.RemoteConfigUpdated += () => updates++;
@@ -85,9 +78,8 @@ public sealed class LocalAnalyticsTests : IDisposable
     [Fact]
     public void A_malformed_remote_configuration_leaves_the_defaults_and_is_reported()
     {
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(Path.Combine(folder, LocalServices.DefaultRemoteConfigFileName), """{ "colourTest": """);
-        var world = ServiceWorld.New(folder);
+        folder.Write(LocalServices.DefaultRemoteConfigFileName, """{ "colourTest": """);
+        var world = Worlds.New(folder.Path);
         var services = LocalServices.Install(world, ServiceWorld.Quick());
         world.Step(0.2f);
 

@@ -11,7 +11,7 @@ public sealed class LocalNotificationServiceTests
 
     public LocalNotificationServiceTests()
     {
-        var world = ServiceWorld.New(clock: clock);
+        var world = Worlds.New(clock: clock);
         service = LocalServices.Install(world).Notifications;
     }
 

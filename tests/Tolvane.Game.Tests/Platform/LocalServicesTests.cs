@@ -8,7 +8,7 @@ public sealed class LocalServicesTests
     [Fact]
     public void Installing_makes_the_stand_ins_the_worlds_services()
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
 
         var services = LocalServices.Install(world);
 
@@ -23,10 +23,10 @@ public sealed class LocalServicesTests
     [Fact]
     public void A_new_world_starts_without_services_and_names_the_missing_one()
     {
-        var first = ServiceWorld.New();
+        var first = Worlds.New();
         LocalServices.Install(first);
 
-        ServiceWorld.New();
+        Worlds.New();
 
         var error = Assert.Throws<InvalidOperationException>(() => PlatformServices.Current.Sdk);
         Assert.Contains("No publishing SDK is installed", error.Message);
@@ -47,7 +47,7 @@ public sealed class LocalServicesTests
             _ => new LocalServiceSettings { ConnectivityProbeAddress = " " },
         };
 
-        var error = Assert.Throws<ArgumentException>(() => LocalServices.Install(ServiceWorld.New(), settings));
+        var error = Assert.Throws<ArgumentException>(() => LocalServices.Install(Worlds.New(), settings));
 
         Assert.Contains(setting, error.Message);
     }

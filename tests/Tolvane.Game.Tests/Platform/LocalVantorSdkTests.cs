@@ -19,7 +19,7 @@ public sealed class LocalVantorSdkTests
     [Fact]
     public void The_sdk_becomes_ready_after_its_delay_of_real_time_even_while_game_time_stands_still()
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
         var services = LocalServices.Install(world, new LocalServiceSettings { SdkReadySeconds = 0.5f });
         var readyCalls = 0;
         services.Sdk.Ready += () => readyCalls++;
@@ -38,7 +38,7 @@ public sealed class LocalVantorSdkTests
     [Fact]
     public void A_rewarded_video_becomes_available_once_loaded_after_the_sdk_is_ready()
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
         var services = LocalServices.Install(world, ServiceWorld.Quick());
         Listen(services);
         services.Sdk.Start();
@@ -119,7 +119,7 @@ public sealed class LocalVantorSdkTests
     [InlineData(true, false)]
     public void Without_a_loaded_video_nothing_is_shown_and_nothing_is_heard(bool fill, bool ready)
     {
-        var world = ServiceWorld.New();
+        var world = Worlds.New();
         var services = LocalServices.Install(world, ServiceWorld.Quick(fill: fill));
         Listen(services);
         if (ready)
@@ -206,19 +206,12 @@ public sealed class LocalVantorSdkTests
     [Fact]
     public void The_sdk_reads_its_remote_integers_from_the_local_file()
     {
-        var path = Path.Combine(Path.GetTempPath(), "tolvane-sdk-" + Guid.NewGuid().ToString("N") + ".json");
-        File.WriteAllText(path, """{ "abTest": 2 }""");
-        try
-        {
-            var world = ServiceWorld.New();
-            var services = LocalServices.Install(world, ServiceWorld.Quick(remoteConfigPath: path));
+        using var folder = new TempFolder();
+        folder.Write("config/ab.json", """{ "abTest": 2 }""");
+        var world = Worlds.New();
+        var services = LocalServices.Install(world, ServiceWorld.Quick(remoteConfigPath: Path.Combine(folder.Path, "config/ab.json")));
 
-            Assert.Equal(2, services.Sdk.GetRemoteConfigInt("abTest", 0));
-            Assert.Equal(5, services.Sdk.GetRemoteConfigInt("other", 5));
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        Assert.Equal(2, services.Sdk.GetRemoteConfigInt("abTest", 0));
+        Assert.Equal(5, services.Sdk.GetRemoteConfigInt("other", 5));
     }
 }

@@ -5,19 +5,17 @@ namespace Tolvane.Game.Tests.Platform;
 
 public sealed class RemoteConfigFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "tolvane-remote-config", Guid.NewGuid().ToString("N"));
-    private readonly World world = ServiceWorld.New();
+    private readonly TempFolder folder = new();
+    private readonly World world = Worlds.New();
 
-    public RemoteConfigFileTests() => Directory.CreateDirectory(folder);
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => folder.Dispose();
 
     private RemoteConfigFile Load(string? text)
     {
-        var path = Path.Combine(folder, "remote-config.json");
+        var path = Path.Combine(folder.Path, "remote-config.json");
         if (text != null)
         {
-            File.WriteAllText(path, text);
+            folder.Write("remote-config.json", text);
         }
         return RemoteConfigFile.Load(path, world.Log);
     }

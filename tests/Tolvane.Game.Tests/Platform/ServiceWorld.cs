@@ -3,24 +3,10 @@ using Tolvane.Engine;
 
 namespace Tolvane.Game.Tests.Platform;
 
-/// <summary>Worlds and settings for the outside-service tests: a debug build, a fixed clock, short real-time delays.</summary>
+/// <summary>Settings and worlds for the outside-service tests: short real-time delays, and a world with the SDK ready.</summary>
 public static class ServiceWorld
 {
     public const float Frame = 1f / 60f;
-
-    public static World New(string? saveDirectory = null, IClock? clock = null)
-    {
-        var world = new World(new WorldOptions
-        {
-            SaveDirectory = saveDirectory,
-            DataDirectory = Path.Combine(AppContext.BaseDirectory, "no-data"),
-            Clock = clock ?? new ManualClock(new DateTime(2025, 3, 14, 9, 0, 0)),
-            Random = new SeededRandom(7),
-            IsDebugBuild = true,
-        });
-        world.Records.Initialize("""{ "version": 1, "records": [] }""");
-        return world;
-    }
 
     /// <summary>Every delay short, interstitials unpaced, the remote configuration file named explicitly (none by default).</summary>
     public static LocalServiceSettings Quick(string? remoteConfigPath = null, bool online = true, bool fill = true, bool interstitials = true, float pacing = 0f, bool store = true) => new()
@@ -43,7 +29,7 @@ public static class ServiceWorld
     /// <summary>Installs quick stand-ins into a new world and steps until the SDK is ready with a video loaded.</summary>
     public static (World World, LocalServices Services) Ready(LocalServiceSettings? settings = null)
     {
-        var world = New();
+        var world = Worlds.New();
         var services = LocalServices.Install(world, settings ?? Quick());
         services.Sdk.Start();
         world.Step(0.25f, 2);

@@ -8,9 +8,9 @@ namespace Tolvane.Game.Tests.Offers.Ads;
 
 public sealed class RequireConnectivityTests
 {
-    private const string Offline = "NoConnectivity";
+    private const string Offline = "OfflineForTest";
 
-    private readonly World world = ServiceWorld.New();
+    private readonly World world = Worlds.New();
     private readonly LocalServices services;
     private int shows;
 

@@ -6,7 +6,7 @@ namespace Tolvane.Game.Tests.Offers.Ads;
 
 public sealed class TriggerVantorInterstitialTests
 {
-    private readonly World world = ServiceWorld.New();
+    private readonly World world = Worlds.New();
 
     [Theory]
     [InlineData(false)]
