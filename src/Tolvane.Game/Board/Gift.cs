@@ -21,6 +21,8 @@ public sealed class Gift
     /// <exception cref="InvalidOperationException">No possible item lies in the drawn range.</exception>
     public ItemAsset Open(int minTier, int currentMaxTier)
     {
+        // Before any tool is placed the highest tier may still read 0; the range never runs below the lowest tier.
+        currentMaxTier = Math.Max(currentMaxTier, minTier);
         var upper = (int)Math.Round(Lerp(minTier, currentMaxTier, settings.MaxSpawnRange), MidpointRounding.ToEven);
         var lower = (int)Math.Round(Lerp(minTier, currentMaxTier, settings.MinSpawnRange), MidpointRounding.ToEven);
         var log = World.Current.Log;

@@ -21,9 +21,10 @@ public sealed class OfferFixture
     {
         Board = new BoardFixture(new FixtureOptions { Level = level, Initialize = false, RowsPerLevel = _ => rowsPerLevel });
         World = Board.World;
+        Board.MaxTier.Value = 1;
         Skips = new CurrencyAsset { Name = "SkipTickets", Key = "SkipTickets" };
         Board.Currencies.Items.Add(Skips);
-        BuyTool = new RewardedVideoOfferAsset { Name = "Offer_BuyTool", PlacementName = "board_tool", OfferType = RewardedVideoOfferAsset.Type.BuyItem, rewardItem = Board.Item(BoardFixture.Tool(3)), offerLifeSpan = 30f };
+        BuyTool = new RewardedVideoOfferAsset { Name = "Offer_BuyTool", PlacementName = "board_tool", OfferType = RewardedVideoOfferAsset.Type.BuyItem, rewardItem = Board.Items.Items.Find(i => i.Key == BoardFixture.Tool(3)), offerLifeSpan = 30f };
         BuyRandom = new RewardedVideoOfferAsset { Name = "Offer_BuyRandom", PlacementName = "board_random", OfferType = RewardedVideoOfferAsset.Type.BuyRandomItem, randomRewardSettings = new GiftSettings() };
         UnlockOffer = new RewardedVideoOfferAsset { Name = "Offer_Unlock", PlacementName = "tool_unlock" };
         Board.Items.Items.Add(new ItemAsset { Name = "Offer_Tool", Key = "Offer_Tool", Type = OfferType, Representation = RewardedVideoOfferScene.OfferItemTemplate, RewardedVideoOffer = BuyTool });
