@@ -1,0 +1,8 @@
+namespace Tolvane.Desktop;
+
+internal enum ButtonLook
+{
+    Normal,
+    Hovered,
+    Pressed,
+}

@@ -1,0 +1,36 @@
+using Raylib_cs;
+using Tolvane.Engine;
+
+namespace Tolvane.Desktop;
+
+/// <summary>
+/// One thing the UI renderer draws, in window pixels: what, where, in which colours (canvas-group alpha and
+/// button looks already applied) and inside which scissor rectangle.
+/// </summary>
+internal readonly record struct UiCommand
+{
+    public UiCommandKind Kind { get; init; }
+
+    public Rectangle Bounds { get; init; }
+
+    public UiColor Color { get; init; }
+
+    public float Radius { get; init; }
+
+    public float OutlineWidth { get; init; }
+
+    public UiColor OutlineColor { get; init; }
+
+    public string? SpriteKey { get; init; }
+
+    /// <summary>For texts: the lines, placed relative to <see cref="Bounds"/> at <see cref="TextScale"/>.</summary>
+    public TextLayout? Text { get; init; }
+
+    /// <summary>For texts: how much smaller than its layout the text is drawn (a pressed button shrinks).</summary>
+    public float TextScale { get; init; }
+
+    public bool IsClipped { get; init; }
+
+    /// <summary>The scissor rectangle in whole window pixels, when <see cref="IsClipped"/>.</summary>
+    public Rectangle Clip { get; init; }
+}
