@@ -1,6 +1,6 @@
 namespace Tolvane.Desktop;
 
-internal enum ButtonLook
+public enum ButtonLook
 {
     Normal,
     Hovered,

@@ -134,7 +134,7 @@ internal sealed class DesktopApp
                 renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
                 overlay.DrawLinesAndLabels(scene, camera, box);
             }
-            ui.Draw(planner.Plan(world.Ui.CollectDrawList(), box, log));
+            ui.Draw(planner.Plan(world.Ui.CollectDrawList(), box, log), box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (limit != null && frame == limit - 1 && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath, box))
             {
                 status = 1;

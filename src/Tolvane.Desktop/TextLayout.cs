@@ -31,6 +31,9 @@ internal sealed class TextLayout
 
     public string Text => text ?? "";
 
+    /// <summary>Goes up by one every time the text is laid out again.</summary>
+    public int Version { get; private set; }
+
     /// <summary>The size the lines were laid out at: the requested one, or smaller after shrinking to fit.</summary>
     public int PixelSize { get; private set; }
 
@@ -74,6 +77,7 @@ internal sealed class TextLayout
             Break(metrics, LargestFitting(metrics, Math.Min(MinPixelSize, pixelSize), pixelSize - 1), breakWords: wrap);
         }
         Align();
+        Version++;
         return true;
     }
 

@@ -26,6 +26,9 @@ internal readonly record struct UiCommand
     /// <summary>For texts: the lines, placed relative to <see cref="Bounds"/> at <see cref="TextScale"/>.</summary>
     public TextLayout? Text { get; init; }
 
+    /// <summary>For texts: the layout's <see cref="TextLayout.Version"/> when planned.</summary>
+    public int TextVersion { get; init; }
+
     /// <summary>For texts: how much smaller than its layout the text is drawn (a pressed button shrinks).</summary>
     public float TextScale { get; init; }
 
@@ -33,4 +36,13 @@ internal readonly record struct UiCommand
 
     /// <summary>The scissor rectangle in whole window pixels, when <see cref="IsClipped"/>.</summary>
     public Rectangle Clip { get; init; }
+
+    /// <summary>Whether the two commands draw exactly the same pixels.</summary>
+    public bool DrawsLike(in UiCommand other) =>
+        Kind == other.Kind && Same(Bounds, other.Bounds) && Color == other.Color && Radius == other.Radius
+        && OutlineWidth == other.OutlineWidth && OutlineColor == other.OutlineColor
+        && ReferenceEquals(SpriteKey, other.SpriteKey) && ReferenceEquals(Text, other.Text) && TextVersion == other.TextVersion
+        && TextScale == other.TextScale && IsClipped == other.IsClipped && Same(Clip, other.Clip);
+
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 }

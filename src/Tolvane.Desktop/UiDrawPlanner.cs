@@ -163,7 +163,7 @@ internal sealed class UiDrawPlanner
     private void PlanText(UiText text, UiCommand command, ButtonLook look, float groupAlpha)
     {
         var color = Fade(Tint(text.Color, look), groupAlpha);
-        var pixelSize = (int)MathF.Round(text.CanvasFontSize * box.Scale);
+        var pixelSize = (int)Nearest(text.CanvasFontSize * box.Scale);
         if (text.Text.Length == 0 || color.A <= 0f || pixelSize < 1)
         {
             return;
@@ -176,7 +176,7 @@ internal sealed class UiDrawPlanner
         }
         layout.Update(metrics, text.Text, pixelSize, text.Bold, rect.Width * box.Scale, rect.Height * box.Scale, text.WordWrap, text.Overflow, text.Alignment);
         var bounds = Map(rect);
-        command = command with { Kind = UiCommandKind.Text, Bounds = bounds, Color = color, Text = layout, TextScale = ScaleNow };
+        command = command with { Kind = UiCommandKind.Text, Bounds = bounds, Color = color, Text = layout, TextVersion = layout.Version, TextScale = ScaleNow };
         if (text.Overflow == TextOverflowMode.Clip)
         {
             var own = Snap(bounds);
@@ -225,10 +225,13 @@ internal sealed class UiDrawPlanner
     /// <summary>The rectangle with its edges moved to the nearest whole pixels, so flat edges stay crisp.</summary>
     public static Rectangle Snap(Rectangle r)
     {
-        var left = MathF.Round(r.X);
-        var top = MathF.Round(r.Y);
-        return new Rectangle(left, top, MathF.Round(r.X + r.Width) - left, MathF.Round(r.Y + r.Height) - top);
+        var left = Nearest(r.X);
+        var top = Nearest(r.Y);
+        return new Rectangle(left, top, Nearest(r.X + r.Width) - left, Nearest(r.Y + r.Height) - top);
     }
+
+    /// <summary>Rounds halves up, so that a rectangle keeps its size wherever it lies.</summary>
+    private static float Nearest(float value) => MathF.Floor(value + 0.5f);
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
     {

@@ -19,6 +19,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly IconAtlas icons;
     private readonly UiShader shader = new();
     private readonly UiDrawOrder arranger = new();
+    private readonly RetainedLayer layer = new();
     private readonly List<DrawState> states = new();
     private UiBatchKey[] keys = new UiBatchKey[256];
     private int[] order = new int[256];
@@ -31,8 +32,29 @@ internal sealed class UiRenderer : IDisposable
 
     public bool IsValid => shader.IsValid;
 
+    /// <summary>
+    /// Draws the commands for a window of <paramref name="targetWidth"/> x <paramref name="targetHeight"/>
+    /// pixels whose canvas sits at <paramref name="box"/>: straight away while the UI changes, from the
+    /// retained layer once it has stayed the same for a few frames.
+    /// </summary>
+    public void Draw(IReadOnlyList<UiCommand> commands, Letterbox box, int targetWidth, int targetHeight)
+    {
+        if (!layer.Observe(commands))
+        {
+            DrawDirect(commands);
+            return;
+        }
+        if (!layer.IsCurrent)
+        {
+            layer.BeginFill(targetWidth, targetHeight);
+            DrawDirect(commands);
+            layer.EndFill();
+        }
+        layer.Present(box);
+    }
+
     /// <summary>Draws the commands, regrouped by texture and clip where that changes nothing on screen.</summary>
-    public void Draw(IReadOnlyList<UiCommand> commands)
+    private void DrawDirect(IReadOnlyList<UiCommand> commands)
     {
         var count = commands.Count;
         if (count == 0)
@@ -200,5 +222,9 @@ internal sealed class UiRenderer : IDisposable
         (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
         (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
 
-    public void Dispose() => shader.Dispose();
+    public void Dispose()
+    {
+        layer.Dispose();
+        shader.Dispose();
+    }
 }
