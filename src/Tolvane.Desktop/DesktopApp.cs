@@ -107,6 +107,7 @@ internal sealed class DesktopApp
         for (var frame = 0; limit == null || frame < limit; frame++)
         {
             probe?.BeginFrame();
+            fonts.Frame = frame;
             if (Raylib.WindowShouldClose())
             {
                 break;

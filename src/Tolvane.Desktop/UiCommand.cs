@@ -29,7 +29,7 @@ internal readonly record struct UiCommand
     /// <summary>For texts: the layout's <see cref="TextLayout.Version"/> when planned.</summary>
     public int TextVersion { get; init; }
 
-    /// <summary>For texts: how much smaller than its layout the text is drawn (a pressed button shrinks).</summary>
+    /// <summary>For texts: the size it is drawn at relative to its layout (element scale, pressed buttons).</summary>
     public float TextScale { get; init; }
 
     public bool IsClipped { get; init; }

@@ -9,8 +9,9 @@ namespace Tolvane.Desktop;
 /// Turns the UI model's draw list into draw commands in window pixels: canvas rectangles mapped through the
 /// letterbox, canvas-group alpha folded into the colours, hover and press looks on the graphics of a button's
 /// own object (lighter when hovered, darker when pressed, and the pressed button's whole subtree drawn a little
-/// smaller about its centre), texts laid out at the pixel size they are drawn at (layouts kept per text and
-/// redone only when the text, its size or its box changed), and scroll-list clips as scissor rectangles.
+/// smaller about its centre), texts laid out at the pixel size of their font size on the letterboxed canvas
+/// (layouts kept per text and redone only when the text, its size or its box changed; the scale of an element
+/// or its ancestors shrinks or grows the drawn text instead), and scroll-list clips as scissor rectangles.
 /// A sprite key that no source knows is drawn as a placeholder, with one warning per key.
 /// The command list is reused, so planning a steady scene allocates nothing.
 /// </summary>
@@ -163,8 +164,11 @@ internal sealed class UiDrawPlanner
     private void PlanText(UiText text, UiCommand command, ButtonLook look, float groupAlpha)
     {
         var color = Fade(Tint(text.Color, look), groupAlpha);
-        var pixelSize = (int)Nearest(text.CanvasFontSize * box.Scale);
-        if (text.Text.Length == 0 || color.A <= 0f || pixelSize < 1)
+        // Scale on the element or above (a pop or punch tween) draws the laid-out text scaled, instead of
+        // laying it out and loading a font again at every size the animation passes through.
+        var scale = text.LayoutRect.CanvasScale.Y;
+        var pixelSize = (int)Nearest(text.FontSize * box.Scale);
+        if (text.Text.Length == 0 || color.A <= 0f || pixelSize < 1 || !(scale > 0f))
         {
             return;
         }
@@ -174,9 +178,9 @@ internal sealed class UiDrawPlanner
             layout = new TextLayout();
             layouts.Add(text, layout);
         }
-        layout.Update(metrics, text.Text, pixelSize, text.Bold, rect.Width * box.Scale, rect.Height * box.Scale, text.WordWrap, text.Overflow, text.Alignment);
+        layout.Update(metrics, text.Text, pixelSize, text.Bold, rect.Width * box.Scale / scale, rect.Height * box.Scale / scale, text.WordWrap, text.Overflow, text.Alignment);
         var bounds = Map(rect);
-        command = command with { Kind = UiCommandKind.Text, Bounds = bounds, Color = color, Text = layout, TextVersion = layout.Version, TextScale = ScaleNow };
+        command = command with { Kind = UiCommandKind.Text, Bounds = bounds, Color = color, Text = layout, TextVersion = layout.Version, TextScale = scale * ScaleNow };
         if (text.Overflow == TextOverflowMode.Clip)
         {
             var own = Snap(bounds);

@@ -233,6 +233,24 @@ public sealed class UiDrawPlannerTests
     }
 
     [Fact]
+    public void A_scaled_text_keeps_its_layout_and_is_drawn_scaled()
+    {
+        var panel = Image("Panel", 100f, 100f, 400f, 100f);
+        var text = panel.LayoutRect.CreateChild<UiText>("Text");
+        text.LayoutRect.Stretch();
+        text.Text = "Hello";
+        var normal = Plan()[1];
+
+        panel.LayoutRect.Scale = new Vector2(0.8f, 0.8f);
+        var scaled = Plan()[1];
+
+        Assert.Same(normal.Text, scaled.Text);
+        Assert.Equal(normal.TextVersion, scaled.TextVersion);
+        Assert.Equal(0.8f, scaled.TextScale, 4);
+        Assert.Equal(normal.Bounds.Width * 0.8f, scaled.Bounds.Width, 3);
+    }
+
+    [Fact]
     public void Clipped_text_gets_its_own_box_as_scissor()
     {
         var text = canvas.LayoutRect.CreateChild<UiText>("Text");
