@@ -33,9 +33,6 @@ internal sealed class FontCache : IDisposable
 
     public bool HasTrueType => regularPath != null;
 
-    /// <summary>Number of fonts loaded now.</summary>
-    public int Count => loaded.Count;
-
     /// <summary>The frame number that requests are stamped with; fonts asked for in it are never unloaded.</summary>
     public long Frame { get; set; }
 

@@ -43,9 +43,6 @@ internal sealed class UiDrawPlanner
 
     public IReadOnlyList<UiCommand> Commands => commands;
 
-    /// <summary>Number of texts whose layout is kept.</summary>
-    public int CachedLayouts => layouts.Count;
-
     /// <summary>Refills <see cref="Commands"/> from <paramref name="items"/> (in draw order) for a window laid out as <paramref name="letterbox"/>.</summary>
     public IReadOnlyList<UiCommand> Plan(IReadOnlyList<UiDrawItem> items, Letterbox letterbox, Log log)
     {

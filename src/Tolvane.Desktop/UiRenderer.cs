@@ -7,8 +7,9 @@ namespace Tolvane.Desktop;
 
 /// <summary>
 /// Draws planned UI commands over the scene: panels and outlines through the UI shader, icons from the atlas,
-/// text glyph by glyph in the font loaded at its pixel size. Consecutive commands with the same clip share one
-/// scissor rectangle. Allocates nothing.
+/// text glyph by glyph in the font loaded at its pixel size. Commands are regrouped by texture and clip where
+/// that changes nothing on screen, and a UI that stays the same is put on screen from a retained layer.
+/// Allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -39,7 +40,7 @@ internal sealed class UiRenderer : IDisposable
     /// </summary>
     public void Draw(IReadOnlyList<UiCommand> commands, Letterbox box, int targetWidth, int targetHeight)
     {
-        if (!layer.Observe(commands))
+        if (!layer.Observe(commands) || commands.Count == 0)
         {
             DrawDirect(commands);
             return;
