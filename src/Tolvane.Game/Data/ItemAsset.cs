@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Offers;
 
 namespace Tolvane.Data;
 
@@ -21,6 +22,9 @@ public sealed class ItemAsset : DataAsset, IDataItem
 
     /// <summary>Items offered when this tool is first unlocked.</summary>
     public List<ItemAsset> UnlockItemRewards { get; init; } = new();
+
+    /// <summary>For rewarded-video offer items: the offer.</summary>
+    public RewardedVideoOfferAsset? RewardedVideoOffer { get; init; }
 
     /// <summary>Selects <c>altPrice</c> instead of <c>price</c>.</summary>
     public BoolReference UseAltPrice { get; init; } = new();
