@@ -173,6 +173,18 @@ public sealed class GameDriver
         WaitForMergePhase();
     }
 
+    /// <summary>
+    /// Stands in for the level cycle of the mine: sets the current level number and runs the flow graph through its
+    /// drop state back into a new merge phase, without pressing the drop button or playing a level.
+    /// </summary>
+    public void SkipToLevel(int level)
+    {
+        CurrentLevel.Value = level;
+        World.Flow.SendEvent(GameFlow.DropPressedEvent);
+        Step();
+        WaitForMergePhase();
+    }
+
     /// <summary>Quits as the window does on close: the save manager writes the save file.</summary>
     public void Quit() => World.Application.Quit();
 }
