@@ -8,18 +8,22 @@ namespace Tolvane.Content;
 /// board, upgrades and item manager), the board's and the effects' templates, the sky and the main camera, the
 /// merge screen and its popups, and the flow graph, which runs from the call on. The host then only feeds the
 /// pointer to <see cref="World.Input"/>, steps the world once per frame and, on exit, calls
-/// <see cref="Application.Quit"/> so that the save manager writes the save file.
+/// <see cref="Application.Quit"/> so that the save manager writes the save file. A composition that failed has
+/// opened no save and must not be quit.
 /// </summary>
 public static class GameComposition
 {
     /// <exception cref="AuthoringException">An authored catalog, record or reference is faulty.</exception>
     public static GameObjects Compose(World world)
     {
-        var startup = StartupScene.Compose(world);
-        var gameData = startup.Global.GameData!;
+        // The catalogs and the item templates are checked before the save manager opens the save, so that an
+        // authoring fault leaves the save untouched.
+        world.Assets.LoadEverything();
+        var gameData = GameData.Instance ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData", "", "no catalog root is authored");
         var items = gameData.Items ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData 'GameData'", "items", "no item catalog is set");
         BoardTemplates.Register(world, items);
         EffectTemplates.Register(world);
+        var startup = StartupScene.Compose(world);
         var camera = Stage.Build(world, startup.GameManager.CameraFocus!);
         startup.MergeGrid.Cam = camera;
         MergePopups.Register(world);

@@ -86,18 +86,27 @@ public class ItemCatalogTests
     }
 
     [Fact]
-    public void An_item_naming_no_art_template_stops_start_up_naming_the_item_and_the_field()
+    public void An_item_naming_no_art_template_stops_start_up_naming_the_item_and_the_field_and_leaves_the_save_alone()
     {
+        using var save = new TempFolder();
+        var played = GameDriver.Start(save.Path);
+        played.CurrentLevel.Value = 9;
+        played.Quit();
+        var saved = SaveFiles(save.Path);
         using var data = new TempFolder();
         AuthoredCopy.To(data.Path);
         var path = Path.Combine(data.Path, "DataItems", "Items", "BoardItems.json");
         File.WriteAllText(path, File.ReadAllText(path).Replace("\"representation\": \"Gift_2\"", "\"representation\": \"Gift_9\""));
-        var world = new World(new WorldOptions { DataDirectory = data.Path });
+        var world = new World(new WorldOptions { DataDirectory = data.Path, SaveDirectory = save.Path });
 
         var error = Assert.Throws<AuthoringException>(() => GameComposition.Compose(world));
 
         Assert.Contains("Gift_2", error.Message);
         Assert.Contains("Gift_9", error.Message);
         Assert.Equal("representation", error.Field);
+        Assert.Equal(saved, SaveFiles(save.Path));
     }
+
+    private static Dictionary<string, string> SaveFiles(string folder) =>
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.ReadAllText);
 }
