@@ -21,13 +21,14 @@ public static class GameComposition
         world.Assets.LoadEverything();
         var gameData = GameData.Instance ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData", "", "no catalog root is authored");
         var items = gameData.Items ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData 'GameData'", "items", "no item catalog is set");
+        var currencies = gameData.Currencies ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData 'GameData'", "currencies", "no currency catalog is set");
         BoardTemplates.Register(world, items);
         EffectTemplates.Register(world);
         var startup = StartupScene.Compose(world);
         var camera = Stage.Build(world, startup.GameManager.CameraFocus!);
         startup.MergeGrid.Cam = camera;
         MergePopups.Register(world);
-        ShopScreen.Register(world, items, gameData.Currencies!, world.Assets.LoadRequired<IntVariable>("CurrentMaxToolTier"));
+        ShopScreen.Register(world, items, currencies, world.Assets.LoadRequired<IntVariable>("CurrentMaxToolTier"));
         var screen = MergeScreen.Build(world, startup);
         var flow = GameFlow.Build(world, startup, screen);
         world.Flow.Run(flow.Graph, startup.GameManager.SceneObject);

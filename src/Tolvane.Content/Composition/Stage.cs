@@ -12,7 +12,7 @@ namespace Tolvane.Content;
 public static class Stage
 {
     /// <summary>Camera position relative to the camera focus.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 1.6f, -9.2f);
+    public static readonly Vector3 CameraOffset = new(0f, 1.5f, -8.4f);
 
     /// <summary>Downward tilt of the camera, in degrees.</summary>
     public const float CameraTilt = 8f;

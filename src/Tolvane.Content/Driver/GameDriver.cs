@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tolvane.Board;
-using Tolvane.Data;
+using Tolvane.Economy;
 using Tolvane.Engine;
 
 namespace Tolvane.Content;
@@ -40,7 +40,7 @@ public sealed class GameDriver
 
     public IntVariable CurrentLevel => World.Assets.LoadRequired<IntVariable>("CurrentLevel");
 
-    public double Coins => Game.Startup.Global.Currencies!.GetBalance(Economy.Constant.CurrencyNameCoin);
+    public double Coins => Game.Startup.Global.Currencies!.GetBalance(Constant.CurrencyNameCoin);
 
     /// <summary>
     /// Starts the game on <paramref name="saveDirectory"/> (null keeps the save in memory) with the authored data of

@@ -76,10 +76,7 @@ internal static class Widgets
         return button;
     }
 
-    /// <summary>
-    /// The badge of a currency, drawn from its icon key: a gold coin, a cyan voxel, a silver key disc, a pink ticket.
-    /// An icon key without a look gets a plain grey disc.
-    /// </summary>
+    /// <summary>A currency badge (a disc with an inner disc), gold until <see cref="ShowCurrency"/> gives it a currency's look.</summary>
     public static UiImage CurrencyBadge(Transform parent, string name, Vector2 anchor, Vector2 position, float size)
     {
         var badge = Panel(parent, name, Palette.Gold, anchor, position, new Vector2(size), size * 0.5f);
@@ -89,7 +86,10 @@ internal static class Widgets
         return badge;
     }
 
-    /// <summary>Gives a badge made by <see cref="CurrencyBadge"/> the look of the currency whose icon is <paramref name="iconKey"/>.</summary>
+    /// <summary>
+    /// Gives a badge made by <see cref="CurrencyBadge"/> the look of the currency whose icon is <paramref name="iconKey"/>:
+    /// a gold coin, a cyan voxel, a silver key disc or a pink ticket; an icon without a look gets a grey disc.
+    /// </summary>
     public static void ShowCurrency(UiImage badge, string iconKey)
     {
         var (outer, inner, round) = iconKey switch
