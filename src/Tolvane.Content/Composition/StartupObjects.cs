@@ -1,3 +1,4 @@
+using Tolvane.Board;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Foundation;
@@ -5,4 +6,11 @@ using Tolvane.Foundation;
 namespace Tolvane.Content;
 
 /// <summary>The start-up scene's hub objects, for the compositions of the board, the mine and the views.</summary>
-public sealed record StartupObjects(SaveManager SaveManager, Global Global, GameManager GameManager, Upgrades Upgrades);
+public sealed record StartupObjects(
+    SaveManager SaveManager,
+    Global Global,
+    GameManager GameManager,
+    MergeGrid MergeGrid,
+    Upgrades Upgrades,
+    ItemManager ItemManager,
+    SetStartingCurrency StartingCurrency);

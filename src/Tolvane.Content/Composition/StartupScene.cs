@@ -1,3 +1,4 @@
+using Tolvane.Board;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
@@ -7,13 +8,20 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// Builds the start-up scene: the save manager first (so the record store is ready before any component reads a
-/// record), then the global settings, then the hub with its upgrades. Every authored asset is loaded up front, so an
+/// record), then the global settings, then the hub with the board, the upgrades, the item manager and the starting
+/// balance. Every authored asset is loaded up front, so an
 /// authoring fault stops start-up with an <see cref="AuthoringException"/> naming the file, the asset and the field.
 /// </summary>
 public static class StartupScene
 {
     /// <summary>The authored records, relative to the data folder.</summary>
     public const string RecordsFile = "records.json";
+
+    /// <summary>The upgrade whose level is the tool tier the buy button sells.</summary>
+    public const string BuyButtonUpgrade = "Upgrade_BuyToolButton";
+
+    /// <summary>Coins granted once per installation, before the first merge phase.</summary>
+    public const float StartingCoins = 50f;
 
     /// <summary>Names of the shared int variables that carry progress across a restart, with their defaults.</summary>
     public static readonly (string Name, int Default)[] PersistedIntegers =
@@ -33,6 +41,7 @@ public static class StartupScene
 
     public static StartupObjects Compose(World world)
     {
+        GameLayers.Register(world);
         var assets = world.Assets;
         assets.LoadEverything();
 
@@ -49,11 +58,12 @@ public static class StartupScene
 
         var gameData = GameData.Instance ?? throw new AuthoringException(assets.ItemsDirectory, "GameData", "", "no catalog root is authored");
         var currentLevel = assets.LoadRequired<IntVariable>("CurrentLevel");
+        var maxToolTier = assets.LoadRequired<IntVariable>("CurrentMaxToolTier");
         var global = world.CreateObject("Global").AddComponent(new Global
         {
             GameData = gameData,
             CurrentLevel = currentLevel,
-            CurrentMaxToolTier = assets.LoadRequired<IntVariable>("CurrentMaxToolTier"),
+            CurrentMaxToolTier = maxToolTier,
             BoosterLevelDuration = assets.LoadRequired<IntVariable>("BoosterLevelDuration"),
             UseLevelBasedExpireMode = new BoolReference(false),
             IsBoosterOfferEnabled = new BoolReference(true),
@@ -61,16 +71,50 @@ public static class StartupScene
             Currencies = gameData.Currencies,
         });
 
-        // The board, and below it the upgrades' object, go under the hub: the drop phase and the board find
-        // their handlers by place in this hierarchy.
+        // The board sits under the hub and the upgrades' object under the board: the drop phase collects its
+        // handlers below the hub, the board its sold, spawned and unlocked handlers below itself, and Upgrades
+        // forwards to the upgrade handlers on its own object.
         var hub = world.CreateObject("GameManager");
-        var upgrades = world.CreateObject("Upgrades", hub.Transform).AddComponent(new Upgrades { upgrades = gameData.Upgrades });
+        var board = world.CreateObject("MergeGrid", hub.Transform);
+        var upgrades = world.CreateObject("Upgrades", board.Transform).AddComponent(new Upgrades { upgrades = gameData.Upgrades });
+        var grid = board.AddComponent(new MergeGrid
+        {
+            CurrentLevelReference = new IntReference(currentLevel),
+            CurrentTierLevel = new IntReference(maxToolTier),
+            BuyButtonUpgrade = RequireUpgrade(assets, gameData, BuyButtonUpgrade),
+            Currencies = gameData.Currencies,
+            CellTemplate = BoardTemplates.Cell,
+            TrashCellTemplate = BoardTemplates.TrashCell,
+            MergeLineTemplate = BoardTemplates.MergeLine,
+            MergeEffect = EffectTemplates.MergeBurst,
+            CurrencyEarnedPfxPool = EffectTemplates.CoinsEarnedText,
+            RewardSpawnPfx = EffectTemplates.RewardSpawnBurst,
+            BoardLayer = LayerMask.FromLayer(GameLayers.Board),
+            GridRoot = world.CreateObject("GridRoot", board.Transform).Transform,
+        });
+        grid.ItemHighlight = board.AddComponent(new OutlineHighlight { Color = Color.FromHex(0xFFE14D), Width = 0.07f });
         var gameManager = hub.AddComponent(new GameManager
         {
+            MergeGrid = grid,
             Upgrades = upgrades,
             CameraFocus = world.CreateObject("CameraFocus", hub.Transform).Transform,
             CurrentLevelReference = new IntReference(currentLevel),
         });
-        return new StartupObjects(saveManager, global, gameManager, upgrades);
+        var itemManager = hub.AddComponent(new ItemManager
+        {
+            MergeGrid = grid,
+            Items = gameData.Items,
+            Currencies = gameData.Currencies,
+            CurrencyKey = Constant.CurrencyNameCoin,
+        });
+        var startingCurrency = hub.AddComponent(new SetStartingCurrency
+        {
+            currency = gameData.Currencies?[Constant.CurrencyNameCoin],
+            amount = StartingCoins,
+        });
+        return new StartupObjects(saveManager, global, gameManager, grid, upgrades, itemManager, startingCurrency);
     }
+
+    private static UpgradeAsset RequireUpgrade(AssetDatabase assets, GameData gameData, string key) =>
+        gameData.Upgrades?[key] ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "upgrades", $"the upgrades hold no '{key}'");
 }

@@ -16,7 +16,8 @@ public sealed class ItemRepresentation : Component
     /// <summary>Template of the world-space tier label; none shows no label.</summary>
     public string TierTextTemplate { get; init; } = "";
 
-    public TextLabel? TierTextInstance { get; private set; }
+    /// <summary>The tier label: one the visual brings itself, or the one made from <see cref="TierTextTemplate"/>.</summary>
+    public TextLabel? TierTextInstance { get; set; }
 
     public ItemAsset? ItemData { get; private set; }
 

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Tolvane.Engine;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// What the board is seen through: a gradient sky and the main camera, which follows the game manager's camera
+/// focus from above and in front, tilted down a little so that the tiles show their depth. The focus sits at the
+/// board's centre height, and the offset puts the board between the top area and the bottom bar of the merge screen
+/// for every number of rows.
+/// </summary>
+public static class Stage
+{
+    /// <summary>Camera position relative to the camera focus.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 1.5f, -8.4f);
+
+    /// <summary>Downward tilt of the camera, in degrees.</summary>
+    public const float CameraTilt = 8f;
+
+    public static Camera Build(World world, Transform focus)
+    {
+        world.CreateObject("Sky").AddComponent(new SkyGradient
+        {
+            TopColor = Color.FromHex(0x2F5FC4),
+            MiddleColor = Color.FromHex(0x8CC8EE),
+            BottomColor = Color.FromHex(0xF2D9A8),
+            HorizonHeight = 0.4f,
+        });
+        var obj = world.CreateObject("Main Camera");
+        obj.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraTilt * MathF.PI / 180f);
+        var camera = obj.AddComponent(new Camera
+        {
+            IsMain = true,
+            FieldOfView = 60f,
+            FollowTarget = focus,
+            FollowOffset = CameraOffset,
+            FollowSmoothTime = 0.25f,
+            Background = Color.FromHex(0x8CC8EE),
+        });
+        camera.SnapToTarget();
+        return camera;
+    }
+}

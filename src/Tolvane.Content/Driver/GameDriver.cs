@@ -1,0 +1,190 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Economy;
+using Tolvane.Engine;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// Plays the whole game without a window: composes it in a new world on a save folder and steps frames of
+/// <see cref="FrameSeconds"/>; presses, drags and releases the pointer at world points (mapped to the canvas through
+/// the main camera, as a player sees them) and clicks UI buttons on their centres. Every pointer action steps the
+/// frames it takes. State is read through the game's own objects.
+/// </summary>
+public sealed class GameDriver
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Game seconds the screen's pop-in tweens take to come to rest.</summary>
+    public const float SettleSeconds = 0.6f;
+
+    /// <summary>Distance from its follow point below which the camera counts as at rest.</summary>
+    public const float CameraRestDistance = 1e-3f;
+
+    private const int MaxFrames = 600;
+
+    private GameDriver(GameObjects game)
+    {
+        Game = game;
+    }
+
+    public GameObjects Game { get; }
+
+    public World World => Game.World;
+
+    public MergeGrid Board => Game.Startup.MergeGrid;
+
+    public MergeScreenObjects Screen => Game.MergeScreen;
+
+    public Camera Camera => Game.Camera;
+
+    public IntVariable CurrentLevel => World.Assets.LoadRequired<IntVariable>("CurrentLevel");
+
+    public double Coins => Game.Startup.Global.Currencies!.GetBalance(Constant.CurrencyNameCoin);
+
+    /// <summary>
+    /// Starts the game on <paramref name="saveDirectory"/> (null keeps the save in memory) with the authored data of
+    /// <paramref name="dataDirectory"/> (the data next to the executable by default), then steps until the merge phase
+    /// runs and the screen has come to rest.
+    /// </summary>
+    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null)
+    {
+        var world = new World(new WorldOptions
+        {
+            SaveDirectory = saveDirectory,
+            DataDirectory = dataDirectory ?? Path.Combine(AppContext.BaseDirectory, "data"),
+            Random = new SeededRandom(seed),
+            Clock = clock ?? new SystemClock(),
+        });
+        var driver = new GameDriver(GameComposition.Compose(world));
+        driver.WaitForMergePhase();
+        return driver;
+    }
+
+    public void Step(int frames = 1) => World.Step(FrameSeconds, frames);
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of game time have passed.</summary>
+    public void Advance(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Steps until the flow graph runs the merge phase, then until the screen and the camera have come to rest.</summary>
+    /// <exception cref="InvalidOperationException">The merge phase did not start, or the camera did not stop, within ten seconds.</exception>
+    public void WaitForMergePhase()
+    {
+        StepUntil(() => World.Flow.IsInState(GameFlow.MergeState), "the merge phase did not start");
+        Advance(SettleSeconds);
+        StepUntil(CameraAtRest, "the camera did not come to rest");
+    }
+
+    private bool CameraAtRest() =>
+        Camera.FollowTarget is not { } target || Vector3.Distance(Camera.Transform.Position, target.Position + Camera.FollowOffset) < CameraRestDistance;
+
+    private void StepUntil(Func<bool> done, string failure)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            if (frame == MaxFrames)
+            {
+                throw new InvalidOperationException($"After {MaxFrames} frames {failure}; {World.Flow}");
+            }
+            Step();
+        }
+    }
+
+    /// <summary>The canvas point at which <paramref name="worldPoint"/> appears through the main camera.</summary>
+    public Vector2 ScreenPoint(Vector3 worldPoint)
+    {
+        var p = Camera.WorldToScreenPoint(worldPoint);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The world position of the centre of live cell <paramref name="cell"/>.</summary>
+    public Vector3 CellPoint(int cell) => Board.Grid.GetWorldPointFromIndex(cell);
+
+    /// <summary>The world position of the trash cell.</summary>
+    /// <exception cref="InvalidOperationException">The board has no trash cell at this level.</exception>
+    public Vector3 TrashPoint =>
+        (Board.TrashCellInstance ?? throw new InvalidOperationException($"The board has no trash cell at level {Board.CurrentLevel}")).Transform.Position;
+
+    /// <summary>The key of the item recorded in cell <paramref name="cell"/>, or null when it is empty.</summary>
+    public string? ItemIn(int cell) => Board.Model[cell].HasItem() ? Board.Model[cell].Data.Item : null;
+
+    public void Press(Vector3 worldPoint)
+    {
+        World.Input.Press(ScreenPoint(worldPoint));
+        Step();
+    }
+
+    public void MoveTo(Vector3 worldPoint)
+    {
+        World.Input.Move(ScreenPoint(worldPoint));
+        Step();
+    }
+
+    public void Release(Vector3 worldPoint)
+    {
+        World.Input.Release(ScreenPoint(worldPoint));
+        Step();
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> in <paramref name="moves"/> steps and releases there.</summary>
+    public void Drag(Vector3 from, Vector3 to, int moves = 8)
+    {
+        Press(from);
+        for (var i = 1; i <= moves; i++)
+        {
+            MoveTo(Vector3.Lerp(from, to, i / (float)moves));
+        }
+        Release(to);
+    }
+
+    /// <summary>Drags the item of cell <paramref name="from"/> onto cell <paramref name="to"/>.</summary>
+    public void DragCell(int from, int to) => Drag(CellPoint(from), CellPoint(to));
+
+    /// <summary>Drags the item of cell <paramref name="from"/> onto the trash cell.</summary>
+    public void DragCellToTrash(int from) => Drag(CellPoint(from), TrashPoint);
+
+    /// <summary>Clicks <paramref name="button"/> as a player would; true when it raised its click.</summary>
+    public bool Click(UiButton button) => World.Ui.Click(button, FrameSeconds);
+
+    /// <summary>Presses the buy cell once it has popped in; true when it was clickable and raised its click.</summary>
+    public bool BuyTool()
+    {
+        if (!Screen.GameView.IsBuyButtonVisible)
+        {
+            return false;
+        }
+        Advance(0.5f);
+        return Click(Screen.BuyButton);
+    }
+
+    /// <summary>Presses the drop button and steps until the next merge phase has started and come to rest.</summary>
+    /// <exception cref="InvalidOperationException">The drop button is not on screen.</exception>
+    public void Drop()
+    {
+        if (!Screen.GameView.IsDropButtonVisible)
+        {
+            throw new InvalidOperationException("The drop button is not shown");
+        }
+        Advance(0.5f);
+        if (!Click(Screen.DropButton))
+        {
+            throw new InvalidOperationException("The drop button did not take the click");
+        }
+        WaitForMergePhase();
+    }
+
+    /// <summary>
+    /// Stands in for the level cycle of the mine: sets the current level number and runs the flow graph through its
+    /// drop state back into a new merge phase, without pressing the drop button or playing a level.
+    /// </summary>
+    public void SkipToLevel(int level)
+    {
+        CurrentLevel.Value = level;
+        World.Flow.SendEvent(GameFlow.DropPressedEvent);
+        Step();
+        WaitForMergePhase();
+    }
+
+    /// <summary>Quits as the window does on close: the save manager writes the save file.</summary>
+    public void Quit() => World.Application.Quit();
+}

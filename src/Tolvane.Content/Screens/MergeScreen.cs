@@ -1,0 +1,143 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+using Tolvane.Offers;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// The merge screen on the 1080 x 1920 canvas: the currency bar and the level number at the top with the shop button
+/// beside them, the board between (drawn by the camera, kept clear of UI), and at the bottom the inventory queue cell,
+/// the buy cell (the tool's icon and price, green while affordable and grey otherwise) and the drop button, whose press
+/// sends <see cref="GameFlow.DropPressedEvent"/> to the flow graph. Its root carries the <see cref="MergeGameView"/>
+/// that the merge phase finds through the merge UI variable, and a <see cref="View"/> the flow graph shows and hides.
+/// </summary>
+public static class MergeScreen
+{
+    public const string CurrencyCellTemplate = "CurrencyCell";
+
+    /// <summary>Canvas height of the bottom bar; the camera keeps the board above it.</summary>
+    public const float BottomBarHeight = 400f;
+
+    /// <summary>Canvas height of the top area (currency bar, level number, shop button); the board stays below it.</summary>
+    public const float TopAreaHeight = 260f;
+
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+    private static readonly Vector2 Centre = new(0.5f);
+
+    public static MergeScreenObjects Build(World world, StartupObjects startup)
+    {
+        var assets = world.Assets;
+        var gameData = startup.Global.GameData ?? throw new InvalidOperationException("The global settings hold no catalog root");
+        var currencies = gameData.Currencies ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "currencies", "no currency catalog is set");
+        var items = gameData.Items ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "items", "no item catalog is set");
+        var maxToolTier = assets.LoadRequired<IntVariable>("CurrentMaxToolTier");
+        world.Templates.Register(CurrencyCellTemplate, CreateCurrencyCell);
+
+        var canvas = UiCanvas.Create(world, "MergeScreen");
+        var root = canvas.Transform;
+
+        var bar = world.CreateObject("CurrencyBar", root).AddComponent<UiRect>();
+        bar.Place(Top, new Vector2(0f, 28f), new Vector2(1040f, 96f));
+        var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { currencies = currencies, cellTemplate = CurrencyCellTemplate });
+        bar.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
+
+        var level = Widgets.Text(root, "Level", "LEVEL", 68f, Top, new Vector2(0f, 146f), new Vector2(560f, 96f));
+        var levelFormat = level.SceneObject.AddComponent(new TextFormatterInt { PlainText = level, Format = "LEVEL {0}", UseCultureInfo = false });
+        level.SceneObject.AddComponent(new VariableObserver
+        {
+            source = assets.LoadRequired<IntVariable>("CurrentLevel"),
+            observer = new VariableBinding { Target = levelFormat, Name = nameof(TextFormatterInt) + " " + nameof(TextFormatterInt.Value) },
+        });
+
+        var shop = Widgets.Button(root, "Shop", "SHOP", Palette.Shop, new Vector2(1f, 0f), new Vector2(-28f, 146f), new Vector2(210f, 96f), 48f);
+        shop.Clicked += () => world.Popups.Show(ShopScreen.PopUp);
+
+        var bottom = Widgets.Panel(root, "BottomBar", Palette.Bar, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f), 56f).Transform;
+        var (queue, inventoryButton) = BuildInventory(bottom, startup.MergeGrid);
+        var (buyCell, buyButton) = BuildBuyCell(world, bottom, items, currencies, maxToolTier);
+        var drop = Widgets.Button(bottom, "Drop", "DROP!", Palette.Drop, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f), 72f);
+        drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);
+
+        var gameView = canvas.SceneObject.AddComponent(new MergeGameView { BuyItemCell = buyCell, DropButton = drop, ShopButton = shop.Transform });
+        var view = canvas.SceneObject.AddComponent<View>();
+        return new MergeScreenObjects(canvas, view, gameView, buyCell, buyButton, drop, shop, currencyBar, queue, inventoryButton, level);
+    }
+
+    private static (ItemCell Cell, UiButton Button) BuildBuyCell(World world, Transform bottom, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
+    {
+        var background = Widgets.Panel(bottom, "BuyCell", Palette.Buy, Bottom, new Vector2(0f, -90f), new Vector2(380f, 300f), 40f);
+        var t = background.Transform;
+        var button = background.SceneObject.AddComponent<UiButton>();
+        Widgets.Text(t, "Caption", "BUY", 50f, Top, new Vector2(0f, 10f), new Vector2(300f, 60f));
+        var icon = Widgets.Icon(t, "Icon", null, Centre, new Vector2(0f, -4f), new Vector2(160f, 160f));
+        var badge = Widgets.CurrencyBadge(t, "Coin", Bottom, new Vector2(-100f, -16f), 56f);
+        Widgets.ShowCurrency(badge, "icon_coin");
+        var price = Widgets.Text(t, "Price", "", 54f, Bottom, new Vector2(36f, -12f), new Vector2(230f, 66f), Palette.Gold);
+        var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
+        cell.setPrice.Bind(text => price.Text = text);
+        cell.setIcon.Bind(key => icon.SpriteKey = key);
+        cell.setInteractable.Bind(() =>
+        {
+            button.Interactable = true;
+            background.Color = Palette.Buy;
+            price.Color = Palette.Gold;
+        });
+        cell.setNotInteractable.Bind(() =>
+        {
+            button.Interactable = false;
+            background.Color = Palette.Disabled;
+            price.Color = Palette.Muted;
+        });
+        button.Clicked += cell.OnCellClicked;
+        button.Clicked += () =>
+        {
+            world.Tweens.Complete(icon.Transform);
+            world.Tweens.PunchScale(icon.Transform, new Vector3(0.2f), 0.25f);
+        };
+        return (cell, button);
+    }
+
+    private static (InventoryQueue Queue, UiButton Button) BuildInventory(Transform bottom, MergeGrid grid)
+    {
+        var slot = Widgets.Panel(bottom, "Inventory", Palette.Slot, new Vector2(0f, 1f), new Vector2(50f, -110f), new Vector2(230f, 230f), 36f);
+        var t = slot.Transform;
+        Widgets.Text(t, "Empty", "EMPTY", 36f, Centre, Vector2.Zero, new Vector2(200f, 60f), Palette.Muted);
+        var cellBackground = Widgets.Fill(t, "Cell", Palette.PanelLight, 0f, 36f);
+        var button = cellBackground.SceneObject.AddComponent<UiButton>();
+        var icon = Widgets.Icon(cellBackground.Transform, "Icon", null, Centre, new Vector2(0f, -10f), new Vector2(170f, 170f));
+        var amount = Widgets.Text(cellBackground.Transform, "Amount", "", 46f, new Vector2(1f, 1f), new Vector2(-14f, -6f), new Vector2(140f, 60f), Palette.Gold);
+        amount.Alignment = TextAlign.Right;
+        Widgets.Text(t, "Caption", "INVENTORY", 32f, Top, new Vector2(0f, -44f), new Vector2(230f, 40f), Palette.Muted);
+        var cell = cellBackground.SceneObject.AddComponent(new RewardCell());
+        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.setRewardAmountText.Bind(text => amount.Text = "x" + text);
+        var queue = slot.SceneObject.AddComponent(new InventoryQueue { CurrentItemCell = cell, MergeGrid = grid });
+        button.Clicked += queue.SpendItemButtonClicked;
+        return (queue, button);
+    }
+
+    private static SceneObject CreateCurrencyCell(World world)
+    {
+        var rect = world.CreateObject("CurrencyCell").AddComponent<UiRect>();
+        rect.SizeDelta = new Vector2(246f, 92f);
+        var t = rect.Transform;
+        Widgets.Fill(t, "Background", Palette.Bar, 0f, 46f).RaycastTarget = false;
+        var badge = Widgets.CurrencyBadge(t, "Icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), 72f);
+        var amount = Widgets.Text(t, "Amount", "0", 46f, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 80f));
+        amount.Alignment = TextAlign.Right;
+        var cell = rect.SceneObject.AddComponent<CurrencyCell>();
+        cell.setCurrencyAmount.Bind(text => amount.Text = text);
+        cell.setCurrencyIcon.Bind(icon => Widgets.ShowCurrency(badge, icon));
+        cell.updateCurrencyAmount.Bind(_ =>
+        {
+            world.Tweens.Complete(amount.Transform);
+            world.Tweens.PunchScale(amount.Transform, new Vector3(0.25f), 0.3f);
+        });
+        return rect.SceneObject;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// The shop: a popup listing the catalog's shop items two to a row (<see cref="ItemView"/> on a recycling list). A
+/// cell shows the item's icon and price; it is greyed while "Coins" cannot pay, and covered by a lock naming the
+/// tier to reach while the highest tier reached is below the item's requirement. The list is bound again whenever
+/// the shop opens, so prices raised meanwhile show.
+/// </summary>
+public static class ShopScreen
+{
+    public const string PopUp = "Shop";
+    public const string RowTemplate = "ShopRow";
+
+    public const float RowHeight = 300f;
+
+    private static readonly Vector2 Centre = new(0.5f);
+
+    public static void Register(World world, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
+    {
+        world.Templates.Register(RowTemplate, w => CreateRow(w, items, currencies, maxToolTier));
+        world.Popups.Register(PopUp, popup => Build(popup, items));
+    }
+
+    private static void Build(Popup popup, ItemDataCollection items)
+    {
+        Widgets.PopupPanel(popup, new Vector2(980f, 1580f), Palette.Panel);
+        var content = popup.Content.Transform;
+        Widgets.Text(content, "Title", "SHOP", 76f, Centre, new Vector2(0f, -700f), new Vector2(600f, 110f), Palette.Gold);
+        var listRect = popup.Content.CreateChild("List");
+        listRect.Place(Centre, new Vector2(0f, -10f), new Vector2(920f, 1230f));
+        var list = listRect.SceneObject.AddComponent(new ScrollList { Spacing = 16f });
+        listRect.SceneObject.AddComponent(new ItemView { Items = items, RowTemplate = RowTemplate, Scroller = list, CellSize = RowHeight, NumberOfCellsPerRow = 2 });
+        var close = Widgets.Button(content, "Close", "CLOSE", Palette.Banner, Centre, new Vector2(0f, 700f), new Vector2(360f, 120f));
+        close.Clicked += () => popup.Hide();
+        popup.ShowStarted += () =>
+        {
+            if (list.DataSource != null)
+            {
+                list.Reload();
+            }
+        };
+    }
+
+    private static SceneObject CreateRow(World world, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
+    {
+        var row = world.CreateObject("ShopRow").AddComponent<UiRect>();
+        var left = CreateCell(row.Transform, "Left", 0f, items, currencies, maxToolTier);
+        var right = CreateCell(row.Transform, "Right", 0.5f, items, currencies, maxToolTier);
+        row.SceneObject.AddComponent(new ItemCellRow { RowCellViews = [left, right] });
+        return row.SceneObject;
+    }
+
+    private static ItemCell CreateCell(Transform row, string name, float from, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
+    {
+        var background = Widgets.Fill(row, name, Palette.PanelLight);
+        var rect = background.LayoutRect;
+        rect.AnchorMin = new Vector2(from, 0f);
+        rect.AnchorMax = new Vector2(from + 0.5f, 1f);
+        rect.SizeDelta = new Vector2(-16f, 0f);
+        rect.AnchoredPosition = Vector2.Zero;
+        background.OutlineColor = Palette.Edge;
+        background.OutlineWidth = 4f;
+        var t = background.Transform;
+        var button = background.SceneObject.AddComponent<UiButton>();
+        var icon = Widgets.Icon(t, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(190f, 190f));
+        var badge = Widgets.CurrencyBadge(t, "Coin", new Vector2(0.5f, 1f), new Vector2(-110f, -22f), 52f);
+        Widgets.ShowCurrency(badge, "icon_coin");
+        var price = Widgets.Text(t, "Price", "", 48f, new Vector2(0.5f, 1f), new Vector2(40f, -18f), new Vector2(240f, 64f), Palette.Gold);
+        var overlay = Widgets.Fill(t, "Lock", Palette.Locked);
+        var lockIcon = Widgets.Icon(overlay.Transform, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(130f, 130f));
+        var lockText = Widgets.Text(overlay.Transform, "Requirement", "", 40f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(400f, 60f), Palette.Muted);
+        var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
+        var locked = false;
+        var affordable = false;
+        void Apply()
+        {
+            button.Interactable = affordable && !locked;
+            background.Color = affordable ? Palette.PanelLight : Palette.Panel;
+            price.Color = affordable ? Palette.Gold : Palette.Muted;
+            overlay.SceneObject.SetActive(locked);
+        }
+        cell.setPrice.Bind(text => price.Text = text);
+        cell.setIcon.Bind(key => icon.SpriteKey = key);
+        cell.setUnlockByLevel.Bind(tier => lockText.Text = "REACH TIER " + tier);
+        cell.setUnlockByIcon.Bind(key => lockIcon.SpriteKey = key);
+        cell.setLocked.Bind(() =>
+        {
+            locked = true;
+            Apply();
+        });
+        cell.setUnlocked.Bind(() =>
+        {
+            locked = false;
+            Apply();
+        });
+        cell.setInteractable.Bind(() =>
+        {
+            affordable = true;
+            Apply();
+        });
+        cell.setNotInteractable.Bind(() =>
+        {
+            affordable = false;
+            Apply();
+        });
+        button.Clicked += cell.OnCellClicked;
+        return cell;
+    }
+}

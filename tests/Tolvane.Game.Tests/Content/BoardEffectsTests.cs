@@ -1,0 +1,115 @@
+using Tolvane.Board;
+using Tolvane.Content;
+using Tolvane.Data;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+using Tolvane.Offers;
+
+namespace Tolvane.Game.Tests.Content;
+
+public class BoardEffectsTests
+{
+    private static GameDriver StartAt(int level)
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(level);
+        return game;
+    }
+
+    private static void Place(GameDriver game, int cell, string key) =>
+        Assert.NotNull(game.Board.SpawnItem(cell, key, MergeGrid.SpawnMode.Default));
+
+    [Fact]
+    public void Dragging_a_tool_outlines_it_and_its_merge_partners_until_it_is_released()
+    {
+        var game = StartAt(3);
+        Place(game, 0, "Tool_02");
+        Place(game, 9, "Tool_02");
+        Place(game, 4, "Tool_03");
+        var highlight = game.Board.ItemHighlight!;
+
+        game.Press(game.CellPoint(0));
+        game.MoveTo(game.CellPoint(6));
+
+        Assert.True(highlight.IsOn);
+        var outlined = highlight.Targets.Select(r => r.GetComponentInParent<ItemCore>()!.Asset.Key).Distinct();
+        Assert.Equal(new[] { "Tool_02" }, outlined);
+        Assert.Equal(2, highlight.Targets.Select(r => r.GetComponentInParent<ItemCore>()).Distinct().Count());
+        game.Release(game.CellPoint(6));
+        Assert.False(highlight.IsOn);
+    }
+
+    [Fact]
+    public void A_merge_plays_the_burst_with_a_copy_of_the_merged_tool()
+    {
+        var game = StartAt(3);
+        Place(game, 2, "Tool_07");
+        Place(game, 3, "Tool_07");
+
+        game.DragCell(2, 3);
+
+        var pool = game.World.Templates.Pool(EffectTemplates.MergeBurst);
+        Assert.Equal(1, pool.CountInUse);
+        var burst = game.World.Scene.FindObjectsOfType<MergeBurst>()[0];
+        Assert.True(burst.GetComponent<ParticleBurst>()!.IsPlaying);
+        Assert.Equal(game.Board.View[3].ItemAttachPoint.Position, burst.Transform.Position);
+        Assert.Equal("Tool_07", burst.Holders[0].GetChild(0).SceneObject.Name);
+        game.Advance(game.Board.EffectLifetime + 0.1f);
+        Assert.Equal(0, pool.CountInUse);
+    }
+
+    [Fact]
+    public void A_sale_floats_the_coins_earned_and_shatters_the_tool()
+    {
+        var game = StartAt(15);
+        Place(game, 5, "Tool_06");
+        var value = game.Board.SaleValue(game.Board.GetCellItem(5)!);
+
+        game.DragCellToTrash(5);
+
+        var text = game.World.Scene.FindObjectsOfType<FloatingText>()[0];
+        Assert.True(text.IsActiveAndEnabled);
+        Assert.Equal(new LargeNumberFormatter().Format(value), text.GetComponent<TextLabel>()!.Text);
+        var start = text.Transform.Position.Y;
+        Assert.NotEmpty(RenderScene.Of(game.World).Shatters);
+        game.Advance(0.6f);
+        Assert.True(text.Transform.Position.Y > start + 0.5f);
+    }
+
+    [Fact]
+    public void Rewards_waiting_for_the_merge_phase_arrive_with_the_reward_burst()
+    {
+        var game = GameDriver.Start(null);
+        SharedData.QueuedMissionItemRewards.Add(new ItemReward(GameData.Instance!.Items!["Gift_1"]!, 1, false));
+
+        game.SkipToLevel(2);
+
+        Assert.Equal(new[] { "Gift_1" }, game.Board.GetGridItems().Select(i => i.Key));
+        Assert.Empty(SharedData.QueuedMissionItemRewards);
+        var bursts = game.World.Scene.FindObjectsOfType<ParticleBurst>();
+        Assert.Contains(bursts, b => b.SceneObject.Name == EffectTemplates.RewardSpawnBurst && b.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Cells_show_their_locked_look_until_their_level_and_their_unlocked_look_from_then()
+    {
+        var game = GameDriver.Start(null);
+        new LevelSettingsData("Level_2").MergeGridRows = 3;
+
+        game.SkipToLevel(2);
+
+        Assert.True(Looks(game, 9).Unlocked);
+        Assert.False(Looks(game, 9).Locked);
+        Assert.False(Looks(game, 12).Unlocked);
+        Assert.True(Looks(game, 12).Locked);
+        game.SkipToLevel(3);
+        Assert.True(Looks(game, 12).Unlocked);
+        Assert.False(Looks(game, 12).Locked);
+    }
+
+    private static (bool Unlocked, bool Locked) Looks(GameDriver game, int cell)
+    {
+        var background = game.Board.View[cell].CellBackground!;
+        return (background.Find("Cell")!.SceneObject.ActiveSelf, background.Find("Cell_Locked")!.SceneObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Content;
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+using Tolvane.Offers;
+
+namespace Tolvane.Game.Tests.Content;
+
+public class MergeScreenTests
+{
+    private static T Part<T>(Component owner, string path) where T : class =>
+        owner.Transform.Find(path)?.SceneObject.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at '{path}' under '{owner.Name}'");
+
+    private static void SetCoins(GameDriver game, double coins) =>
+        game.Game.Startup.Global.Currencies!.SetCurrency(Constant.CurrencyNameCoin, coins);
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(15)]
+    [InlineData(20)]
+    public void The_board_lies_on_screen_between_the_top_area_and_the_bottom_bar(int level)
+    {
+        var game = GameDriver.Start(null);
+        if (level != 1)
+        {
+            game.SkipToLevel(level);
+        }
+        var corners = new List<Vector3>();
+        for (var i = 0; i < game.Board.LiveCellCount; i++)
+        {
+            AddCorners(corners, game.CellPoint(i));
+        }
+        if (game.Board.TrashCellInstance != null)
+        {
+            AddCorners(corners, game.TrashPoint);
+        }
+
+        foreach (var corner in corners)
+        {
+            var p = game.ScreenPoint(corner);
+            Assert.InRange(p.X, 40f, DesignCanvas.Width - 40f);
+            Assert.InRange(p.Y, MergeScreen.TopAreaHeight, DesignCanvas.Height - MergeScreen.BottomBarHeight);
+        }
+    }
+
+    private static void AddCorners(List<Vector3> corners, Vector3 centre)
+    {
+        corners.Add(centre + new Vector3(-0.5f, -0.5f, 0f));
+        corners.Add(centre + new Vector3(0.5f, 0.5f, 0f));
+        corners.Add(centre + new Vector3(-0.5f, 0.5f, 0f));
+        corners.Add(centre + new Vector3(0.5f, -0.5f, 0f));
+    }
+
+    [Fact]
+    public void The_buy_cell_shows_the_tool_for_sale_its_price_and_whether_the_coins_can_pay()
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(2);
+        var cell = game.Screen.BuyCell;
+
+        Assert.Equal("icon/Tool_01", Part<UiImage>(cell, "Icon").SpriteKey);
+        Assert.Equal(new LargeNumberFormatter().Format(cell.Data!.Price!.CurrentValue), Part<UiText>(cell, "Price").Text);
+        Assert.True(game.Screen.BuyButton.IsInteractable);
+
+        SetCoins(game, 0);
+
+        Assert.True(game.Screen.GameView.IsBuyButtonVisible);
+        Assert.False(game.Screen.BuyButton.IsInteractable);
+        Assert.False(game.BuyTool());
+        Assert.Empty(game.Board.GetGridItems());
+    }
+
+    [Fact]
+    public void On_level_1_the_drop_button_pops_in_once_the_last_affordable_tool_is_bought()
+    {
+        var game = GameDriver.Start(null);
+        SetCoins(game, game.Screen.BuyCell.Data!.Price!.CurrentValue);
+        Assert.False(game.Screen.GameView.IsDropButtonVisible);
+
+        Assert.True(game.BuyTool());
+
+        Assert.False(game.Screen.GameView.IsBuyButtonVisible);
+        Assert.True(game.Screen.GameView.IsDropButtonVisible);
+        Assert.True(game.Screen.DropButton.Transform.LocalScale.X < 1f);
+        game.Advance(0.5f);
+        Assert.Equal(1f, game.Screen.DropButton.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void Pressing_the_drop_button_leaves_the_merge_phase_for_the_drop_state_and_comes_back()
+    {
+        var game = GameDriver.Start(null);
+        SetCoins(game, game.Screen.BuyCell.Data!.Price!.CurrentValue);
+        Assert.True(game.BuyTool());
+        var entered = new List<string>();
+        game.World.Flow.StateEntered += state => entered.Add(state.Name);
+
+        game.Drop();
+
+        Assert.Equal(new[] { GameFlow.DropState, GameFlow.MergeInitializeState, GameFlow.MergeState }, entered);
+        Assert.True(game.Screen.View.IsVisible);
+    }
+
+    [Fact]
+    public void The_currency_bar_shows_every_balance_and_follows_each_change()
+    {
+        var game = GameDriver.Start(null);
+        var bar = game.Screen.CurrencyBar;
+        var currencies = game.Game.Startup.Global.Currencies!;
+        var formatter = new LargeNumberFormatter();
+
+        Assert.Equal(currencies.Count, bar.Views.Count);
+        Assert.Equal(formatter.Format(StartupScene.StartingCoins), Part<UiText>(bar.Views[0], "Amount").Text);
+        currencies.DepositCurrency(Constant.CurrencyNameCoin, 12345);
+        Assert.Equal(formatter.Format(12345 + StartupScene.StartingCoins), Part<UiText>(bar.Views[0], "Amount").Text);
+        var xs = bar.Views.Select(v => v.GetComponent<UiRect>()!.Rect.X).ToList();
+        Assert.Equal(xs.OrderBy(x => x), xs);
+        Assert.Equal(xs.Count, xs.Distinct().Count());
+    }
+
+    [Fact]
+    public void The_level_number_shows_above_the_board()
+    {
+        var game = GameDriver.Start(null);
+        Assert.Equal("LEVEL 1", game.Screen.LevelText.Text);
+
+        game.SkipToLevel(12);
+
+        Assert.Equal("LEVEL 12", game.Screen.LevelText.Text);
+    }
+
+    [Fact]
+    public void The_buy_button_upgrade_announces_the_new_tier_with_its_tool_and_then_sells_it()
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(2);
+        SetCoins(game, 100000);
+        var upgrade = game.Board.BuyButtonUpgrade!;
+        var needed = (int)upgrade.CurrentValue;
+
+        for (var i = 0; i < needed; i++)
+        {
+            Assert.True(game.BuyTool());
+        }
+
+        var popup = game.World.Popups.LastShown!;
+        Assert.Equal(MergeGameplay.BuyButtonUpgradedPopUp, popup.PopupName);
+        Assert.Equal("YOU CAN NOW BUY TOOL LEVEL 2", popup.GetLabel(0).Text);
+        Assert.Equal("icon/Tool_02", popup.GetImage(0).SpriteKey);
+        Assert.Equal(2, upgrade.CurrentLevel);
+        Assert.True(game.Click(popup.GetButton(0)));
+        game.Advance(0.5f);
+        Assert.False(popup.IsVisible);
+        Assert.Equal("Tool_02", game.Screen.BuyCell.Data!.Key);
+        Assert.Equal("icon/Tool_02", Part<UiImage>(game.Screen.BuyCell, "Icon").SpriteKey);
+    }
+
+    [Fact]
+    public void The_shop_sells_the_tools_of_the_tiers_reached_and_locks_the_rest()
+    {
+        var game = GameDriver.Start(null);
+        Assert.True(game.Click(game.Screen.ShopButton));
+        game.Advance(0.5f);
+        var shop = game.World.Popups.Get(ShopScreen.PopUp)!;
+        var view = shop.Get<ItemView>()!;
+        Assert.True(shop.IsVisible);
+        Assert.Equal(Enumerable.Range(1, 24).Select(t => $"Tool_{t:00}"), view.Model.Select(i => i.Key));
+        var row = shop.Transform.Find("Content/List/Cell 0")!.SceneObject.GetComponent<ItemCellRow>()!;
+        var (first, second) = (row.RowCellViews[0], row.RowCellViews[1]);
+        Assert.Equal("Tool_02", second.Data!.Key);
+        Assert.True(second.Transform.Find("Lock")!.SceneObject.ActiveSelf);
+        Assert.False(game.Click(second.GetComponent<UiButton>()!));
+        var price = first.Data!.Price!.CurrentValue;
+
+        Assert.True(game.Click(first.GetComponent<UiButton>()!));
+
+        Assert.Equal(StartupScene.StartingCoins - price, game.Coins, 6);
+        Assert.Equal(new[] { "Tool_01" }, game.Board.GetGridItems().Select(i => i.Key));
+        Assert.Equal(new LargeNumberFormatter().Format(first.Data.Price.CurrentValue), Part<UiText>(first, "Price").Text);
+    }
+
+    [Fact]
+    public void The_inventory_cell_shows_the_first_held_item_and_places_one_per_press()
+    {
+        using var save = new TempFolder();
+        var first = GameDriver.Start(save.Path);
+        Inventory.AddAmount("Tool_03", 2);
+        first.Quit();
+
+        var game = GameDriver.Start(save.Path);
+        var cell = game.Screen.InventoryQueue.CurrentItemCell!;
+        Assert.True(cell.SceneObject.ActiveSelf);
+        Assert.Equal("icon/Tool_03", Part<UiImage>(cell, "Icon").SpriteKey);
+        Assert.Equal("x2", Part<UiText>(cell, "Amount").Text);
+
+        Assert.True(game.Click(game.Screen.InventoryButton));
+        Assert.True(game.Click(game.Screen.InventoryButton));
+
+        Assert.Equal(new[] { "Tool_03", "Tool_03" }, game.Board.GetGridItems().Select(i => i.Key));
+        Assert.Equal(0, Inventory.GetItem("Tool_03").Amount);
+        Assert.False(cell.SceneObject.ActiveSelf);
+    }
+}
