@@ -1,3 +1,4 @@
+using Tolvane.Board;
 using Tolvane.Economy;
 using Tolvane.Engine;
 
@@ -6,6 +7,8 @@ namespace Tolvane.Data;
 /// <summary>The scene's hub: the flow graph's tasks reach the upgrades, the camera focus and the level number through it.</summary>
 public sealed class GameManager : Singleton<GameManager>
 {
+    public MergeGrid? MergeGrid { get; init; }
+
     public Upgrades? Upgrades { get; init; }
 
     /// <summary>The transform the camera follows.</summary>

@@ -1,0 +1,35 @@
+using Tolvane.Data;
+using Tolvane.Engine;
+
+namespace Tolvane.Board;
+
+/// <summary>The behaviour of an item's visual on the board: which item it is and whether it has been dropped.</summary>
+public sealed class ItemCore : Component
+{
+    public ItemAsset Asset { get; private set; } = null!;
+
+    public ItemRepresentation Representation { get; private set; } = null!;
+
+    public bool IsDropped { get; private set; }
+
+    public int Tier => Asset.Tier;
+
+    public bool CanMerge => Asset.CanMerge;
+
+    public bool CanDrop => Asset.CanDrop;
+
+    public bool IsGift => Asset.IsGift;
+
+    /// <summary>Builds the item's visual template under <paramref name="parent"/> and links it to the item.</summary>
+    /// <exception cref="InvalidOperationException">The template's root carries no <see cref="ItemRepresentation"/>.</exception>
+    public static ItemCore Create(ItemAsset asset, Transform parent)
+    {
+        var visual = parent.SceneObject.World.Templates.Instantiate(asset.Representation, parent);
+        var representation = visual.GetComponent<ItemRepresentation>()
+            ?? throw new InvalidOperationException($"The template '{asset.Representation}' of {asset} has no {nameof(ItemRepresentation)} on its root");
+        var core = visual.AddComponent<ItemCore>();
+        core.Asset = asset;
+        core.Representation = representation;
+        return core;
+    }
+}

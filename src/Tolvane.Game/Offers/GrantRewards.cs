@@ -1,0 +1,45 @@
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+
+namespace Tolvane.Offers;
+
+/// <summary>
+/// Pays a reward collection out in its combined order: currencies into the catalog, items into the inventory.
+/// Kinds it does not know (display-only rewards among them) are skipped.
+/// </summary>
+public sealed class GrantRewards
+{
+    public GrantRewards(RewardCollection rewards)
+    {
+        Rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+    }
+
+    public RewardCollection Rewards { get; }
+
+    public void Execute()
+    {
+        var list = Rewards.List;
+        LogMessage(string.Format("Granting {0} Rewards...", list.Count));
+        foreach (var reward in list)
+        {
+            LogMessage(string.Format("Reward Type: {0}", reward.GetType().Name));
+            switch (reward)
+            {
+                case CurrencyReward currency:
+                    RequireCurrencies().DepositCurrency(currency.Key, currency.Amount);
+                    LogMessage(string.Format("Currency {0} Reward Granted: {1}", currency.Key, currency.Amount));
+                    break;
+                case ItemReward item:
+                    Inventory.AddAmount(item.Key, item.Amount);
+                    LogMessage(string.Format("Item {0} Reward Granted: {1}", item.Key, item.Amount));
+                    break;
+            }
+        }
+    }
+
+    private static Currencies RequireCurrencies() =>
+        GameData.Instance?.Currencies ?? throw new InvalidOperationException("The game data has no currency catalog");
+
+    private static void LogMessage(string message) => World.Current.Log.Debug(string.Format("[{0}] - {1}", nameof(GrantRewards), message));
+}

@@ -1,0 +1,14 @@
+using System.Globalization;
+using Tolvane.Data;
+using Tolvane.Foundation;
+
+namespace Tolvane.Offers;
+
+/// <summary>A list element showing how many units of an item are held.</summary>
+public sealed class InventoryItemCell : ViewElementCore<InventoryItemData>
+{
+    public readonly Hook<string> setAmount = new();
+
+    public override void SetData(InventoryItemData data) =>
+        setAmount.Invoke(Math.Round(data.Amount, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+
+namespace Tolvane.Offers;
+
+/// <summary>Shows one reward through hooks: its amount, its icon and its description.</summary>
+public class RewardCell : Component
+{
+    public readonly Hook<string> setRewardAmountText = new();
+    public readonly Hook<string> setRewardIcon = new();
+    public readonly Hook<string> setDescription = new();
+
+    private readonly LargeNumberFormatter numberFormatter = new();
+
+    public bool UseLargeNumberFormatter { get; init; } = true;
+
+    /// <summary>Shows no amount text for amounts of at most 1.</summary>
+    public bool NoTextIfOnlyOne { get; init; }
+
+    /// <summary>The last amount shown.</summary>
+    public double CachedRewardAmount { get; private set; }
+
+    public virtual void SetData(IRewardData reward)
+    {
+        SetRewardAmount(reward.Amount);
+        if (!string.IsNullOrEmpty(reward.Icon))
+        {
+            setRewardIcon.Invoke(reward.Icon);
+        }
+        setDescription.Invoke(reward.Description);
+    }
+
+    public void SetRewardAmount(double amount)
+    {
+        string text;
+        if (NoTextIfOnlyOne && amount <= 1)
+        {
+            text = "";
+        }
+        else
+        {
+            text = UseLargeNumberFormatter ? numberFormatter.Format(amount) : amount.ToString(CultureInfo.InvariantCulture);
+        }
+        setRewardAmountText.Invoke(text);
+        CachedRewardAmount = amount;
+    }
+
+    /// <summary>Counts the shown amount from <paramref name="from"/> to <paramref name="to"/> over one second, linearly.</summary>
+    public Tween AnimateRewardAmount(double from, double to) =>
+        World.Tweens.To(from, to, 1f, SetRewardAmount).SetEase(Ease.Linear);
+}
