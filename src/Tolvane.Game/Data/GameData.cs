@@ -18,4 +18,6 @@ public sealed class GameData : SingletonDataAsset<GameData>
     public BlockCollection? Blocks { get; init; }
 
     public LevelCollection? LevelCollection { get; init; }
+
+    public ItemBoosterCollection? Boosts { get; init; }
 }
