@@ -35,6 +35,8 @@ public sealed class EnemyCore : Component, ILifeCoreHandler
         var world = parent.SceneObject.World;
         var root = world.CreateObject(asset.Name, parent);
         var visual = world.Templates.Instantiate(asset.Representation, root.Transform);
+        // The hit box takes the visual's layer, so that falling tools see the boss as ground.
+        root.Layer = visual.Layer;
         var core = root.AddComponent<EnemyCore>();
         core.lifeCore = root.AddComponent<LifeCore>();
         core.hitBox = root.AddComponent<BoxCollider>();

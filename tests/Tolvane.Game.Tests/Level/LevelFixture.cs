@@ -168,7 +168,7 @@ public sealed class LevelFixture
 
     public List<ChestRepresentation> Chests() => [.. Generator.LevelRoot!.SceneObject.GetComponentsInChildren<ChestRepresentation>(includeInactive: true)];
 
-    private static void RegisterTemplates(World world)
+    public static void RegisterTemplates(World world)
     {
         world.Templates.Register("T_Block", w =>
         {
@@ -183,7 +183,8 @@ public sealed class LevelFixture
         world.Templates.Register("T_Tool", w =>
         {
             var obj = w.CreateObject("Tool");
-            obj.AddComponent<ItemRepresentation>();
+            var renderer = obj.AddComponent<MeshRenderer>();
+            obj.AddComponent(new ItemRepresentation { MRenderer = renderer });
             return obj;
         });
         world.Templates.Register("T_Chests", w =>
@@ -214,6 +215,7 @@ public sealed class LevelFixture
     private static SceneObject Boss(World w, float height)
     {
         var obj = w.CreateObject("Golem");
+        obj.Layer = BlockLayer;
         obj.AddComponent(new EnemyRepresentation { Height = height });
         return obj;
     }
