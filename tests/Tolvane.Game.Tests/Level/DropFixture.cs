@@ -48,7 +48,22 @@ public sealed class DropFixture
         ChestCoins = new UpgradeAsset { Name = "Upgrade_EndOfLevelReward", BaseValue = 10, BaseMultiplier = 1 };
         LevelVoxels = new UpgradeAsset { Name = "Upgrade_VoxelReward", BaseValue = 5, BaseMultiplier = 1 };
         var upgrades = new UpgradesCollection { Name = "Upgrades", Items = { ChestCoins, LevelVoxels } };
-        World.Assets.Add(new GameData { Name = "GameData", Items = Items, Blocks = Blocks, LevelCollection = Levels, Currencies = Currencies, Upgrades = upgrades });
+        World.Templates.Register("T_BoostFx", w => w.CreateObject("BoostFx"));
+        Boosts = new ItemBoosterCollection
+        {
+            Name = "Boosts",
+            Items =
+            {
+                new ItemBoosterAsset { Name = "Boost_Blast", Key = "Boost_Blast", Representation = "T_BoostFx", DealExtraDamage = true, Damage = new AreaOfEffectDamage { Area = new(1.2f, 1.2f) } },
+                new ItemBoosterAsset
+                {
+                    Name = "Boost_Linger", Key = "Boost_Linger", DealLingeringDamage = true,
+                    LingeringDamage = new DamageSettings { DamageMultiplier = 0.5f, LingeringDamageSettings = new LingeringDamage.Settings { Interval = 0.5f, LifeSpan = 2f } },
+                },
+                new ItemBoosterAsset { Name = "Boost_Break", Key = "Boost_Break", DealDamageOnDestroy = true, OnDestroyDamage = new AreaOfEffectDamage { Area = new(10f, 10f) } },
+            },
+        };
+        World.Assets.Add(new GameData { Name = "GameData", Items = Items, Blocks = Blocks, LevelCollection = Levels, Currencies = Currencies, Upgrades = upgrades, Boosts = Boosts });
         Level = new IntVariable { Name = "CurrentLevel", InitialValue = level };
         MaxTier = new IntVariable { Name = "CurrentMaxToolTier", InitialValue = 1 };
 
@@ -108,6 +123,8 @@ public sealed class DropFixture
 
     public LevelCollection Levels { get; }
 
+    public ItemBoosterCollection Boosts { get; }
+
     public CurrencyAsset Coins { get; }
 
     public CurrencyAsset Voxels { get; }
@@ -163,6 +180,20 @@ public sealed class DropFixture
     }
 
     public void Place(int cell, string key) => Grid.SpawnItem(cell, key, MergeGrid.SpawnMode.Default);
+
+    /// <summary>Grants a booster to the item in <paramref name="cell"/>, as a reward does.</summary>
+    public BoostData Boost(int cell, string key, float life, ExpireMode mode = ExpireMode.TimeBased)
+    {
+        var booster = (BoostData)new BoostData("Booster_Default").DeepClone();
+        booster.AssetKey = key;
+        booster.LifeSpan = life;
+        booster.LifeRemaining = life;
+        booster.ExpireMode = mode;
+        Grid.ApplyBooster(booster, cell);
+        return booster;
+    }
+
+    public ItemBoosts BoostsOn(int cell) => Grid.GetRepresentation(cell)!.GetComponent<ItemBoosts>()!;
 
     /// <summary>Steps frames of 1/60 s until <paramref name="done"/> holds or <paramref name="seconds"/> have passed.</summary>
     public bool RunUntil(Func<bool> done, float seconds = 60f)
