@@ -17,6 +17,10 @@ public sealed class BlockRepresentation : Component, ILifeCoreHandler
 
     public string ResourceId { get; private set; } = "";
 
+    /// <summary>The template the block was taken from, whose pool it returns to when the level is cleared; empty for none.</summary>
+    public string Template { get; internal set; } = "";
+
+
     /// <summary>Index of the level cell the block occupies.</summary>
     public int CellIndex { get; set; }
 
@@ -58,6 +62,25 @@ public sealed class BlockRepresentation : Component, ILifeCoreHandler
         ResourceId = blockData.Key;
         Handler = handler;
         LifeCore.Initialize(health);
+        LifeCore.CollectListeners();
+    }
+
+    /// <summary>
+    /// Readies a block taken again from its pool for a new life: it forgets its definition, handler, container tool
+    /// and death, and the tool a container still held is destroyed with the level it belonged to.
+    /// </summary>
+    internal void PrepareForReuse()
+    {
+        if (AttachedItem is { } tool && !tool.SceneObject.IsDestroyed && tool.Parent == Transform)
+        {
+            World.Destroy(tool.SceneObject);
+        }
+        AttachedItem = null;
+        AttachedItemData = null;
+        Handler = null;
+        data = null;
+        ResourceId = "";
+        LifeCore.PrepareForReuse();
     }
 
     /// <summary>Restores a saved health; differences below 0.01 are ignored.</summary>

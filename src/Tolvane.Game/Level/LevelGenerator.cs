@@ -25,6 +25,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     private readonly double[] columnStrength = new double[Columns];
     private readonly List<BlockRepresentation?> cells = new();
     private readonly List<ProportionValue<BlockAsset>> weights = new();
+    private readonly List<ProportionValue<BlockAsset>> drawable = new();
     private readonly List<BlockAsset> candidates = new();
     private readonly List<ItemAsset> containerItems = new();
     private readonly List<ChestRepresentation> chests = new();
@@ -266,6 +267,14 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     public void ClearLevel()
     {
         Array.Clear(columnStrength);
+        // Blocks go back to the pools of their templates before the root goes, so the next build reuses them.
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { IsDestroyed: false } block && block.Template.Length > 0)
+            {
+                World.Templates.Pool(block.Template).Return(block.SceneObject);
+            }
+        }
         cells.Clear();
         BossInstance = null;
         if (levelRoot != null)
@@ -294,6 +303,13 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     public List<ProportionValue<BlockAsset>> ValidateBlocks(List<ProportionValue<BlockAsset>> blocks, int currentSpawnIndex)
     {
         var result = new List<ProportionValue<BlockAsset>>(blocks.Count);
+        FilterCandidates(blocks, currentSpawnIndex, result);
+        return result;
+    }
+
+    private void FilterCandidates(List<ProportionValue<BlockAsset>> blocks, int currentSpawnIndex, List<ProportionValue<BlockAsset>> result)
+    {
+        result.Clear();
         for (var i = 0; i < blocks.Count; i++)
         {
             var entry = blocks[i];
@@ -312,7 +328,6 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
             }
             result.Add(entry);
         }
-        return result;
     }
 
     /// <summary>The block's maximum health by its health mode (see <see cref="BlockAsset.Health.EMode"/>).</summary>
@@ -455,7 +470,8 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
 
     private BlockAsset Draw(int k, int levelNumber)
     {
-        var valid = ValidateBlocks(weights, k);
+        var valid = drawable;
+        FilterCandidates(weights, k, valid);
         var chosen = ProportionValue.ChooseByRandom(valid, Random);
         if (chosen != null)
         {
@@ -515,9 +531,11 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
 
     private BlockRepresentation CreateBlock(BlockAsset block, int k)
     {
-        var obj = World.Templates.Instantiate(block.Representation, levelRoot);
+        var obj = World.Templates.Pool(block.Representation).Take(Vector3.Zero, null, levelRoot);
         var representation = obj.GetComponent<BlockRepresentation>()
             ?? throw new InvalidOperationException($"The template '{block.Representation}' of {block} has no {nameof(BlockRepresentation)}");
+        representation.PrepareForReuse();
+        representation.Template = block.Representation;
         representation.CellIndex = k;
         cells.Add(representation);
         return representation;

@@ -58,7 +58,9 @@ public static class LevelTemplates
             bar.AddComponent<HealthBar>();
             return bar;
         });
-        templates.Register(CrackPool, Crack);
+        var crackMesh = CrackMesh();
+        var crackMaterials = CrackMaterials();
+        templates.Register(CrackPool, w => Crack(w, crackMesh, crackMaterials));
         templates.Register(DustPool, w =>
         {
             var dust = w.CreateObject("Dust");
@@ -123,19 +125,29 @@ public static class LevelTemplates
         return boss;
     }
 
-    private static SceneObject Crack(World w)
+    private static SceneObject Crack(World w, Mesh mesh, Material[] materials)
     {
         var crack = w.CreateObject("Crack");
+        var renderer = crack.AddComponent<MeshRenderer>().Set(mesh, materials[0]);
+        crack.AddComponent(new CrackEffect { Materials = materials, Renderer = renderer });
+        return crack;
+    }
+
+    private static Mesh CrackMesh()
+    {
         var mesh = new MeshBuilder();
         mesh.AddBox(new Vector3(0f, 0f, -0.01f), new Vector3(1.02f, 1.02f, 1.02f), Color.White);
-        var renderer = crack.AddComponent<MeshRenderer>();
+        return mesh.Build("Crack");
+    }
+
+    /// <summary>From whole (clear) to broken (dark), shared by every overlay.</summary>
+    private static Material[] CrackMaterials()
+    {
         var materials = new Material[4];
         for (var i = 0; i < materials.Length; i++)
         {
             materials[i] = new Material($"Crack_{i}", Color.FromHex(0x1A1410, i * 0.18f));
         }
-        renderer.Set(mesh.Build("Crack"), materials[0]);
-        crack.AddComponent(new CrackEffect { Materials = materials, Renderer = renderer });
-        return crack;
+        return materials;
     }
 }
