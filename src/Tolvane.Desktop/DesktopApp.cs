@@ -7,7 +7,7 @@ namespace Tolvane.Desktop;
 /// <summary>
 /// The window and its frame loop: the portrait canvas letterboxed into a resizable window, the mouse as the
 /// world's pointer in canvas pixels, Esc hiding the top popup, focus and close passed to the application, one World.Step per frame,
-/// then the sky, the 3D scene, world labels and lines, and the flat layer on top.
+/// then the sky, the 3D scene, world labels and lines, and the UI on top.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -80,10 +80,9 @@ internal sealed class DesktopApp
                 errors.WriteLine($"{entry.Level}: {entry.Message}");
             }
         };
-        List<ShowcaseEntry>? gallery = null;
         if (options.Gallery)
         {
-            gallery = GalleryScene.Build(world);
+            GalleryScene.Build(world);
         }
         else
         {
@@ -91,7 +90,13 @@ internal sealed class DesktopApp
         }
         icons.RenderAll(renderer, world);
         var overlay = new WorldOverlay(fonts);
-        using var showcase = new ShowcaseOverlay(fonts, icons);
+        using var ui = new UiRenderer(fonts, icons);
+        if (!ui.IsValid)
+        {
+            errors.WriteLine("Tolvane: the graphics driver could not compile the UI shader (OpenGL 3.3 is needed).");
+            return 1;
+        }
+        var planner = new UiDrawPlanner(new FontMetrics(fonts), icons);
         var limit = options.FrameLimit;
         var fixedStep = limit != null;
         Raylib.SetTargetFPS(options.BenchFrames != null ? 0 : world.Time.TargetFrameRate);
@@ -102,6 +107,7 @@ internal sealed class DesktopApp
         for (var frame = 0; limit == null || frame < limit; frame++)
         {
             probe?.BeginFrame();
+            fonts.Frame = frame;
             if (Raylib.WindowShouldClose())
             {
                 break;
@@ -129,14 +135,7 @@ internal sealed class DesktopApp
                 renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
                 overlay.DrawLinesAndLabels(scene, camera, box);
             }
-            if (gallery != null)
-            {
-                showcase.DrawGallery(gallery, box);
-            }
-            else
-            {
-                showcase.DrawTitle(box, world.Time.RealtimeSinceStartup);
-            }
+            ui.Draw(planner.Plan(world.Ui.CollectDrawList(), box, log), box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (limit != null && frame == limit - 1 && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath, box))
             {
                 status = 1;

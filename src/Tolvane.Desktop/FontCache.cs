@@ -4,15 +4,18 @@ namespace Tolvane.Desktop;
 
 /// <summary>
 /// Fonts loaded at the pixel size they are drawn at, so text stays sharp at every window size; one regular and
-/// one bold family. Without a TrueType font, raylib's built-in font is used after one warning.
+/// one bold family. Without a TrueType font, raylib's built-in font is used after one warning. At most
+/// <see cref="Capacity"/> fonts stay loaded: resizing the window passes through many sizes, and the font
+/// asked for least recently (never one asked for in the current frame) is unloaded to make room.
 /// </summary>
 internal sealed class FontCache : IDisposable
 {
+    public const int Capacity = 48;
+
     private const int MinSize = 6;
     private const int MaxSize = 320;
 
-    private readonly Dictionary<int, Font> regular = new();
-    private readonly Dictionary<int, Font> bold = new();
+    private readonly Dictionary<int, CachedFont> loaded = new();
     private readonly string? regularPath;
     private readonly string? boldPath;
     private readonly int[] codepoints = BuildCodepoints();
@@ -30,6 +33,9 @@ internal sealed class FontCache : IDisposable
 
     public bool HasTrueType => regularPath != null;
 
+    /// <summary>The frame number that requests are stamped with; fonts asked for in it are never unloaded.</summary>
+    public long Frame { get; set; }
+
     /// <summary>The font for text drawn <paramref name="pixelSize"/> pixels high.</summary>
     public Font Get(int pixelSize, bool isBold)
     {
@@ -38,12 +44,20 @@ internal sealed class FontCache : IDisposable
             return Raylib.GetFontDefault();
         }
         var size = Math.Clamp(pixelSize, MinSize, MaxSize);
-        var cache = isBold ? bold : regular;
-        if (cache.TryGetValue(size, out var font))
+        var key = size * 2 + (isBold ? 1 : 0);
+        if (loaded.TryGetValue(key, out var cached))
         {
-            return font;
+            if (cached.LastUse != Frame)
+            {
+                loaded[key] = cached with { LastUse = Frame };
+            }
+            return cached.Font;
         }
-        font = Raylib.LoadFontEx(isBold ? boldPath! : regularPath, size, codepoints, codepoints.Length);
+        if (loaded.Count >= Capacity)
+        {
+            UnloadLeastRecent();
+        }
+        var font = Raylib.LoadFontEx(isBold ? boldPath! : regularPath, size, codepoints, codepoints.Length);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -52,29 +66,43 @@ internal sealed class FontCache : IDisposable
         {
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
-        cache[size] = font;
+        loaded[key] = new CachedFont(font, Frame);
         return font;
     }
 
     public void Dispose()
     {
-        var fallback = Raylib.GetFontDefault().Texture.Id;
-        foreach (var f in regular.Values)
+        foreach (var entry in loaded)
         {
-            if (f.Texture.Id != fallback)
+            Unload(entry.Value.Font);
+        }
+        loaded.Clear();
+    }
+
+    private void UnloadLeastRecent()
+    {
+        var oldestKey = -1;
+        var oldest = long.MaxValue;
+        foreach (var entry in loaded)
+        {
+            if (entry.Value.LastUse < oldest && entry.Value.LastUse != Frame)
             {
-                Raylib.UnloadFont(f);
+                oldest = entry.Value.LastUse;
+                oldestKey = entry.Key;
             }
         }
-        foreach (var f in bold.Values)
+        if (oldestKey >= 0 && loaded.Remove(oldestKey, out var evicted))
         {
-            if (f.Texture.Id != fallback)
-            {
-                Raylib.UnloadFont(f);
-            }
+            Unload(evicted.Font);
         }
-        regular.Clear();
-        bold.Clear();
+    }
+
+    private static void Unload(Font font)
+    {
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+        {
+            Raylib.UnloadFont(font);
+        }
     }
 
     private static int[] BuildCodepoints()

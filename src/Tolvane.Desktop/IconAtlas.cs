@@ -10,7 +10,7 @@ namespace Tolvane.Desktop;
 /// switches), keyed "icon/" + template name, each model shown three-quarters from the front, framed to fill
 /// its square.
 /// </summary>
-internal sealed class IconAtlas : IDisposable
+internal sealed class IconAtlas : ISpriteSource, IDisposable
 {
     public const int Size = 128;
     public const string KeyPrefix = "icon/";
@@ -20,6 +20,9 @@ internal sealed class IconAtlas : IDisposable
     private RenderTexture2D atlas;
 
     public int Count => cells.Count;
+
+    /// <summary>The atlas texture every icon is drawn from.</summary>
+    public uint TextureId => atlas.Texture.Id;
 
     /// <summary>Renders every art template in a world of its own, then makes <paramref name="restore"/> current again.</summary>
     public void RenderAll(SceneRenderer renderer, World restore)
@@ -55,6 +58,12 @@ internal sealed class IconAtlas : IDisposable
         }
         Raylib.EndTextureMode();
         restore.MakeCurrent();
+    }
+
+    public bool TryGetAspect(string key, out float aspect)
+    {
+        aspect = 1f;
+        return cells.ContainsKey(key);
     }
 
     /// <summary>Draws an icon into a window rectangle; unknown keys draw nothing.</summary>

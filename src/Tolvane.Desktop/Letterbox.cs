@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 using Tolvane.Engine;
 
 namespace Tolvane.Desktop;
@@ -20,4 +21,7 @@ internal readonly record struct Letterbox(int X, int Y, int Width, int Height)
     public Vector2 WindowToCanvas(Vector2 window) => new((window.X - X) / Scale, (window.Y - Y) / Scale);
 
     public Vector2 CanvasToWindow(Vector2 canvas) => new(X + canvas.X * Scale, Y + canvas.Y * Scale);
+
+    public Rectangle CanvasToWindow(CanvasRect canvas) =>
+        new(X + canvas.X * Scale, Y + canvas.Y * Scale, canvas.Width * Scale, canvas.Height * Scale);
 }

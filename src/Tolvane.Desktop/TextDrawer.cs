@@ -20,7 +20,10 @@ internal static unsafe class TextDrawer
                 line = 0f;
                 continue;
             }
-            line += Advance(font, cp) * scale;
+            if (cp != TextLayout.ZeroWidthSpace)
+            {
+                line += Advance(font, cp) * scale;
+            }
         }
         return MathF.Max(widest, line);
     }
@@ -39,6 +42,10 @@ internal static unsafe class TextDrawer
             {
                 x = start;
                 y += MathF.Round(size * 1.15f);
+                continue;
+            }
+            if (cp == TextLayout.ZeroWidthSpace)
+            {
                 continue;
             }
             if (cp != ' ')
@@ -75,7 +82,8 @@ internal static unsafe class TextDrawer
         return Raylib.GetGlyphIndex(font, codepoint);
     }
 
-    private static int Next(ReadOnlySpan<char> text, ref int i)
+    /// <summary>The codepoint at <paramref name="i"/>, moving <paramref name="i"/> to its last char.</summary>
+    public static int Next(ReadOnlySpan<char> text, ref int i)
     {
         var c = text[i];
         if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
@@ -86,7 +94,8 @@ internal static unsafe class TextDrawer
         return c;
     }
 
-    private static float Advance(Font font, int codepoint)
+    /// <summary>Advance of <paramref name="codepoint"/> at the font's base size.</summary>
+    public static float Advance(Font font, int codepoint)
     {
         var index = GlyphIndex(font, codepoint);
         var advance = font.Glyphs[index].AdvanceX;

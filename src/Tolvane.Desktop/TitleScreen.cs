@@ -4,16 +4,45 @@ using Tolvane.Engine;
 
 namespace Tolvane.Desktop;
 
-/// <summary>The start screen until the game's own flow exists: a sky, a few turning models, the title and a prompt.</summary>
-internal static class TitleScreen
+/// <summary>
+/// The start screen until the game's own flow exists: a sky and a few turning models in 3D, and over them a UI
+/// canvas with the title panel, the subtitle and the start button, which opens the help popup.
+/// </summary>
+internal sealed class TitleScreen
 {
-    /// <summary>Canvas rectangle of the title panel.</summary>
-    public static readonly (float X, float Y, float W, float H) TitleRect = (140f, 240f, 800f, 280f);
+    public const string StartLabel = "Click to start";
 
-    /// <summary>Canvas rectangle of the prompt button.</summary>
-    public static readonly (float X, float Y, float W, float H) PromptRect = (240f, 1720f, 600f, 130f);
+    private TitleScreen(UiRect title, UiRect subtitle, UiButton start)
+    {
+        Title = title;
+        Subtitle = subtitle;
+        Start = start;
+    }
 
-    public static void Build(World world)
+    /// <summary>The box of the "Tolvane" lettering.</summary>
+    public UiRect Title { get; }
+
+    public UiRect Subtitle { get; }
+
+    public UiButton Start { get; }
+
+    public static TitleScreen Build(World world)
+    {
+        BuildScene(world);
+        HelpPopup.Register(world);
+        var canvas = UiCanvas.Create(world, "Title UI");
+        var root = canvas.LayoutRect;
+        var panel = ScreenParts.Panel(root, "Title Panel", new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(800f, 280f), ScreenParts.Night, 64f)
+            .Outlined(ScreenParts.Gold, 6f);
+        var title = ScreenParts.ShadowedLabel(panel.LayoutRect, "Title", "Tolvane", 170f, UiColor.FromBytes(255, 226, 120), 6f, 30f);
+        var band = ScreenParts.Panel(root, "Subtitle Panel", new Vector2(0.5f, 0f), new Vector2(0f, 540f), new Vector2(480f, 84f), ScreenParts.Night with { A = 0.6f }, 42f);
+        var subtitle = ScreenParts.ShadowedLabel(band.LayoutRect, "Subtitle", "merge and mine", 52f, ScreenParts.Ink, 3f, 12f);
+        var start = ScreenParts.Button(root, "Start", StartLabel, new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(600f, 130f), ScreenParts.Green, 56f);
+        start.Clicked += () => world.Popups.Show(HelpPopup.Name);
+        return new TitleScreen(title, subtitle, start);
+    }
+
+    private static void BuildScene(World world)
     {
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;

@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
+using Tolvane.Offers;
 
 namespace Tolvane.Data;
 
@@ -22,6 +23,9 @@ public sealed class ItemAsset : DataAsset, IDataItem
 
     /// <summary>Items offered when this tool is first unlocked.</summary>
     public List<ItemAsset> UnlockItemRewards { get; init; } = new();
+
+    /// <summary>For rewarded-video offer items: the offer.</summary>
+    public RewardedVideoOfferAsset? RewardedVideoOffer { get; init; }
 
     /// <summary>Selects <c>altPrice</c> instead of <c>price</c>.</summary>
     public BoolReference UseAltPrice { get; init; } = new();

@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Numerics;
+using Tolvane.Content.Offers;
+using Tolvane.Content.Services;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Level;
+using Tolvane.Offers;
+
+namespace Tolvane.Content.LevelEnd;
+
+/// <summary>
+/// The level-completed screen: a view (hidden until the flow graph shows it) with the level number, the coins and
+/// voxels won, up to five chest items, and the multiplier bar whose pointer stops when the player asks for the video.
+/// Its continue and refuse buttons send <see cref="ContinueEvent"/> to the flow graph.
+/// </summary>
+public static class LevelCompletedScreen
+{
+    /// <summary>The flow-graph event sent when the player leaves the screen.</summary>
+    public const string ContinueEvent = "LevelEndContinue";
+
+    public const int ChestSlots = 5;
+
+    /// <summary>The zones' multipliers, left to right.</summary>
+    public static readonly float[] Multipliers = [2f, 3f, 5f, 3f, 2f];
+
+    private const float ZoneWidth = 150f;
+
+    public static LevelCompletedView Build(World world, IntReference currentLevel, CurrencyAsset? skipCurrency)
+    {
+        var canvas = UiCanvas.Create(world, "LevelCompletedScreen", 100);
+        var screen = canvas.SceneObject.AddComponent<View>();
+        var root = canvas.LayoutRect;
+        var backdrop = root.CreateChild<UiImage>("Backdrop");
+        backdrop.LayoutRect.Stretch();
+        backdrop.Color = UiColor.FromHex("#101826F0");
+        var panel = OverlayWidgets.Panel(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1560f), OverlayWidgets.PanelColor).LayoutRect;
+
+        var view = canvas.SceneObject.AddComponent(new LevelCompletedView { currentLevel = currentLevel });
+        var title = OverlayWidgets.Label(panel, "Title", "", 80f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 120f));
+        title.Bold = true;
+        view.setCurrentLevel.Bind(level => title.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + " COMPLETE!");
+
+        view.currencyCells.Add(CurrencyCell(panel, "Coins", -200f));
+        view.currencyCells.Add(CurrencyCell(panel, "Voxels", 200f));
+
+        var chests = panel.CreateChild("ChestRewards");
+        chests.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(880f, 150f));
+        for (var i = 0; i < ChestSlots; i++)
+        {
+            var slot = chests.CreateChild<UiImage>("Chest " + i);
+            slot.LayoutRect.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 170f, 0f), new Vector2(150f, 150f));
+            slot.PreserveAspect = true;
+            slot.RaycastTarget = false;
+            slot.SceneObject.SetActive(false);
+        }
+        view.chestRewardsContainer = chests.Transform;
+
+        view.MultiplyMiniGame = MultiplierBar(panel);
+        var preview = OverlayWidgets.Label(panel, "Preview", "", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 1010f), new Vector2(880f, 70f));
+        view.setEndOfLevelEarningsMultipliedPreview.Bind(text => preview.Text = text);
+        view.MultiplyMiniGame.currentValueUpdated.Bind(value =>
+            view.SetEndOfLevelEarningsMultipliedPreview(view.currencyCells[0].CachedRewardAmount * Math.Max(1f, value)));
+
+        var offerView = OfferWidgets.Build(panel, canvas.SceneObject, 1110f, "Claim more", "No thanks", "Continue");
+        var offer = canvas.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!;
+        offer.skipCurrency = skipCurrency;
+        view.offer = offer;
+        var miniGame = view.MultiplyMiniGame;
+        // The video button is the stop button: the multiplier paid is the one the player saw when asking.
+        offerView.acceptOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += miniGame.OnStopButtonClicked;
+        offerView.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
+        offerView.continueViewContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
+        offerView.onReinitialize.Bind(() => miniGame.Reinitialize(null, null));
+
+        screen.Hide(instant: true);
+        return view;
+    }
+
+    private static RewardCell CurrencyCell(UiRect parent, string currency, float x)
+    {
+        var box = OverlayWidgets.Panel(parent, currency, new Vector2(0.5f, 0f), new Vector2(x, 220f), new Vector2(360f, 260f), UiColor.FromHex("#2C3A50"));
+        var icon = box.LayoutRect.CreateChild<UiImage>("Icon");
+        icon.LayoutRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(120f, 120f));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var amount = OverlayWidgets.Label(box.LayoutRect, "Amount", "0", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(340f, 90f));
+        amount.Bold = true;
+        var cell = box.SceneObject.AddComponent(new RewardCell());
+        cell.setRewardAmountText.Bind(text => amount.Text = text);
+        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
+        return cell;
+    }
+
+    private static MinigameMultiplierController MultiplierBar(UiRect parent)
+    {
+        var bar = parent.CreateChild("MultiplierBar");
+        bar.Place(new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(ZoneWidth * Multipliers.Length, 260f));
+        var controller = bar.SceneObject.AddComponent(new MinigameMultiplierController());
+        var colors = new[] { "#3C8DBC", "#2EB872", "#F6C945", "#2EB872", "#3C8DBC" };
+        for (var i = 0; i < Multipliers.Length; i++)
+        {
+            var zone = OverlayWidgets.Panel(bar, "Zone", new Vector2(0f, 1f), new Vector2(i * ZoneWidth, 0f), new Vector2(ZoneWidth, 130f), UiColor.FromHex(colors[i]));
+            zone.CornerRadius = 8f;
+            zone.RaycastTarget = false;
+            OverlayWidgets.Label(zone.LayoutRect, "Label", "", 48f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 100f)).Bold = true;
+            var multiplierZone = zone.SceneObject.AddComponent(new MultiplierZone { multiplier = Multipliers[i] });
+            multiplierZone.FindText();
+            controller.multiplierZones.Add(multiplierZone);
+        }
+        var pointer = bar.CreateChild<UiImage>("Pointer");
+        pointer.LayoutRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(16f, 200f));
+        pointer.Color = UiColor.White;
+        pointer.CornerRadius = 8f;
+        pointer.RaycastTarget = false;
+        controller.pointerTrigger = pointer.LayoutRect;
+        controller.sweepFrom = new Vector2(ZoneWidth * 0.5f - 8f, 30f);
+        controller.sweepTo = new Vector2(ZoneWidth * (Multipliers.Length - 0.5f) - 8f, 30f);
+        controller.sweepSeconds = 1.2f;
+        return controller;
+    }
+}

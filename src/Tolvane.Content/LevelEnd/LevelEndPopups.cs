@@ -1,0 +1,123 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Content.Offers;
+using Tolvane.Content.Services;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Level;
+using Tolvane.Offers;
+
+namespace Tolvane.Content.LevelEnd;
+
+/// <summary>
+/// The popups around the drop phase: the hard and boss level announcement, the level-map gift reveal, the revive
+/// offer (a card at the bottom and a marker over the offered tool, the level paused behind it) and the skip offer.
+/// </summary>
+public static class LevelEndPopups
+{
+    public const string LevelInfo = "LevelInfo";
+    public const string GiftReveal = "GiftReveal";
+    public const string Revive = "Revive";
+    public const string SkipLevel = "SkipLevel";
+
+    public const string HardLevelTitle = "HARD LEVEL";
+    public const string HardLevelIcon = "icon/Block_Bomb";
+
+    /// <summary>The icon the announcement of a boss level shows.</summary>
+    public const string BossLevelIcon = "icon/Boss_Golem_Stone";
+
+    /// <summary>Seconds the level announcement stays before it hides itself.</summary>
+    public const float LevelInfoSeconds = 2f;
+
+    public static void Register(World world, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
+    {
+        world.Popups.Register(LevelInfo, BuildLevelInfo);
+        world.Popups.Register(GiftReveal, BuildGiftReveal);
+        world.Popups.Register(Revive, popup => BuildRevive(popup, skipCurrency, offeredTool));
+        world.Popups.Register(SkipLevel, popup => BuildSkip(popup, skipCurrency));
+    }
+
+    /// <summary>
+    /// Label 0 the title, image 0 the icon beside the banner; every show starts from the hard-level look, which the
+    /// announcement of a boss level then rewrites.
+    /// </summary>
+    private static void BuildLevelInfo(Popup popup)
+    {
+        popup.AutoHideDelay = LevelInfoSeconds;
+        popup.TakesTouches = true;
+        popup.DimBackdrop = false;
+        var strip = popup.Content.CreateChild("Strip");
+        strip.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(920f, 240f));
+        var icon = strip.CreateChild<UiImage>("Icon");
+        icon.LayoutRect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var banner = OverlayWidgets.Panel(strip, "Banner", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(680f, 200f), UiColor.FromHex("#B83232F0"));
+        banner.RaycastTarget = false;
+        var title = OverlayWidgets.Label(banner.LayoutRect, "Title", "", 84f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 160f));
+        title.Bold = true;
+        popup.ShowStarted += () =>
+        {
+            title.Text = HardLevelTitle;
+            icon.SpriteKey = HardLevelIcon;
+        };
+    }
+
+    private static void BuildGiftReveal(Popup popup)
+    {
+        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 1000f), OverlayWidgets.PanelColor);
+        OverlayWidgets.Label(panel.LayoutRect, "Title", "LEVEL GIFT!", 72f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 110f)).Bold = true;
+        var container = panel.LayoutRect.CreateChild("Reward");
+        container.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(420f, 420f));
+        var reveal = popup.SceneObject.AddComponent(new GiftRevealPopUp { rewardContainer3D = container.Transform });
+        var claim = OverlayWidgets.Button(panel.LayoutRect, "Claim", "Claim", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 140f), OfferWidgets.VideoButtonColor);
+        claim.Clicked += () =>
+        {
+            reveal.ClaimButtonClicked();
+            popup.Hide();
+        };
+    }
+
+    /// <summary>The game stands still while it shows; its offer is set up by whoever opens it.</summary>
+    private static void BuildRevive(Popup popup, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
+    {
+        popup.DimBackdrop = false;
+        var card = OverlayWidgets.Panel(popup.Content, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(940f, 620f), OverlayWidgets.PanelColor);
+        OverlayWidgets.Label(card.LayoutRect, "Title", "LAST CHANCE!", 68f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(880f, 100f)).Bold = true;
+        OverlayWidgets.Label(card.LayoutRect, "Text", "Turn this tool into your best one", 42f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(880f, 80f));
+        var view = OfferWidgets.Build(card.LayoutRect, popup.SceneObject, 250f, "Revive", "No thanks", null);
+        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
+        view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+
+        var marker = popup.Content.CreateChild<UiImage>("Marker");
+        marker.LayoutRect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(140f, 140f));
+        marker.LayoutRect.Pivot = new Vector2(0.5f, 1f);
+        marker.SpriteKey = "icon/Marker";
+        marker.Color = UiColor.FromHex("#F6C945");
+        marker.CornerRadius = 70f;
+        marker.OutlineColor = UiColor.White;
+        marker.OutlineWidth = 10f;
+        marker.RaycastTarget = false;
+        marker.LayoutRect.Scale = Vector2.Zero;
+
+        var revive = popup.SceneObject.AddComponent(new RevivePopUp
+        {
+            popUp = popup,
+            lastDropItem = offeredTool,
+            marker = marker.LayoutRect,
+            markerOffset = new Vector2(0f, -70f),
+        });
+        popup.ShowStarted += revive.OnShow;
+        popup.HideStarted += revive.OnHide;
+    }
+
+    private static void BuildSkip(Popup popup, CurrencyAsset? skipCurrency)
+    {
+        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 820f), OverlayWidgets.PanelColor);
+        OverlayWidgets.Label(panel.LayoutRect, "Title", "TOO TOUGH?", 72f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(820f, 110f)).Bold = true;
+        OverlayWidgets.Label(panel.LayoutRect, "Text", "Skip this level and carry on with the next one.", 42f, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(780f, 140f));
+        var view = OfferWidgets.Build(panel.LayoutRect, popup.SceneObject, 400f, "Skip level", "Try again", null);
+        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
+        view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tolvane.Content.Services;
+using Tolvane.Engine;
+using Tolvane.Offers;
+
+namespace Tolvane.Content.Offers;
+
+/// <summary>The parts every rewarded-video offer on screen is made of: a video button, a quiet refuse button and a continue button.</summary>
+public static class OfferWidgets
+{
+    public static readonly UiColor VideoButtonColor = UiColor.FromHex("#2EB872");
+    public static readonly UiColor LifeSpanColor = UiColor.FromHex("#F6C945");
+
+    /// <summary>
+    /// Builds an offer's buttons inside <paramref name="parent"/>, centred at <paramref name="top"/> from its top: the
+    /// accept button labelled <paramref name="acceptText"/>, a refuse button labelled <paramref name="rejectText"/>
+    /// below it (none when null), and the continue view labelled <paramref name="continueText"/> in the accept
+    /// button's place (none when null). The offer on <paramref name="behaviourObject"/> drives them.
+    /// </summary>
+    public static RewardedVideoOfferView Build(UiRect parent, SceneObject behaviourObject, float top, string acceptText, string? rejectText, string? continueText)
+    {
+        var root = parent.CreateChild("Offer");
+        root.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(720f, 330f));
+        var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
+        var accept = OverlayWidgets.Button(root, "Accept", "\u25B6 " + acceptText, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f), VideoButtonColor);
+        accept.Clicked += view.AcceptOfferClicked;
+        view.acceptOfferButtonContainer = accept.SceneObject;
+        if (rejectText != null)
+        {
+            var reject = OverlayWidgets.Button(root, "Reject", rejectText, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(420f, 100f), OverlayWidgets.MutedButtonColor);
+            OverlayWidgets.LabelOf(reject).FontSize = 36f;
+            reject.Clicked += view.RejectOfferClicked;
+            view.rejectOfferButtonContainer = reject.SceneObject;
+            reject.SceneObject.SetActive(false);
+        }
+        if (continueText != null)
+        {
+            var done = OverlayWidgets.Button(root, "Continue", continueText, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f), OverlayWidgets.ButtonColor);
+            view.continueViewContainer = done.SceneObject;
+            done.SceneObject.SetActive(false);
+        }
+        var behaviour = behaviourObject.GetComponent<RewardedVideoOfferBehaviour>()
+            ?? behaviourObject.AddComponent(new RewardedVideoOfferBehaviour());
+        behaviour.view = view;
+        return view;
+    }
+
+    /// <summary>A thin bar under <paramref name="parent"/> that empties as the offer's life span runs out.</summary>
+    public static ProgressBar LifeSpanBar(UiRect parent, RewardedVideoOfferView view, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var bar = parent.CreateChild<ProgressBar>("LifeSpan");
+        bar.LayoutRect.Place(anchor, position, size);
+        bar.CornerRadius = size.Y * 0.5f;
+        bar.FillColor = LifeSpanColor;
+        bar.Value = 1f;
+        view.lifeSpanUpdated.Bind(value => bar.Value = value);
+        return bar;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Content.Services;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Offers;
+
+namespace Tolvane.Content.Offers;
+
+/// <summary>
+/// The rewarded-video offers' screens and templates: the tool-unlock popup, the board offer's view and the offer item
+/// on the board. Every offer built here pays with one unit of the skip currency when the player holds one.
+/// </summary>
+public static class RewardedVideoOfferScene
+{
+    /// <summary>The popup shown when a tool of a new tier is unlocked.</summary>
+    public const string ToolUnlockedPopup = "ToolUnlocked";
+
+    /// <summary>The template of the board offer's view, created under the merge screen.</summary>
+    public const string OfferViewTemplate = "RvOfferView";
+
+    /// <summary>The template of the offer item on the board: the offer model with its offer behaviour.</summary>
+    public const string OfferItemTemplate = "RvOfferItem";
+
+    private const string OfferArt = "RewardedVideoOffer";
+
+    /// <summary>Registers the popup and both templates.</summary>
+    public static void Register(World world, CurrencyAsset? skipCurrency)
+    {
+        world.Popups.Register(ToolUnlockedPopup, popup => BuildToolUnlocked(popup, skipCurrency));
+        world.Templates.Register(OfferViewTemplate, BuildOfferView);
+        world.Templates.Register(OfferItemTemplate, w =>
+        {
+            var item = ArtLibrary.Create(w, OfferArt);
+            item.Name = OfferItemTemplate;
+            item.AddComponent(new ItemRepresentation());
+            item.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency });
+            return item;
+        });
+    }
+
+    /// <summary>
+    /// Label 0 the title, label 1 the place of the tool's model, label 2 the row of up to three reward pictures,
+    /// button 0 the plain continue button shown when there is nothing to claim; then the offer's buttons.
+    /// </summary>
+    private static void BuildToolUnlocked(Popup popup, CurrencyAsset? skipCurrency)
+    {
+        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 1180f), OverlayWidgets.PanelColor);
+        var area = panel.LayoutRect;
+        OverlayWidgets.Label(area, "Title", "", 64f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(820f, 180f)).Bold = true;
+        OverlayWidgets.Label(area, "Model", "", 10f, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(320f, 320f));
+
+        var row = area.CreateChild("RewardRow");
+        row.Place(new Vector2(0.5f, 0f), new Vector2(0f, 610f), new Vector2(820f, 200f));
+        var slots = OverlayWidgets.Label(row, "Slots", "", 10f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(540f, 140f));
+        for (var i = 0; i < 3; i++)
+        {
+            var slot = OverlayWidgets.Panel(slots.LayoutRect, "Reward " + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, 0f), new Vector2(140f, 140f), UiColor.FromHex("#2C3A50"));
+            slot.PreserveAspect = true;
+            slot.SceneObject.SetActive(false);
+        }
+        OverlayWidgets.Label(row, "Caption", "Claim bonus tools", 40f, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(820f, 50f));
+
+        var close = OverlayWidgets.Button(area, "Continue", "Continue", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 130f), OverlayWidgets.ButtonColor);
+        close.Clicked += () => popup.Hide();
+
+        var offer = area.CreateChild("OfferArea");
+        offer.Place(new Vector2(0.5f, 0f), new Vector2(0f, 830f), new Vector2(900f, 330f));
+        var view = OfferWidgets.Build(offer, popup.SceneObject, 0f, "Claim all", "No thanks", null);
+        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
+        view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+        row.SceneObject.SetActive(false);
+    }
+
+    /// <summary>A card at the bottom of the merge screen: child 0 the offer, child 1 the thanks, each with an "Item" picture.</summary>
+    private static SceneObject BuildOfferView(World world)
+    {
+        var root = world.CreateObject("BoardOffer").AddComponent<UiRect>();
+        root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(760f, 230f));
+        var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
+
+        var card = OverlayWidgets.Panel(root, "OfferCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f), OverlayWidgets.PanelColor);
+        Picture(card.LayoutRect);
+        OverlayWidgets.Label(card.LayoutRect, "Text", "Free tool!", 44f, new Vector2(0f, 0f), new Vector2(220f, 20f), new Vector2(500f, 60f)).Bold = true;
+        var accept = OverlayWidgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", new Vector2(0f, 0f), new Vector2(220f, 100f), new Vector2(320f, 100f), OfferWidgets.VideoButtonColor);
+        accept.Clicked += view.AcceptOfferClicked;
+        view.acceptOfferButtonContainer = accept.SceneObject;
+        OfferWidgets.LifeSpanBar(card.LayoutRect, view, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(700f, 12f));
+
+        var thanks = OverlayWidgets.Panel(root, "ThanksCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f), OverlayWidgets.PanelColor);
+        Picture(thanks.LayoutRect);
+        OverlayWidgets.Label(thanks.LayoutRect, "Text", "Enjoy your tool!", 44f, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(500f, 80f)).Bold = true;
+        view.continueViewContainer = thanks.SceneObject;
+        thanks.SceneObject.SetActive(false);
+        return root.SceneObject;
+    }
+
+    private static void Picture(UiRect parent)
+    {
+        var picture = parent.CreateChild<UiImage>("Item");
+        picture.LayoutRect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(170f, 170f));
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+    }
+}

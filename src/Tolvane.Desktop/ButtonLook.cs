@@ -1,0 +1,8 @@
+namespace Tolvane.Desktop;
+
+public enum ButtonLook
+{
+    Normal,
+    Hovered,
+    Pressed,
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Tolvane.Engine;
+
+namespace Tolvane.Desktop;
+
+/// <summary>The rows of the gallery's sample scroll list: numbered, in two alternating blues.</summary>
+internal sealed class SampleRows : IScrollListDataSource
+{
+    private static readonly UiColor Light = UiColor.FromBytes(96, 156, 232);
+    private static readonly UiColor Dark = UiColor.FromBytes(64, 112, 196);
+
+    private readonly string[] labels;
+
+    public SampleRows(int count)
+    {
+        labels = new string[count];
+        for (var i = 0; i < count; i++)
+        {
+            labels[i] = "Row " + (i + 1);
+        }
+    }
+
+    public int GetCellCount(ScrollList list) => labels.Length;
+
+    public SceneObject CreateCell(ScrollList list)
+    {
+        var cell = list.World.CreateObject("Row", list.Transform);
+        var image = cell.AddComponent<UiImage>();
+        image.CornerRadius = 12f;
+        image.RaycastTarget = false;
+        ScreenParts.Label(image.LayoutRect, "Label", "", 28f, ScreenParts.Ink, inset: 6f);
+        return cell;
+    }
+
+    public void BindCell(ScrollList list, SceneObject cell, int index)
+    {
+        cell.GetComponent<UiImage>()!.Color = index % 2 == 0 ? Light : Dark;
+        cell.GetComponentInChildren<UiText>()!.Text = labels[index];
+    }
+}

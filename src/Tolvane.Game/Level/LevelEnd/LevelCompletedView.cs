@@ -1,0 +1,104 @@
+using Tolvane.Data;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+using Tolvane.Offers;
+
+namespace Tolvane.Level;
+
+/// <summary>
+/// The level-completed screen: the level number, one cell per currency reward (coins, then voxels), the chest items
+/// and the multiplier mini-game with its offer. The cells keep the amounts they last showed, and counting up starts
+/// from them.
+/// </summary>
+public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
+{
+    public readonly Hook<string> setEndOfLevelEarningsMultipliedPreview = new();
+    public readonly Hook<int> setCurrentLevel = new();
+
+    private readonly LargeNumberFormatter numberFormatter = new();
+    private MinigameMultiplierController? miniGame;
+
+    public MinigameMultiplierController? MultiplyMiniGame
+    {
+        get => miniGame;
+        set
+        {
+            miniGame = value;
+            if (value != null)
+            {
+                value.Handler = this;
+            }
+        }
+    }
+
+    public IntReference currentLevel { get; set; } = new();
+
+    /// <summary>Its children are the image slots of the chest items.</summary>
+    public Transform? chestRewardsContainer { get; set; }
+
+    public List<RewardCell> currencyCells { get; } = new();
+
+    /// <summary>The multiplier offer of the screen; the first one below the screen when not set.</summary>
+    public RewardedVideoOfferBehaviour? offer { get; set; }
+
+    public RewardedVideoOfferBehaviour Offer =>
+        offer ?? GetComponentInChildren<RewardedVideoOfferBehaviour>(includeInactive: true)
+        ?? throw new InvalidOperationException($"{this} has no rewarded-video offer");
+
+    public void SetEolReward(EndOfLevelReward eolReward)
+    {
+        SetRewards(eolReward.CurrencyReward, false);
+        SetChestRewards(eolReward.ChestRewards);
+    }
+
+    /// <exception cref="InvalidOperationException">There are fewer rewards than currency cells.</exception>
+    public void SetRewards(IReadOnlyList<IRewardData> rewards, bool animate)
+    {
+        if (rewards.Count < currencyCells.Count)
+        {
+            throw new InvalidOperationException($"{this} has {currencyCells.Count} currency cells but only {rewards.Count} rewards to show");
+        }
+        for (var i = 0; i < currencyCells.Count; i++)
+        {
+            var cell = currencyCells[i];
+            if (animate)
+            {
+                cell.AnimateRewardAmount(cell.CachedRewardAmount, rewards[i].Amount);
+            }
+            else
+            {
+                cell.SetData(rewards[i]);
+            }
+        }
+    }
+
+    /// <summary>Shows chest item i in slot i; slots beyond the items are hidden, items beyond the slots are not shown.</summary>
+    public void SetChestRewards(IReadOnlyList<ItemAsset> chestRewards)
+    {
+        if (chestRewardsContainer == null)
+        {
+            return;
+        }
+        for (var i = 0; i < chestRewardsContainer.ChildCount; i++)
+        {
+            var slot = chestRewardsContainer.GetChild(i).SceneObject;
+            var shown = i < chestRewards.Count;
+            slot.SetActive(shown);
+            if (shown && slot.GetComponent<UiImage>() is { } picture)
+            {
+                picture.SpriteKey = chestRewards[i].Icon;
+            }
+        }
+    }
+
+    public void SetCurrentLevel(int level) => setCurrentLevel.Invoke(level);
+
+    public void SetEndOfLevelEarningsMultipliedPreview(double amount) =>
+        setEndOfLevelEarningsMultipliedPreview.Invoke(numberFormatter.Format(amount));
+
+    public void CurrentValueUpdated(float value)
+    {
+    }
+
+    protected override void OnEnable() => SetCurrentLevel(currentLevel.Value);
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+
+namespace Tolvane.Level;
+
+/// <summary>
+/// A pointer sweeping back and forth over multiplier zones: the zone under it sets <see cref="CurrentValue"/> (the
+/// later zone wins where two overlap) and lights its label. The sweep runs on real time, so a slowed or paused game
+/// does not change it; the stop button pauses it.
+/// </summary>
+public sealed class MinigameMultiplierController : Component
+{
+    public readonly Hook<float> currentValueUpdated = new();
+    public readonly Hook<float> onValueSelected = new();
+
+    private const float DimmedAlpha = 0.5f;
+
+    private readonly Observable<float> currentValue = new(0f);
+    private Tween pointerAnimation;
+
+    public MinigameMultiplierController()
+    {
+        currentValue.AddObserver(OnCurrentValueChanged);
+    }
+
+    public Observable<float> CurrentValue => currentValue;
+
+    /// <summary>The pointer's hit area, moved by the sweep.</summary>
+    public UiRect? pointerTrigger { get; set; }
+
+    public List<MultiplierZone> multiplierZones { get; } = new();
+
+    /// <summary>Anchored positions between which the pointer sweeps.</summary>
+    public Vector2 sweepFrom { get; set; }
+
+    public Vector2 sweepTo { get; set; }
+
+    /// <summary>Real seconds of one sweep from one end to the other.</summary>
+    public float sweepSeconds { get; set; } = 1f;
+
+    public IMultiplyMiniGameHandler? Handler { get; set; }
+
+    public bool IsSweeping => pointerAnimation.IsPlaying();
+
+    /// <summary>Restarts the sweep from its start; both callbacks are ignored.</summary>
+    public void Reinitialize(Action<float>? multiplierUpdated, Action? miniGameEnded)
+    {
+        pointerAnimation.Kill();
+        var pointer = RequirePointer();
+        pointer.AnchoredPosition = sweepFrom;
+        pointerAnimation = World.Tweens.To(0f, 1f, sweepSeconds, Sweep)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetUpdate(realTime: true)
+            .SetTarget(this)
+            .OnUpdate(CheckMultiplierZone);
+        CheckMultiplierZone();
+    }
+
+    public void OnStopButtonClicked()
+    {
+        pointerAnimation.Pause();
+        onValueSelected.Invoke(currentValue.Value);
+    }
+
+    public void CheckMultiplierZone()
+    {
+        var pointer = RequirePointer().Rect;
+        for (var i = 0; i < multiplierZones.Count; i++)
+        {
+            var zone = multiplierZones[i];
+            var over = pointer.Overlaps(zone.Zone.Rect);
+            if (over)
+            {
+                currentValue.Value = zone.multiplier;
+            }
+            if (zone.text != null)
+            {
+                zone.text.Alpha = over ? 1f : DimmedAlpha;
+            }
+        }
+    }
+
+    protected override void OnDestroy() => pointerAnimation.Kill();
+
+    private void Sweep(float t) => RequirePointer().AnchoredPosition = Vector2.Lerp(sweepFrom, sweepTo, t);
+
+    private void OnCurrentValueChanged(float value)
+    {
+        Handler?.CurrentValueUpdated(value);
+        currentValueUpdated.Invoke(value);
+    }
+
+    private UiRect RequirePointer() => pointerTrigger ?? throw new InvalidOperationException($"{this} has no pointer");
+}

@@ -1,0 +1,235 @@
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+using Tolvane.Platform;
+
+namespace Tolvane.Offers;
+
+/// <summary>
+/// Drives one rewarded-video offer: counts down its life span on game time, and on acceptance spends one unit of the
+/// skip currency or plays a video through the ad service. A grant calls the reward-granted callback once and clears
+/// it; an expiry calls the opportunity-missed callback once and clears it; a refusal calls it and keeps it. The
+/// handlers on the same object hear acceptance, grant and refusal; the static notifications hear every offer of the
+/// world.
+/// </summary>
+public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewardedOfferHandler>, IRewardedOfferViewHandler
+{
+    private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> displayed = new();
+    private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> accepted = new();
+    private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> rejected = new();
+    private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> expired = new();
+
+    private readonly Action internalOfferRejected;
+    private RewardedVideoOfferView? offerView;
+
+    public RewardedVideoOfferBehaviour()
+        : base(Scope.Self)
+    {
+        internalOfferRejected = InternalOfferRejected;
+    }
+
+    public static event Action<RewardedVideoOfferAsset> OnOfferDisplayed
+    {
+        add => displayed.Value += value;
+        remove => displayed.Value -= value;
+    }
+
+    public static event Action<RewardedVideoOfferAsset> OnOfferAccepted
+    {
+        add => accepted.Value += value;
+        remove => accepted.Value -= value;
+    }
+
+    public static event Action<RewardedVideoOfferAsset> OnOfferRejected
+    {
+        add => rejected.Value += value;
+        remove => rejected.Value -= value;
+    }
+
+    public static event Action<RewardedVideoOfferAsset> OnOfferExpired
+    {
+        add => expired.Value += value;
+        remove => expired.Value -= value;
+    }
+
+    /// <summary>The offer being shown; when preset, the behaviour sets itself up with it on its first enable.</summary>
+    public RewardedVideoOfferAsset? offerAsset { get; set; }
+
+    /// <summary>One unit of this currency replaces watching the video.</summary>
+    public CurrencyAsset? skipCurrency { get; set; }
+
+    /// <summary>Its view; the behaviour becomes the view's handler.</summary>
+    public RewardedVideoOfferView? view
+    {
+        get => offerView;
+        set
+        {
+            offerView = value;
+            if (value != null)
+            {
+                value.Handler = this;
+            }
+        }
+    }
+
+    public Action? rewardGrantedCallback { get; private set; }
+
+    public Action<OpportunityMissed>? opportunityMissedCallback { get; private set; }
+
+    public float elapsedTime { get; private set; }
+
+    public bool Expired { get; private set; }
+
+    public bool initialized { get; private set; }
+
+    public float LifeSpanRemaining { get; private set; } = 1f;
+
+    /// <summary>True when the offer's life span is above 0.</summary>
+    public bool Expires => offerAsset is { OfferLifeSpan: > 0f };
+
+    public Currencies? currencies { get; private set; }
+
+    public void Reinitialize(RewardedVideoOfferAsset offer, Action<OpportunityMissed>? opportunityMissed, Action? rewardGranted)
+    {
+        offerAsset = offer ?? throw new ArgumentNullException(nameof(offer));
+        LogMessage("Offer Displayed: " + offer.PlacementName);
+        displayed.Value?.Invoke(offer);
+        if (view != null)
+        {
+            view.SetData(offer);
+            view.Reinitialize();
+        }
+        opportunityMissedCallback = opportunityMissed;
+        rewardGrantedCallback = rewardGranted;
+        elapsedTime = 0f;
+        LifeSpanRemaining = 1f;
+        Expired = false;
+        initialized = true;
+    }
+
+    public void AcceptOfferButtonClicked()
+    {
+        var offer = RequireOffer();
+        var listeners = Listeners;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            listeners[i].Accepted();
+        }
+        accepted.Value?.Invoke(offer);
+        if (TestSkip())
+        {
+            Skip();
+            RewardGranted(offer);
+            return;
+        }
+        var ads = AdManager.Instance;
+        if (ads == null)
+        {
+            // Without an ad service the offer simply stays open, as with a video that cannot be shown.
+            return;
+        }
+        ads.ShowRewardedVideoAd(offer.PlacementName, success =>
+        {
+            if (success && !IsDestroyed)
+            {
+                RewardGranted(offer);
+            }
+        }, "");
+    }
+
+    public void RejectOfferButtonClicked()
+    {
+        var offer = RequireOffer();
+        var listeners = Listeners;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            listeners[i].Rejected();
+        }
+        rejected.Value?.Invoke(offer);
+        LogMessage("Offer Rejected: " + offer.PlacementName);
+        var sdk = PlatformServices.Current.Sdk;
+        if (sdk.IsReady && offer.TriggerOpportunityMissed)
+        {
+            LogMessage("Notify Opportunity Missed: " + offer.PlacementName);
+            sdk.NotifyRewardedVideoOpportunityMissed(internalOfferRejected);
+            return;
+        }
+        InternalOfferRejected();
+    }
+
+    /// <summary>True when the player holds at least one unit of the skip currency.</summary>
+    public bool TestSkip() => skipCurrency != null && currencies != null && currencies.TestWithdrawCurrency(skipCurrency.Key, 1);
+
+    /// <summary>Spends one unit of the skip currency.</summary>
+    public void Skip()
+    {
+        var key = RequireSkipCurrency().Key;
+        currencies!.WithdrawCurrency(key, 1);
+        LogMessage(string.Format("Skipping RV. Paying a Skip instead. Skips Remaining {0}", currencies.GetBalance(key)));
+    }
+
+    public void RewardGranted(RewardedVideoOfferAsset offer)
+    {
+        LogMessage("Reward Granted: " + offer.PlacementName);
+        var listeners = Listeners;
+        for (var i = 0; i < listeners.Length; i++)
+        {
+            listeners[i].GrantReward();
+        }
+        var callback = rewardGrantedCallback;
+        rewardGrantedCallback = null;
+        callback?.Invoke();
+        view?.OnRewardGranted();
+    }
+
+    public void InternalOfferRejected()
+    {
+        if (!IsDestroyed)
+        {
+            opportunityMissedCallback?.Invoke(OpportunityMissed.UserRejected);
+        }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        currencies = GameData.Instance?.Currencies;
+    }
+
+    protected override void OnEnable()
+    {
+        if (offerAsset != null && !initialized)
+        {
+            Reinitialize(offerAsset, null, null);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!initialized || Expired || offerAsset is not { OfferLifeSpan: > 0f } offer)
+        {
+            return;
+        }
+        elapsedTime += World.Time.DeltaTime;
+        LifeSpanRemaining = 1f - elapsedTime / offer.OfferLifeSpan;
+        if (elapsedTime < offer.OfferLifeSpan)
+        {
+            return;
+        }
+        Expired = true;
+        expired.Value?.Invoke(offer);
+        LogMessage("Offer Expired: " + offer.PlacementName);
+        var callback = opportunityMissedCallback;
+        opportunityMissedCallback = null;
+        callback?.Invoke(OpportunityMissed.OfferExpired);
+    }
+
+    private RewardedVideoOfferAsset RequireOffer() =>
+        offerAsset ?? throw new InvalidOperationException($"{this} has no offer; it must be set up before it is accepted or refused");
+
+    private CurrencyAsset RequireSkipCurrency() =>
+        skipCurrency ?? throw new InvalidOperationException($"{this} has no skip currency");
+
+    private void LogMessage(string message) => World.Log.Debug("[" + nameof(RewardedVideoOfferBehaviour) + "] - " + message + " ");
+}

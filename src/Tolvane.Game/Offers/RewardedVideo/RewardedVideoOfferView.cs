@@ -1,0 +1,80 @@
+using Tolvane.Engine;
+using Tolvane.Foundation;
+
+namespace Tolvane.Offers;
+
+/// <summary>
+/// The on-screen part of an offer: an accept button, a refuse button that appears after the offer's delay, and a
+/// continue view shown once the reward is granted. Every container is optional.
+/// </summary>
+public sealed class RewardedVideoOfferView : Component
+{
+    public readonly Hook onReinitialize = new();
+    public readonly Hook onRewardGranted = new();
+    public readonly Hook<float> lifeSpanUpdated = new();
+
+    private ScheduledCall rejectReveal;
+
+    public RewardedVideoOfferAsset? data { get; private set; }
+
+    public SceneObject? acceptOfferButtonContainer { get; set; }
+
+    public SceneObject? rejectOfferButtonContainer { get; set; }
+
+    public SceneObject? continueViewContainer { get; set; }
+
+    public IRewardedOfferViewHandler? Handler { get; set; }
+
+    public void SetData(RewardedVideoOfferAsset offerAsset) => data = offerAsset;
+
+    public void Reinitialize()
+    {
+        SetContinueViewVisible(false);
+        SetRejectButtonVisible(false);
+        SetAcceptButtonVisible(true);
+        onReinitialize.Invoke();
+        rejectReveal.Cancel();
+        if (rejectOfferButtonContainer != null)
+        {
+            // Real time, so that the button also appears over a level paused at time scale 0.
+            rejectReveal = World.Scheduler.Delay(data?.RejectAvailabilityDelay ?? 1f, RevealRejectButton, this, realTime: true);
+        }
+    }
+
+    public void OnRewardGranted()
+    {
+        rejectReveal.Cancel();
+        SetRejectButtonVisible(false);
+        SetAcceptButtonVisible(false);
+        SetContinueViewVisible(true);
+        onRewardGranted.Invoke();
+    }
+
+    public void AcceptOfferClicked() => Handler?.AcceptOfferButtonClicked();
+
+    public void RejectOfferClicked() => Handler?.RejectOfferButtonClicked();
+
+    public void SetLifespanRemaining(float value) => lifeSpanUpdated.Invoke(value);
+
+    public void SetAcceptButtonVisible(bool visible) => acceptOfferButtonContainer?.SetActive(visible);
+
+    public void SetRejectButtonVisible(bool visible) => rejectOfferButtonContainer?.SetActive(visible);
+
+    public void SetContinueViewVisible(bool visible) => continueViewContainer?.SetActive(visible);
+
+    protected override void Update()
+    {
+        if (Handler != null)
+        {
+            SetLifespanRemaining(Handler.LifeSpanRemaining);
+        }
+    }
+
+    private void RevealRejectButton()
+    {
+        if (SceneObject.ActiveInHierarchy)
+        {
+            SetRejectButtonVisible(true);
+        }
+    }
+}

@@ -1,0 +1,331 @@
+using System.Globalization;
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+
+namespace Tolvane.Offers;
+
+/// <summary>
+/// Decides when an offer item appears on the board and what it pays: after a merge from the minimum level on, at
+/// most once per <see cref="minSecondsBetweenOffers"/> of game time (run-wide, so none in the first such stretch of a
+/// run), and quietly after boss failures and after the listed counts of failures in a row. It arms every offer item
+/// that appears on the board, and offers the unlock rewards of each newly reached tool tier in a popup. It lives
+/// below the board's object (for the unlock notification) and below the game manager's (for the level notifications).
+/// </summary>
+public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler
+{
+    private const float ShrinkSeconds = 0.2f;
+    private const int MaxUnlockRewards = 3;
+
+    private static readonly WorldLocal<double> lastOfferTime = new();
+    private static readonly WorldLocal<bool> schedulerInitialized = new();
+
+    private readonly Action<int, ItemRepresentation> onItemSpawned;
+    private readonly Action<int, int> onItemsMerged;
+    private List<ItemAsset> offerItems = new();
+
+    public RewardedVideoOffers()
+    {
+        onItemSpawned = ItemSpawned;
+        onItemsMerged = ItemsMerged;
+    }
+
+    /// <summary>The popup shown when a tool of a new tier is unlocked.</summary>
+    public string newTierUnlockedNotification { get; init; } = "";
+
+    /// <summary>The offer that claims the unlock rewards in that popup.</summary>
+    public RewardedVideoOfferAsset? claimToolUnlockRewards { get; init; }
+
+    public MergeGrid? mergeGrid { get; init; }
+
+    public IntReference currentLevel { get; init; } = new(1);
+
+    public float minSecondsBetweenOffers { get; init; } = 45f;
+
+    public int minLevel { get; init; } = 4;
+
+    public int[] failAmountsThatTriggerRvOffer { get; init; } = [4, 8, 12, 16, 20];
+
+    /// <summary>Failures since the last completed level.</summary>
+    public int failCount { get; private set; }
+
+    /// <summary>Template of the on-screen view of a board offer; none shows no view.</summary>
+    public string offerViewTemplate { get; init; } = "";
+
+    /// <summary>The offer of the last offer item armed on the board.</summary>
+    public RewardedVideoOfferBehaviour? onGridOffer { get; private set; }
+
+    /// <summary>Its current level is the lowest tier a random reward may have.</summary>
+    public UpgradeAsset? minToolUpgrade { get; init; }
+
+    /// <summary>Draw random rewards from tier 1 instead of from <see cref="minToolUpgrade"/>'s level.</summary>
+    public BoolReference ignoreMinTier { get; init; } = new(true);
+
+    /// <summary>Every offer item of the catalog, in catalog order.</summary>
+    public IReadOnlyList<ItemAsset> offers => offerItems;
+
+    /// <summary>Game time of the last placed offer; shared by every scheduler of the run.</summary>
+    public static double LastOfferTime => lastOfferTime.Value;
+
+    /// <summary>Every popup name the framework knows, for choosing <see cref="newTierUnlockedNotification"/>.</summary>
+    public IReadOnlyList<string> PopUpNames => World.Popups.Names;
+
+    private MergeGrid Grid => mergeGrid ?? throw new InvalidOperationException($"{this} has no merge board");
+
+    public bool TestShowOffer() => MinLevelConditionMet() && TimeConditionMet();
+
+    public bool MinLevelConditionMet() => currentLevel.Value >= minLevel;
+
+    public bool TimeConditionMet() => World.Time.Time - lastOfferTime.Value > minSecondsBetweenOffers;
+
+    /// <summary>Spawns a random offer item into <paramref name="cellIndex"/> with the attention-grabbing mode.</summary>
+    public void SpawnOffer(int cellIndex)
+    {
+        lastOfferTime.Value = World.Time.Time;
+        var offer = RandomOffer();
+        Grid.SpawnItem(cellIndex, offer.Key, MergeGrid.SpawnMode.AttentionGrab);
+    }
+
+    /// <summary>
+    /// Puts a random offer item into a random empty cell's model only: it appears, and is armed, when the board next
+    /// re-creates its items. A full board places nothing and leaves the time of the last offer alone.
+    /// </summary>
+    public void SpawnOfferQuietly()
+    {
+        var empty = Grid.GetEmptyCells();
+        if (empty.Count == 0)
+        {
+            return;
+        }
+        lastOfferTime.Value = World.Time.Time;
+        var cell = empty[World.Random.Range(0, empty.Count)];
+        Grid.Model[cell].SetItem(RandomOffer());
+    }
+
+    public void OnLevelStarted(int levelNumber)
+    {
+        var offer = onGridOffer;
+        onGridOffer = null;
+        if (offer is { IsDestroyed: false, offerAsset: not null })
+        {
+            offer.RejectOfferButtonClicked();
+        }
+    }
+
+    public void OnLevelCompleted(int levelNumber) => failCount = 0;
+
+    /// <summary>Counts a failure and places a quiet offer on a boss level, or at a listed count when the conditions hold.</summary>
+    public void OnLevelFailed(bool bossLevel)
+    {
+        failCount++;
+        if (bossLevel || (Array.IndexOf(failAmountsThatTriggerRvOffer, failCount) >= 0 && TestShowOffer()))
+        {
+            SpawnOfferQuietly();
+        }
+    }
+
+    public void MergeItemUnlocked(ItemAsset tool)
+    {
+        var popup = World.Popups.Show(newTierUnlockedNotification);
+        if (popup == null)
+        {
+            return;
+        }
+        popup.SetLabel(0, string.Format(CultureInfo.InvariantCulture, "TIER {0}\nTOOL UNLOCKED!", tool.Tier));
+        ShowToolPreview(popup.GetLabel(1).Transform, tool);
+
+        var empty = Grid.GetEmptyCells();
+        var slots = popup.GetLabel(2).Transform;
+        var row = slots.Parent ?? throw new InvalidOperationException($"The popup \"{popup.PopupName}\" has its third label at the root");
+        var offered = tool.UnlockItemRewards.Count > 0 && empty.Count > 0;
+        row.SceneObject.SetActive(offered);
+        popup.GetButton(0).SceneObject.SetActive(!offered);
+        if (!offered)
+        {
+            return;
+        }
+        var count = Math.Min(tool.UnlockItemRewards.Count, Math.Min(MaxUnlockRewards, empty.Count));
+        var rewards = tool.UnlockItemRewards.GetRange(0, count);
+        for (var i = 0; i < slots.ChildCount; i++)
+        {
+            var slot = slots.GetChild(i).SceneObject;
+            slot.SetActive(i < count);
+            if (i < count && slot.GetComponent<UiImage>() is { } picture)
+            {
+                picture.SpriteKey = rewards[i].Icon;
+            }
+        }
+        var behaviour = popup.Get<RewardedVideoOfferBehaviour>()
+            ?? throw new InvalidOperationException($"The popup \"{popup.PopupName}\" has no {nameof(RewardedVideoOfferBehaviour)}");
+        behaviour.Reinitialize(RequireUnlockOffer(), null, () =>
+        {
+            for (var i = 0; i < rewards.Count; i++)
+            {
+                Grid.SpawnItem(empty[i], rewards[i].Key, MergeGrid.SpawnMode.AttentionGrab);
+            }
+            popup.Hide();
+        });
+    }
+
+    protected override void Awake()
+    {
+        if (!schedulerInitialized.Value)
+        {
+            lastOfferTime.Value = World.Time.Time;
+            schedulerInitialized.Value = true;
+        }
+        var catalog = GameData.Instance?.Items ?? throw new InvalidOperationException("The game data has no item catalog");
+        offerItems = new List<ItemAsset>();
+        foreach (var item in catalog)
+        {
+            if (item.IsRvOffer)
+            {
+                offerItems.Add(item);
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Grid.onItemSpawned += onItemSpawned;
+        Grid.onItemsMerged += onItemsMerged;
+    }
+
+    protected override void OnDisable()
+    {
+        Grid.onItemSpawned -= onItemSpawned;
+        Grid.onItemsMerged -= onItemsMerged;
+    }
+
+    private void ItemsMerged(int from, int to)
+    {
+        if (TestShowOffer())
+        {
+            SpawnOffer(from);
+        }
+    }
+
+    private void ItemSpawned(int cellIndex, ItemRepresentation representation)
+    {
+        if (representation.ItemData is not { IsRvOffer: true } item || item.RewardedVideoOffer is not { } offer)
+        {
+            return;
+        }
+        var reward = DecideReward(offer);
+        if (reward == null)
+        {
+            return;
+        }
+        var behaviour = representation.GetComponent<RewardedVideoOfferBehaviour>();
+        if (behaviour == null)
+        {
+            return;
+        }
+        onGridOffer = behaviour;
+        var offerView = CreateOfferView(behaviour, reward);
+        ShowRewardOnItem(representation, reward);
+        behaviour.Reinitialize(offer, _ =>
+        {
+            Grid.ClearCell(cellIndex, true);
+            Shrink(offerView);
+        }, () =>
+        {
+            if (onGridOffer == behaviour)
+            {
+                onGridOffer = null;
+            }
+            Shrink(offerView);
+            Grid.SpawnItem(cellIndex, reward.Key, MergeGrid.SpawnMode.AttentionGrab);
+        });
+    }
+
+    private ItemAsset? DecideReward(RewardedVideoOfferAsset offer)
+    {
+        switch (offer.OfferType)
+        {
+            case RewardedVideoOfferAsset.Type.BuyRandomItem:
+                var settings = offer.RandomRewardSettings ?? throw new InvalidOperationException($"{offer} draws a random reward but has no random reward settings");
+                var gift = new Gift(settings, Grid.Items.GetMergeItems());
+                return ignoreMinTier.Value
+                    ? gift.Open(Grid.CurrentMaxTier)
+                    : gift.Open(minToolUpgrade?.CurrentLevel ?? 1, Grid.CurrentMaxTier);
+            case RewardedVideoOfferAsset.Type.BuyItem:
+                return offer.RewardItem;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The board offer's view under the first visible view, showing the reward's icon; null when no view is visible.</summary>
+    private RewardedVideoOfferView? CreateOfferView(RewardedVideoOfferBehaviour behaviour, ItemAsset reward)
+    {
+        var views = World.Popups.VisibleViews;
+        if (views.Count == 0 || offerViewTemplate.Length == 0)
+        {
+            return null;
+        }
+        var obj = World.Templates.Instantiate(offerViewTemplate, views[0].Transform);
+        var offerView = obj.GetComponent<RewardedVideoOfferView>()
+            ?? throw new InvalidOperationException($"The offer view template '{offerViewTemplate}' has no {nameof(RewardedVideoOfferView)} on its root");
+        behaviour.view = offerView;
+        for (var i = 0; i < 2; i++)
+        {
+            var picture = obj.Transform.ChildCount > i ? obj.Transform.GetChild(i).Find("Item") : null;
+            var image = picture?.SceneObject.GetComponent<UiImage>()
+                ?? throw new InvalidOperationException($"The offer view template '{offerViewTemplate}' needs an \"Item\" picture under its child {i}");
+            image.SpriteKey = reward.Icon;
+        }
+        return offerView;
+    }
+
+    private void ShowRewardOnItem(ItemRepresentation representation, ItemAsset reward)
+    {
+        var anchor = representation.Transform.Find("Reward")
+            ?? throw new InvalidOperationException($"The offer item template '{representation.ItemData?.Representation}' has no \"Reward\" child");
+        var shown = World.Templates.Instantiate(reward.Representation, anchor);
+        if (reward.CanMerge && shown.GetComponent<ItemRepresentation>() is { } rewardRepresentation)
+        {
+            rewardRepresentation.SetData(reward);
+        }
+    }
+
+    private void ShowToolPreview(Transform parent, ItemAsset tool)
+    {
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var old = parent.GetChild(i).SceneObject;
+            old.Transform.SetParent(null, true);
+            World.Destroy(old);
+        }
+        var preview = World.Templates.Instantiate(tool.Representation, parent);
+        if (preview.GetComponent<ItemRepresentation>() is { } representation)
+        {
+            representation.SetData(tool);
+            representation.SetTierVisible(false);
+        }
+    }
+
+    private void Shrink(RewardedVideoOfferView? offerView)
+    {
+        if (offerView == null || offerView.IsDestroyed)
+        {
+            return;
+        }
+        var obj = offerView.SceneObject;
+        World.Tweens.Scale(obj.Transform, Vector3.Zero, ShrinkSeconds).SetEase(Ease.InBack).OnComplete(() => World.Destroy(obj));
+    }
+
+    private ItemAsset RandomOffer()
+    {
+        if (offerItems.Count == 0)
+        {
+            throw new InvalidOperationException("The item catalog holds no rewarded-video offer item, so no offer can be placed");
+        }
+        return offerItems[World.Random.Range(0, offerItems.Count)];
+    }
+
+    private RewardedVideoOfferAsset RequireUnlockOffer() =>
+        claimToolUnlockRewards ?? throw new InvalidOperationException($"{this} has no offer for the tool-unlock rewards");
+}
