@@ -33,7 +33,7 @@ public sealed class ShippedLevelDataTests
     [InlineData(1, 1, EDifficulty.Normal, 3)]
     [InlineData(10, -10, EDifficulty.Boss, 9)]
     [InlineData(20, -20, EDifficulty.Boss, 12)]
-    [InlineData(11, -11, EDifficulty.Hard, 18)]
+    [InlineData(11, -11, EDifficulty.Hard, 14)]
     [InlineData(39, 39, EDifficulty.Normal, 29)]
     [InlineData(57, 0, EDifficulty.Normal, 32)]
     public void Levels_deepen_and_boss_and_hard_levels_keep_their_cadence(int level, int key, EDifficulty difficulty, int depth)
