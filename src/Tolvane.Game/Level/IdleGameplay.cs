@@ -251,10 +251,15 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
                 completedHandlers[i].OnLevelCompleted(level);
             }
             var board = Board;
+            var build = generator.BuildCount;
+            // A level built meanwhile (the next merge phase came quickly) is not this one to clear.
             World.Scheduler.Delay(EndDecisionDelay, () =>
             {
-                generator.ClearLevel();
-                board.SetGridVisible(false);
+                if (generator.BuildCount == build)
+                {
+                    generator.ClearLevel();
+                    board.SetGridVisible(false);
+                }
             });
             return;
         }

@@ -78,6 +78,9 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
 
     public EnemyCore? BossInstance { get; private set; }
 
+    /// <summary>Counts builds, so that work scheduled for one level can tell that another has replaced it.</summary>
+    public int BuildCount { get; private set; }
+
     public LevelGeneratorData SavedLevelData => savedLevelData ??= new LevelGeneratorData(SavedDataKey);
 
     /// <summary>Summed strength of the ordinary blocks of each column.</summary>
@@ -266,6 +269,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     /// <summary>Destroys the level root with everything under it and makes a new empty one.</summary>
     public void ClearLevel()
     {
+        BuildCount++;
         Array.Clear(columnStrength);
         // Blocks go back to the pools of their templates before the root goes, so the next build reuses them.
         for (var i = 0; i < cells.Count; i++)

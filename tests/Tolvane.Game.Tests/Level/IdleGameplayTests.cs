@@ -270,4 +270,37 @@ public sealed class IdleGameplayTests
 
         Assert.Equal(deep.Transform.Position.Y + 1f, fixture.Focus.Position.Y);
     }
+
+    [Fact]
+    public void A_completed_level_is_cleared_and_the_board_hidden_one_and_a_half_seconds_later()
+    {
+        var fixture = new DropFixture(fallback: LevelFixture.Level(depth: 3));
+        fixture.Place(2, "Tool_08");
+        fixture.StartDrop();
+        Assert.True(fixture.RunUntil(() => fixture.State == "Completed"));
+        var root = fixture.Generator.LevelRoot!;
+
+        fixture.Advance(1.6f);
+
+        Assert.True(root.SceneObject.IsDestroyed);
+        Assert.False(fixture.Grid.GridRoot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_built_soon_after_a_completed_one_is_not_cleared_by_it()
+    {
+        var fixture = new DropFixture(fallback: LevelFixture.Level(depth: 3));
+        fixture.Place(2, "Tool_08");
+        fixture.StartDrop();
+        Assert.True(fixture.RunUntil(() => fixture.State == "Completed"));
+
+        fixture.Grid.Initialize();
+        fixture.Generator.GenerateLevel(2);
+        var next = fixture.Generator.LevelRoot!;
+        fixture.Advance(1.6f);
+
+        Assert.False(next.SceneObject.IsDestroyed);
+        Assert.Equal(15, fixture.Generator.Cells.Count);
+        Assert.True(fixture.Grid.GridRoot.SceneObject.ActiveSelf);
+    }
 }
