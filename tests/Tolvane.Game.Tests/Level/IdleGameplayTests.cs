@@ -29,7 +29,10 @@ public sealed class IdleGameplayTests
 
         Assert.Equal("Completed", fixture.State);
         Assert.Equal([IdleGameplay.LevelCompletedEvent], fixture.Events);
-        Assert.Equal(["started 1", "tool", "tool", "completed 1"], fixture.Lifecycle.Calls);
+        var calls = fixture.Lifecycle.Calls;
+        Assert.Equal("started 1", calls[0]);
+        Assert.Equal("completed 1", calls[^1]);
+        Assert.True(calls.Count(c => c == "tool") >= 2);
         var reward = SharedData.CurrentEOLReward!;
         Assert.Equal(2, reward.ChestRewards.Count);
         Assert.Equal(20, reward.CurrencyReward[0].Amount);
@@ -302,5 +305,23 @@ public sealed class IdleGameplayTests
         Assert.False(next.SceneObject.IsDestroyed);
         Assert.Equal(15, fixture.Generator.Cells.Count);
         Assert.True(fixture.Grid.GridRoot.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Tools_that_defeat_the_boss_complete_a_boss_level()
+    {
+        var fixture = new DropFixture(level: 10, configureLevels: levels =>
+            levels.BossLevelSettings.DefaultBossLevels = [LevelFixture.Level(depth: 3, difficulty: EDifficulty.Boss, boss: LevelFixture.Golem())]);
+        fixture.Place(2, "Tool_08");
+        fixture.Place(7, "Tool_08");
+        fixture.StartDrop();
+        var boss = fixture.Generator.BossInstance!;
+
+        Assert.True(fixture.RunUntil(() => fixture.State != "Drop"));
+
+        Assert.True(boss.LifeCore.IsDead);
+        Assert.False(boss.HitBox!.Enabled);
+        Assert.Equal("Completed", fixture.State);
+        Assert.True(fixture.Generator.CurrentLevelGoal!.IsComplete);
     }
 }

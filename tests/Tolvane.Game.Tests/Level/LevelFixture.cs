@@ -194,7 +194,7 @@ public sealed class LevelFixture
             {
                 var chest = w.CreateObject($"Chest_{i}", row.Transform);
                 chest.Layer = BlockLayer;
-                chest.Transform.LocalPosition = new Vector3(i - 2, 0f, 0.5f);
+                chest.Transform.LocalPosition = new Vector3(i - 2, -2.5f, 0.5f);
                 chest.AddComponent<BoxCollider>();
                 chest.AddComponent(new LifeCore { MaxHealth = 1, InitializeOnAwake = true });
                 chest.AddComponent<ChestRepresentation>();
