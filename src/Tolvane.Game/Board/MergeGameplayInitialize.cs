@@ -42,6 +42,7 @@ public sealed class MergeGameplayInitialize : ActionTask
     {
         var grid = Hub().MergeGrid ?? throw new InvalidOperationException("The game manager has no merge board");
         grid.Initialize();
+        Hub().LevelGenerator?.GenerateLevel(Hub().CurrentLevel);
         if (TestPlayLevelIntro())
         {
             PlayLevelIntro();

@@ -1,0 +1,70 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Tolvane.Bench.Level;
+
+/// <summary>
+/// The mine on its deepest level (32 rows): building it (target at most 1 ms), a whole second drop phase of 20 tools
+/// simulated headless at frames of 1/60 s (target at least 200 times faster than real time: see the frames it
+/// reports), and 120 frames in the middle of a second drop (target at most 256 bytes allocated per frame on average).
+/// </summary>
+[MemoryDiagnoser]
+public class MineBenchmarks
+{
+    public const int Tools = 20;
+    public const int SteadyFrames = 120;
+
+    private MineScene scene = null!;
+
+    [GlobalSetup(Target = nameof(GenerateLevel))]
+    public void SetupGenerate()
+    {
+        scene = new MineScene();
+        scene.Generator.GenerateLevel(MineScene.DeepestLevel);
+    }
+
+    [Benchmark]
+    public int GenerateLevel()
+    {
+        scene.Generator.GenerateLevel(MineScene.DeepestLevel);
+        return scene.Generator.Cells.Count;
+    }
+
+    /// <summary>As in play after the first level, the pools are warm: a first whole drop runs before the measured one.</summary>
+    [IterationSetup(Target = nameof(WholeDrop))]
+    public void SetupWholeDrop()
+    {
+        scene = new MineScene();
+        scene.StartDrop(Tools);
+        scene.RunToEnd();
+        scene.StartDrop(Tools);
+    }
+
+    /// <summary>Returns the frames simulated; real time is frames / 60 seconds.</summary>
+    [Benchmark]
+    public int WholeDrop()
+    {
+        if (!scene.RunToEnd())
+        {
+            throw new InvalidOperationException("The drop never ended");
+        }
+        return scene.Frames;
+    }
+
+    /// <summary>A first whole drop warms the pools (blocks, cracks, dust); the measured frames belong to the second.</summary>
+    [IterationSetup(Target = nameof(SteadyDropFrames))]
+    public void SetupSteady()
+    {
+        scene = new MineScene();
+        scene.StartDrop(Tools);
+        scene.RunToEnd();
+        scene.StartDrop(Tools);
+        scene.Step(60);
+    }
+
+    [Benchmark]
+    public int SteadyDropFrames()
+    {
+        scene.Step(SteadyFrames);
+        return scene.Frames;
+    }
+}
