@@ -1,5 +1,6 @@
 using Tolvane.Data;
 using Tolvane.Engine;
+using Tolvane.Level;
 
 namespace Tolvane.Board;
 
@@ -31,5 +32,26 @@ public sealed class ItemCore : Component
         core.Asset = asset;
         core.Representation = representation;
         return core;
+    }
+
+    /// <summary>Hands <paramref name="boost"/> to the item's <see cref="ItemBoosts"/>, adding that component when missing.</summary>
+    public void ApplyBooster(BoostData boost)
+    {
+        var boosts = GetComponent<ItemBoosts>() ?? SceneObject.AddComponent<ItemBoosts>();
+        boosts.ApplyBooster(boost);
+    }
+
+    /// <summary>
+    /// Releases the item into the mine: marks it dropped, hides its tier label, detaches it from the board and makes
+    /// it a falling body with its definition's drop settings.
+    /// </summary>
+    public ItemDropBehaviour Drop()
+    {
+        IsDropped = true;
+        Representation.SetTierVisible(false);
+        Transform.SetParent(null, true);
+        var drop = GetComponent<ItemDropBehaviour>() ?? SceneObject.AddComponent<ItemDropBehaviour>();
+        drop.Initialize(Asset.DropSettings);
+        return drop;
     }
 }

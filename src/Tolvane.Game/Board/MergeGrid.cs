@@ -3,6 +3,7 @@ using System.Numerics;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Level;
 using Tolvane.Foundation;
 
 namespace Tolvane.Board;
@@ -331,6 +332,10 @@ public sealed class MergeGrid : Component
         model[cellIndex].SetItem(item);
         DestroyItemRepresentation(cellIndex);
         var core = ItemCore.Create(item, view[cellIndex].ItemAttachPoint);
+        if (model[cellIndex].ItemData.Boost is { } boost && model[cellIndex].ItemData.HasBoost())
+        {
+            core.ApplyBooster(boost);
+        }
         var visual = core.Representation;
         switch (spawnMode)
         {
@@ -531,6 +536,14 @@ public sealed class MergeGrid : Component
             return;
         }
         model[cellIndex].SetBooster(booster);
+        if (GetRepresentation(cellIndex) is { } core)
+        {
+            if (booster.GetAsset() is { SpawnEffect.Length: > 0 } asset)
+            {
+                World.Templates.Instantiate(asset.SpawnEffect, core.Transform);
+            }
+            core.ApplyBooster(booster);
+        }
         onBoosterAdded?.Invoke(booster);
     }
 

@@ -1,6 +1,6 @@
 using Tolvane.Economy;
-
 using Tolvane.Engine;
+using Tolvane.Level;
 
 namespace Tolvane.Data;
 
@@ -14,4 +14,10 @@ public sealed class GameData : SingletonDataAsset<GameData>
     public Currencies? Currencies { get; init; }
 
     public GameEvents? GameEvents { get; init; }
+
+    public BlockCollection? Blocks { get; init; }
+
+    public LevelCollection? LevelCollection { get; init; }
+
+    public ItemBoosterCollection? Boosts { get; init; }
 }

@@ -1,6 +1,7 @@
 using Tolvane.Board;
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Level;
 
 namespace Tolvane.Data;
 
@@ -8,6 +9,8 @@ namespace Tolvane.Data;
 public sealed class GameManager : Singleton<GameManager>
 {
     public MergeGrid? MergeGrid { get; init; }
+
+    public LevelGenerator? LevelGenerator { get; init; }
 
     public Upgrades? Upgrades { get; init; }
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Level;
 using Tolvane.Offers;
 
 namespace Tolvane.Data;
@@ -37,6 +38,9 @@ public sealed class ItemAsset : DataAsset, IDataItem
 
     /// <summary>The highest tier reached must be at least this before the item can be bought.</summary>
     public int PurchaseUnlockTierRequirement { get; init; }
+
+    /// <summary>How the item falls and hits when it is dropped into the mine.</summary>
+    public ItemDropBehaviour.Settings DropSettings { get; init; } = new();
 
     /// <summary>The purchase price upgrade in use: its current value is the price.</summary>
     public UpgradeAsset? Price => UseAltPrice.Value ? altPrice : price;

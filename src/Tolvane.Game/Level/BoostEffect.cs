@@ -1,0 +1,53 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Level;
+
+/// <summary>The look of a boosted falling tool: an outline whose colour ping-pongs through a gradient, and a trail that follows it.</summary>
+public sealed class BoostEffect : Component
+{
+    private BoostEffectSettings? settings;
+    private OutlineHighlight? highlightEffect;
+    private SceneObject? trailInstance;
+    private float elapsedTime;
+
+    public bool Initialized { get; private set; }
+
+    public OutlineHighlight? Highlight => highlightEffect;
+
+    public void Initialize(BoostEffectSettings effectSettings)
+    {
+        settings = effectSettings;
+        highlightEffect = SceneObject.AddComponent(new OutlineHighlight { Color = effectSettings.HighlightColor, Width = effectSettings.HighlightWidth });
+        highlightEffect.AddTargets(SceneObject);
+        highlightEffect.IsOn = true;
+        if (effectSettings.TrailPool.Length > 0)
+        {
+            trailInstance = World.Templates.Pool(effectSettings.TrailPool).Take(Transform.Position);
+        }
+        Initialized = true;
+    }
+
+    protected override void Update()
+    {
+        if (!Initialized || settings == null)
+        {
+            return;
+        }
+        elapsedTime += World.Time.DeltaTime;
+        var t = elapsedTime * settings.Speed % 2f;
+        highlightEffect!.Color = settings.Evaluate(t <= 1f ? t : 2f - t);
+        if (trailInstance != null)
+        {
+            trailInstance.Transform.Position = Transform.Position;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (trailInstance != null && settings != null)
+        {
+            World.Templates.Pool(settings.TrailPool).Return(trailInstance);
+            trailInstance = null;
+        }
+    }
+}

@@ -1,0 +1,469 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Data;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Offers;
+
+namespace Tolvane.Level;
+
+/// <summary>
+/// The drop phase of an attempt at a level, run with the game manager as its agent. On entry it releases every
+/// droppable tool from the board; while they fall it pays destroyed blocks, acts on their kinds, follows the
+/// lowest tool with the camera focus and progresses the goal; 1.5 seconds after the last tool breaks it sends
+/// "LevelCompleted" or "LevelFailed". On exit it publishes the level-end reward, resets or keeps the level's saved
+/// state and tells the lifecycle handlers.
+/// </summary>
+public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBehaviourHandler
+{
+    public const string LevelCompletedEvent = "LevelCompleted";
+    public const string LevelFailedEvent = "LevelFailed";
+    public const string Coins = "Coins";
+    public const string Voxels = "Voxels";
+    private const float EndDecisionDelay = 1.5f;
+    private const float VoxelDepositDelay = 1f;
+
+    private readonly List<ILevelStartedHandler> startedHandlers = new();
+    private readonly List<ILevelCompletedHandler> completedHandlers = new();
+    private readonly List<ILevelFailedHandler> failedHandlers = new();
+    private readonly List<ILevelSkippedHandler> skippedHandlers = new();
+    private readonly List<IToolDestroyedHandler> toolDestroyedHandlers = new();
+    private readonly List<Transform> drops = new();
+    private readonly List<ChestRepresentation> openChests = new();
+    private readonly Action decideEnd;
+    private readonly Action restoreTimeScale;
+    private GameManager? hub;
+    private EndOfLevelReward eolReward = new();
+
+    public IdleGameplay()
+    {
+        decideEnd = DecideEnd;
+        restoreTimeScale = () => World.Time.TimeScale = 1f;
+    }
+
+    /// <summary>A block's coin payout is its tier instead of its authored amount.</summary>
+    public BoolReference UseScaledDownEconomy { get; init; } = new();
+
+    /// <summary>Set and cleared by the skip offer and the flow graph.</summary>
+    public BoolReference LevelSkipped { get; init; } = new();
+
+    /// <summary>The goal was met in this attempt.</summary>
+    public BoolReference LevelCompletedFlag { get; init; } = new();
+
+    /// <summary>Pool of floating payout labels carrying a <see cref="RewardCell"/>; empty for none.</summary>
+    public string MoneyEarnedPfx { get; init; } = "";
+
+    public BoostEffectSettings? BoostEffectSettings { get; init; }
+
+    public IntReference CurrentLevel { get; init; } = new();
+
+    /// <summary>The tools falling now, for other components.</summary>
+    public SceneObjectCollection? CurrentDrops { get; init; }
+
+    public Currencies? Currencies { get; init; }
+
+    /// <summary>Coin reward per opened chest.</summary>
+    public UpgradeAsset? EndOfLevelRewardUpgrade { get; init; }
+
+    /// <summary>Voxel reward of a completed level.</summary>
+    public UpgradeAsset? VoxelRewardUpgrade { get; init; }
+
+    /// <summary>Hide the board's cell backgrounds while tools fall.</summary>
+    public bool HideGrid { get; init; }
+
+    /// <summary>Layer released tools move to, kept from colliding with itself; −1 leaves their layer alone.</summary>
+    public int DroppedToolLayer { get; init; } = -1;
+
+    public IReadOnlyList<Transform> Drops => drops;
+
+    public IReadOnlyList<ChestRepresentation> OpenChests => openChests;
+
+    public EndOfLevelReward EolReward => eolReward;
+
+    private GameManager Hub => hub ?? throw new InvalidOperationException($"{Label} runs without a game manager as its agent");
+
+    private LevelGenerator Generator => Hub.LevelGenerator ?? throw new InvalidOperationException("The game manager has no level generator");
+
+    private MergeGrid Board => Hub.MergeGrid ?? throw new InvalidOperationException("The game manager has no merge board");
+
+    public void OnBlockDestroyed(Transform? destroyer, BlockRepresentation block)
+    {
+        Pay(block);
+        switch (block.Data.Type)
+        {
+            case ItemType.Block:
+                break;
+            case ItemType.Gift:
+                SpawnGift(block);
+                break;
+            case ItemType.ToolContainer:
+                if (block.AttachedItem is { } tool)
+                {
+                    tool.SetParent(Generator.LevelRoot, true);
+                    DropTool(tool);
+                }
+                break;
+            case ItemType.Boost:
+                Boost(destroyer);
+                World.Destroy(block.SceneObject);
+                break;
+            default:
+                block.SceneObject.SetActive(false);
+                break;
+        }
+    }
+
+    public void OnBlockTookDamage(Transform? instigator, BlockRepresentation block, IDamage damage)
+    {
+        if (drops.Count == 0 || instigator != LowestDrop() || Hub.CameraFocus is not { } focus)
+        {
+            return;
+        }
+        var y = block.Transform.Position.Y + 1f;
+        if (MathF.Abs(focus.Position.Y - y) >= 1.5f)
+        {
+            SetFocusHeight(y);
+        }
+    }
+
+    public void OnChestOpen(ChestRepresentation chest)
+    {
+        openChests.Add(chest);
+        SetFocusHeight(chest.Transform.Position.Y + 3f);
+        ProgressGoal(GoalType.OpenChests);
+    }
+
+    public void OnEnemyTookDamage(EnemyCore enemy) => SetFocusHeight(enemy.Transform.Position.Y + enemy.Height * 0.5f);
+
+    public void OnEnemyDefeated(EnemyCore enemy) => ProgressGoal(GoalType.DefeatBoss);
+
+    public void OnDestroyed(ItemDropBehaviour dropBehaviour)
+    {
+        drops.Remove(dropBehaviour.Transform);
+        if (drops.Count == 0)
+        {
+            if (LevelCompletedFlag.Value)
+            {
+                SetFocusHeight(Generator.EndOfLevel.Y - 1f);
+            }
+            World.Scheduler.Delay(EndDecisionDelay, decideEnd);
+        }
+        for (var i = 0; i < toolDestroyedHandlers.Count; i++)
+        {
+            toolDestroyedHandlers[i].OnToolDestroyed(dropBehaviour);
+        }
+        CurrentDrops?.Remove(dropBehaviour.SceneObject);
+    }
+
+    public void OnDealtDamage(LifeCore other)
+    {
+    }
+
+    /// <summary>Coins per opened chest and the level's voxels (doubled on hard levels), coins first; nothing is paid here.</summary>
+    public void CalculateEolReward()
+    {
+        var n = CurrentLevel.Value;
+        var upgrades = Hub.Upgrades ?? throw new InvalidOperationException("The game manager has no upgrades");
+        var coins = EndOfLevelRewardUpgrade is null ? 0 : upgrades[EndOfLevelRewardUpgrade].CalculateValueForLevel(n, true) * openChests.Count;
+        var voxels = VoxelRewardUpgrade is null ? 0 : upgrades[VoxelRewardUpgrade].CalculateValueForLevel(n, true);
+        if (Generator.CurrentLevelData?.Difficulty == EDifficulty.Hard)
+        {
+            voxels *= 2;
+        }
+        eolReward.CurrencyReward.Add(new CurrencyReward(Currency(Coins), coins));
+        eolReward.CurrencyReward.Add(new CurrencyReward(Currency(Voxels), voxels));
+    }
+
+    protected override void OnInit()
+    {
+        hub = Agent?.GetComponent<GameManager>();
+        var agent = Agent ?? throw new InvalidOperationException($"{Label} runs without an agent");
+        agent.GetComponentsInChildren(startedHandlers);
+        agent.GetComponentsInChildren(completedHandlers);
+        agent.GetComponentsInChildren(failedHandlers);
+        agent.GetComponentsInChildren(skippedHandlers);
+        agent.GetComponentsInChildren(toolDestroyedHandlers);
+        if (DroppedToolLayer >= 0)
+        {
+            World.Physics.IgnoreLayerCollision(DroppedToolLayer, DroppedToolLayer);
+        }
+    }
+
+    protected override void OnExecute()
+    {
+        LogMessage("Enter");
+        openChests.Clear();
+        var level = CurrentLevel.Value;
+        for (var i = 0; i < startedHandlers.Count; i++)
+        {
+            startedHandlers[i].OnLevelStarted(level);
+        }
+        if (LevelSkipped.Value)
+        {
+            EndAction();
+            return;
+        }
+        LevelCompletedFlag.Value = false;
+        Generator.AddHandler(this);
+        ReleaseTools();
+        if (HideGrid)
+        {
+            SetBackgroundsVisible(false);
+        }
+        eolReward = new EndOfLevelReward();
+    }
+
+    protected override void OnStop()
+    {
+        LogMessage("Exit");
+        if (HideGrid)
+        {
+            SetBackgroundsVisible(true);
+        }
+        var generator = Generator;
+        generator.RemoveHandler(this);
+        var level = CurrentLevel.Value;
+        if (LevelSkipped.Value)
+        {
+            LogMessage("Level Skipped");
+            generator.ResetLevelData();
+            for (var i = 0; i < skippedHandlers.Count; i++)
+            {
+                skippedHandlers[i].OnLevelSkipped(level);
+            }
+            return;
+        }
+        if (LevelCompletedFlag.Value)
+        {
+            LogMessage("Level Completed");
+            CalculateEolReward();
+            for (var i = 0; i < openChests.Count; i++)
+            {
+                if (openChests[i].Reward is { } reward)
+                {
+                    eolReward.ChestRewards.Add(reward);
+                }
+            }
+            SharedData.CurrentEOLReward = eolReward;
+            generator.ResetLevelData();
+            for (var i = 0; i < completedHandlers.Count; i++)
+            {
+                completedHandlers[i].OnLevelCompleted(level);
+            }
+            var board = Board;
+            World.Scheduler.Delay(EndDecisionDelay, () =>
+            {
+                generator.ClearLevel();
+                board.SetGridVisible(false);
+            });
+            return;
+        }
+        for (var i = 0; i < failedHandlers.Count; i++)
+        {
+            failedHandlers[i].OnLevelFailed(level);
+        }
+    }
+
+    private void ReleaseTools()
+    {
+        drops.Clear();
+        CurrentDrops?.Clear();
+        var board = Board;
+        var cells = board.LiveCellCount;
+        for (var i = 0; i < cells; i++)
+        {
+            var core = board.GetRepresentation(i);
+            if (core == null || !core.CanDrop || core.IsDestroyed)
+            {
+                continue;
+            }
+            DropTool(core.Transform);
+            if (core.Asset.Type is { SingleUse: true })
+            {
+                board.Model[i].ClearItem();
+            }
+        }
+    }
+
+    private void DropTool(Transform tool)
+    {
+        drops.Add(tool);
+        var obj = tool.SceneObject;
+        var proxy = obj.GetComponent<DropBehaviourHandlerProxy>() ?? obj.AddComponent<DropBehaviourHandlerProxy>();
+        proxy.Handler = this;
+        if (DroppedToolLayer >= 0)
+        {
+            obj.Layer = DroppedToolLayer;
+        }
+        var core = obj.GetComponent<ItemCore>() ?? throw new InvalidOperationException($"{obj.Name} is not an item and cannot drop");
+        core.Drop();
+        CurrentDrops?.Add(obj);
+    }
+
+    private Transform? LowestDrop()
+    {
+        Transform? lowest = null;
+        for (var i = 0; i < drops.Count; i++)
+        {
+            if (lowest == null || drops[i].Position.Y < lowest.Position.Y)
+            {
+                lowest = drops[i];
+            }
+        }
+        return lowest;
+    }
+
+    private void Pay(BlockRepresentation block)
+    {
+        var data = block.Data;
+        if (data.CurrencyRewards.Count == 0 || data.CurrencyRewards[0].Currency is not { } currency)
+        {
+            return;
+        }
+        var amount = currency.Key == Coins && UseScaledDownEconomy.Value ? data.Tier : data.CurrencyRewards[0].Amount;
+        var reward = new CurrencyReward(currency, amount);
+        if (MoneyEarnedPfx.Length > 0)
+        {
+            var label = PooledEffect.Spawn(World, MoneyEarnedPfx, block.Transform.Position + new Vector3(0f, 0f, -2f));
+            label.GetComponentInChildren<RewardCell>()?.SetData(reward);
+        }
+        Claim(reward);
+    }
+
+    private void Claim(CurrencyReward reward)
+    {
+        var currencies = Currencies ?? throw new InvalidOperationException($"{Label} has no currencies to pay into");
+        if (reward.Key == Voxels)
+        {
+            World.Scheduler.Delay(VoxelDepositDelay, () => currencies.DepositCurrency(reward.Key, reward.Amount));
+            return;
+        }
+        currencies.DepositCurrency(reward.Key, reward.Amount);
+    }
+
+    private void SpawnGift(BlockRepresentation block)
+    {
+        var board = Board;
+        if (!board.TestSpawnItem())
+        {
+            World.Destroy(block.SceneObject);
+            return;
+        }
+        ItemAsset? gift = null;
+        foreach (var item in board.Items)
+        {
+            if (item.IsGift && item.Tier == 1)
+            {
+                gift = item;
+                break;
+            }
+        }
+        if (gift == null)
+        {
+            return;
+        }
+        var cell = board.GetRandomValidCell();
+        var visual = board.SpawnItem(cell, gift.Key, MergeGrid.SpawnMode.Default);
+        if (visual == null)
+        {
+            return;
+        }
+        var t = visual.Transform;
+        var attach = board.View[cell].ItemAttachPoint.Position;
+        t.Position = block.Transform.Position;
+        World.Tweens.PunchScale(t, new Vector3(0.2f), 0.2f, 10, 1f).SetEase(Ease.OutBack);
+        var home = World.Tweens.Sequence();
+        home.Append(World.Tweens.Move(t, new Vector3(0f, 0f, -1f), 0.2f).SetRelative());
+        home.Append(World.Tweens.Move(t, new Vector3(attach.X, attach.Y, -1f), 0.5f).SetEase(Ease.InFlash));
+        home.Append(World.Tweens.LocalMove(t, Vector3.Zero, 0.1f).SetEase(Ease.InFlash));
+    }
+
+    private void Boost(Transform? destroyer)
+    {
+        if (destroyer?.SceneObject.GetComponent<ItemDropBehaviour>() is not { } tool)
+        {
+            return;
+        }
+        if (tool.GetComponent<DropBehaviourHandlerProxy>() is { } proxy)
+        {
+            proxy.Handler = this;
+        }
+        var items = Board.Items;
+        var highest = 0;
+        foreach (var item in items)
+        {
+            if (item.CanMerge)
+            {
+                highest = Math.Max(highest, item.Tier);
+            }
+        }
+        if (items.GetMergeItemWithTier(highest, out var strongest))
+        {
+            tool.Initialize(strongest!.DropSettings);
+        }
+        if (tool.GetComponent<BoostEffect>() == null && BoostEffectSettings != null)
+        {
+            tool.SceneObject.AddComponent<BoostEffect>().Initialize(BoostEffectSettings);
+        }
+        tool.OnCollectedBoost();
+        World.Time.TimeScale = 0.5f;
+        World.Scheduler.Delay(0.1f, restoreTimeScale, realTime: true);
+    }
+
+    private void ProgressGoal(GoalType goalType)
+    {
+        if (Generator.CurrentLevelGoal is not { } goal)
+        {
+            return;
+        }
+        if (goal.GoalType == goalType)
+        {
+            goal.Progress();
+        }
+        if (goal.IsComplete)
+        {
+            LevelCompleted();
+        }
+    }
+
+    private void LevelCompleted()
+    {
+        LogMessage(string.Format("Opening {0} chests", openChests.Count));
+        for (var i = 0; i < openChests.Count; i++)
+        {
+            openChests[i].OpenChest();
+        }
+        LevelCompletedFlag.Value = true;
+    }
+
+    private void DecideEnd()
+    {
+        if (drops.Count > 0 || !IsRunning)
+        {
+            return;
+        }
+        World.Flow.SendEvent(LevelCompletedFlag.Value ? LevelCompletedEvent : LevelFailedEvent);
+    }
+
+    private void SetFocusHeight(float y)
+    {
+        if (Hub.CameraFocus is { } focus)
+        {
+            focus.Position = focus.Position with { Y = y };
+        }
+    }
+
+    private void SetBackgroundsVisible(bool visible)
+    {
+        var view = Board.View;
+        for (var i = 0; i < view.Count; i++)
+        {
+            view[i].SetBackgroundVisible(visible);
+        }
+    }
+
+    private CurrencyAsset Currency(string key) =>
+        Currencies?[key] ?? throw new InvalidOperationException($"{Label} has no currency '{key}'");
+
+    private void LogMessage(string message) => World.Log.Debug("[" + nameof(IdleGameplay) + "] - " + message);
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Tolvane.Engine;
+
+namespace Tolvane.Level;
+
+/// <summary>
+/// The gameplay templates of the mine, built around the art models registered under their own names ("Block_Tier_01",
+/// "Chest_Wood", "Boss_Golem_Stone", "HealthBar"...): blocks with their health and hit box, the chest row, the
+/// bosses, the health bar, the crack overlay and the dust of hits. Also names the mine's physics layers and keeps
+/// falling tools from colliding with each other.
+/// </summary>
+public static class LevelTemplates
+{
+    public const int BlockLayer = 8;
+    public const int ToolLayer = 9;
+    public const string BlockPrefix = "Mine_";
+    public const string ChestRow = "Mine_Chests";
+    public const string HealthBarTemplate = "Mine_HealthBar";
+    public const string CrackPool = "Mine_Crack";
+    public const string DustPool = "Mine_Dust";
+
+    /// <summary>Chest looks from the left column to the right.</summary>
+    public static readonly string[] ChestLooks = ["Chest_Wood", "Chest_Iron", "Chest_Gold", "Chest_Iron", "Chest_Wood"];
+
+    /// <summary>Art models of blocks that get a gameplay template "Mine_" + name.</summary>
+    public static IEnumerable<string> BlockModels()
+    {
+        for (var tier = 1; tier <= 16; tier++)
+        {
+            yield return $"Block_Tier_{tier:00}";
+        }
+        yield return "Block_Gift";
+        yield return "Block_ToolContainer";
+        yield return "Block_Bricks";
+        yield return "Block_Boost";
+        yield return "Block_Bomb";
+        yield return "Block_Key";
+    }
+
+    /// <summary>Registers every gameplay template in <paramref name="world"/>; the art models must be registered already.</summary>
+    public static void Register(World world)
+    {
+        world.Physics.SetLayerName(BlockLayer, "Blocks");
+        world.Physics.SetLayerName(ToolLayer, "Tools");
+        world.Physics.IgnoreLayerCollision(ToolLayer, ToolLayer);
+        var templates = world.Templates;
+        foreach (var model in BlockModels())
+        {
+            var art = model;
+            templates.Register(BlockPrefix + art, w => Block(w, art));
+        }
+        templates.Register(ChestRow, Chests);
+        templates.Register(BlockPrefix + "Boss_Golem_Stone", w => Boss(w, "Boss_Golem_Stone"));
+        templates.Register(BlockPrefix + "Boss_Golem_Crystal", w => Boss(w, "Boss_Golem_Crystal"));
+        templates.Register(HealthBarTemplate, w =>
+        {
+            var bar = w.Templates.Instantiate("HealthBar");
+            bar.AddComponent<HealthBar>();
+            return bar;
+        });
+        templates.Register(CrackPool, Crack);
+        templates.Register(DustPool, w =>
+        {
+            var dust = w.CreateObject("Dust");
+            dust.AddComponent(new ParticleBurst { Count = 14, Speed = 3f, Lifetime = 0.5f, Color = Color.FromHex(0x8A7A66) });
+            dust.AddComponent(new PooledEffect { Lifetime = 0.6f });
+            return dust;
+        });
+    }
+
+    private static SceneObject Block(World w, string art)
+    {
+        var block = w.CreateObject(art);
+        block.Layer = BlockLayer;
+        block.AddComponent(new BoxCollider { Size = Vector3.One });
+        block.AddComponent<LifeCore>();
+        block.AddComponent<BlockRepresentation>();
+        w.Templates.Instantiate(art, block.Transform);
+        return block;
+    }
+
+    private static SceneObject Chests(World w)
+    {
+        var row = w.CreateObject("Chests");
+        for (var i = 0; i < ChestLooks.Length; i++)
+        {
+            var chest = w.CreateObject($"Chest_{i}", row.Transform);
+            chest.Layer = BlockLayer;
+            // The row's origin lies two units above the bottom of the blocks: the chests sit just under it.
+            chest.Transform.LocalPosition = new Vector3(i - 2, -2.5f, 0.5f);
+            chest.AddComponent(new BoxCollider { Size = new Vector3(0.9f, 1f, 1f) });
+            chest.AddComponent(new LifeCore { MaxHealth = 1, InitializeOnAwake = true });
+            var model = w.Templates.Instantiate(ChestLooks[i], chest.Transform);
+            model.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+            var representation = chest.AddComponent<ChestRepresentation>();
+            representation.RewardContainer = model.Transform.Find("RewardContainer");
+            var lid = model.Transform.Find("Lid");
+            if (lid != null)
+            {
+                representation.OnChestActivated.Bind(() => w.Tweens.Rotate(lid, new Vector3(-70f, 0f, 0f), 0.3f).SetEase(Ease.OutBack));
+            }
+        }
+        return row;
+    }
+
+    private static SceneObject Boss(World w, string art)
+    {
+        var boss = w.CreateObject(art);
+        boss.Layer = BlockLayer;
+        var representation = boss.AddComponent(new EnemyRepresentation { Height = 3f, Width = 2f });
+        var model = w.Templates.Instantiate(art, boss.Transform).Transform;
+        representation.PlayAnimation.Bind(state =>
+        {
+            if (state == representation.TakeDamageAnimation)
+            {
+                w.Tweens.PunchScale(model, new Vector3(0.08f, -0.08f, 0.08f), 0.25f, 8, 0.8f);
+            }
+            else if (state == representation.DeathAnimation)
+            {
+                w.Tweens.Rotate(model, new Vector3(0f, 0f, 80f), 1.2f).SetEase(Ease.InBack);
+            }
+        });
+        return boss;
+    }
+
+    private static SceneObject Crack(World w)
+    {
+        var crack = w.CreateObject("Crack");
+        var mesh = new MeshBuilder();
+        mesh.AddBox(new Vector3(0f, 0f, -0.01f), new Vector3(1.02f, 1.02f, 1.02f), Color.White);
+        var renderer = crack.AddComponent<MeshRenderer>();
+        var materials = new Material[4];
+        for (var i = 0; i < materials.Length; i++)
+        {
+            materials[i] = new Material($"Crack_{i}", Color.FromHex(0x1A1410, i * 0.18f));
+        }
+        renderer.Set(mesh.Build("Crack"), materials[0]);
+        crack.AddComponent(new CrackEffect { Materials = materials, Renderer = renderer });
+        return crack;
+    }
+}
