@@ -4,6 +4,7 @@ using Tolvane.Board;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Level;
 
 namespace Tolvane.Offers;
 
@@ -14,7 +15,7 @@ namespace Tolvane.Offers;
 /// that appears on the board, and offers the unlock rewards of each newly reached tool tier in a popup. It lives
 /// below the board's object (for the unlock notification) and below the game manager's (for the level notifications).
 /// </summary>
-public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler
+public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, ILevelStartedHandler, ILevelCompletedHandler, ILevelFailedHandler
 {
     private const float ShrinkSeconds = 0.2f;
     private const int MaxUnlockRewards = 3;
@@ -62,6 +63,9 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler
 
     /// <summary>Draw random rewards from tier 1 instead of from <see cref="minToolUpgrade"/>'s level.</summary>
     public BoolReference ignoreMinTier { get; init; } = new(true);
+
+    /// <summary>The level catalog; the game data's when not set.</summary>
+    public LevelCollection? levels { get; init; }
 
     /// <summary>Every offer item of the catalog, in catalog order.</summary>
     public IReadOnlyList<ItemAsset> offers => offerItems;
@@ -117,10 +121,11 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler
     public void OnLevelCompleted(int levelNumber) => failCount = 0;
 
     /// <summary>Counts a failure and places a quiet offer on a boss level, or at a listed count when the conditions hold.</summary>
-    public void OnLevelFailed(bool bossLevel)
+    public void OnLevelFailed(int levelNumber)
     {
         failCount++;
-        if (bossLevel || (Array.IndexOf(failAmountsThatTriggerRvOffer, failCount) >= 0 && TestShowOffer()))
+        var catalog = levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+        if (catalog[levelNumber].Difficulty == EDifficulty.Boss || (Array.IndexOf(failAmountsThatTriggerRvOffer, failCount) >= 0 && TestShowOffer()))
         {
             SpawnOfferQuietly();
         }

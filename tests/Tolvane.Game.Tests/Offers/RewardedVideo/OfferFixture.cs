@@ -4,7 +4,9 @@ using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Game.Tests.Board;
+using Tolvane.Game.Tests.Level.LevelEnd;
 using Tolvane.Game.Tests.Platform;
+using Tolvane.Level;
 using Tolvane.Offers;
 
 namespace Tolvane.Game.Tests.Offers.RewardedVideo;
@@ -40,12 +42,19 @@ public sealed class OfferFixture
             newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
             claimToolUnlockRewards = UnlockOffer,
             offerViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
+            levels = Levels,
         });
         Grid.Initialize();
         World.Step(Frame);
     }
 
     public const float Frame = 1f / 60f;
+
+    /// <summary>Level 10 is a boss level, level 11 a hard one, level 4 an ordinary one.</summary>
+    public const int BossLevel = 10;
+    public const int OrdinaryLevel = 4;
+
+    public LevelCollection Levels { get; } = LevelCatalogs.Standard();
 
     public BoardFixture Board { get; }
 

@@ -71,8 +71,8 @@ public sealed class RewardedVideoOffersTests
     {
         var game = new OfferFixture(level: 1);
 
-        game.Offers.OnLevelFailed(bossLevel: true);
-        game.Offers.OnLevelFailed(bossLevel: true);
+        game.Offers.OnLevelFailed(OfferFixture.BossLevel);
+        game.Offers.OnLevelFailed(OfferFixture.BossLevel);
 
         Assert.Equal(2, CountOffersInModel(game));
     }
@@ -89,7 +89,7 @@ public sealed class RewardedVideoOffersTests
         for (var i = 0; i < failures; i++)
         {
             game.WaitOutOfferPause();
-            game.Offers.OnLevelFailed(bossLevel: false);
+            game.Offers.OnLevelFailed(OfferFixture.OrdinaryLevel);
         }
 
         Assert.Equal(offers, CountOffersInModel(game));
@@ -103,7 +103,7 @@ public sealed class RewardedVideoOffersTests
 
         for (var i = 0; i < 4; i++)
         {
-            game.Offers.OnLevelFailed(bossLevel: false);
+            game.Offers.OnLevelFailed(OfferFixture.OrdinaryLevel);
         }
 
         Assert.Equal(0, CountOffersInModel(game));
@@ -116,11 +116,11 @@ public sealed class RewardedVideoOffersTests
         game.WaitOutOfferPause();
         for (var i = 0; i < 3; i++)
         {
-            game.Offers.OnLevelFailed(bossLevel: false);
+            game.Offers.OnLevelFailed(OfferFixture.OrdinaryLevel);
         }
 
         game.Offers.OnLevelCompleted(4);
-        game.Offers.OnLevelFailed(bossLevel: false);
+        game.Offers.OnLevelFailed(OfferFixture.OrdinaryLevel);
 
         Assert.Equal(1, game.Offers.failCount);
         Assert.Equal(0, CountOffersInModel(game));
@@ -130,7 +130,7 @@ public sealed class RewardedVideoOffersTests
     public void A_quiet_offer_is_in_the_model_only_until_the_board_recreates_its_items()
     {
         var game = new OfferFixture();
-        game.Offers.OnLevelFailed(bossLevel: true);
+        game.Offers.OnLevelFailed(OfferFixture.BossLevel);
         var cell = OfferCell(game);
         Assert.Null(game.Grid.GetRepresentation(cell));
 
@@ -148,7 +148,7 @@ public sealed class RewardedVideoOffersTests
         game.Advance(10f);
         var before = RewardedVideoOffers.LastOfferTime;
 
-        game.Offers.OnLevelFailed(bossLevel: true);
+        game.Offers.OnLevelFailed(OfferFixture.BossLevel);
 
         Assert.Equal(0, CountOffersInModel(game));
         Assert.Equal(before, RewardedVideoOffers.LastOfferTime);

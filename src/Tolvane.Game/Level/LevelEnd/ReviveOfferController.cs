@@ -1,0 +1,266 @@
+using System.Numerics;
+using Tolvane.Board;
+using Tolvane.Data;
+using Tolvane.Engine;
+using Tolvane.Foundation;
+
+namespace Tolvane.Level;
+
+/// <summary>
+/// Watches the falling tools and, once per attempt from a minimum level on, offers to renew the lowest one when every
+/// falling tool will break at its next hit while the goal is one chest (or the boss) away. The revival turns that
+/// tool into a fresh copy of the best tool, boosted, and lets the level run on in slow motion.
+/// </summary>
+public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, ILevelStartedHandler, ILevelFailedHandler
+{
+    public readonly Hook onReviveOffered = new();
+
+    private const float SlowMotion = 0.5f;
+    private const float ReviveEffectSeconds = 3.5f;
+
+    private readonly Dictionary<SceneObject, DropItemComponentData> dropItemComponentData = new();
+    private readonly List<SceneObject> stale = new();
+    private readonly Action<int> onReviveCountChanged;
+
+    public ReviveOfferController()
+    {
+        onReviveCountChanged = count => SetFirstReviveOffer(count);
+    }
+
+    public LevelGenerator? levelGenerator { get; init; }
+
+    /// <summary>The falling tools, filled by the drop phase.</summary>
+    public SceneObjectCollection? currentDropItems { get; init; }
+
+    /// <summary>The tool offered for revival.</summary>
+    public SceneObjectVariable? dropItemToRevive { get; init; }
+
+    public BoostEffectSettings? boostEffectSettings { get; init; }
+
+    public IntReference currentLevel { get; init; } = new(1);
+
+    /// <summary>Template of the pooled effect shown at a revived tool; none shows none.</summary>
+    public string reviveEffectObjectPool { get; init; } = "";
+
+    public IntReference levelToStartOfferingRevive { get; init; } = new(1);
+
+    public IntReference minTierToOfferRevive { get; init; } = new(1);
+
+    public IntVariable? reviveCount { get; init; }
+
+    public BoolVariable? isFirstReviveOffer { get; init; }
+
+    public bool hasOfferedThisLevel { get; private set; }
+
+    public IReadOnlyDictionary<SceneObject, DropItemComponentData> ComponentData => dropItemComponentData;
+
+    public void OnLevelStarted(int levelNumber) => ResetState();
+
+    public void OnLevelFailed(int levelNumber) => ResetState();
+
+    public void OnBlockDestroyed(Transform? destroyer, BlockRepresentation block) => CheckToOfferRevive();
+
+    public void OnBlockTookDamage(Transform? instigator, BlockRepresentation block, IDamage damage) => CheckToOfferRevive();
+
+    public void OnChestOpen(ChestRepresentation chest)
+    {
+    }
+
+    public void OnEnemyDefeated(EnemyCore enemy)
+    {
+    }
+
+    public void OnEnemyTookDamage(EnemyCore enemy)
+    {
+    }
+
+    public void ResetState()
+    {
+        hasOfferedThisLevel = false;
+        dropItemComponentData.Clear();
+        UpdateDropItemComponentData();
+    }
+
+    /// <summary>Adds every falling tool not yet known and forgets the ones no longer falling.</summary>
+    public void UpdateDropItemComponentData()
+    {
+        if (currentDropItems == null || currentDropItems.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < currentDropItems.Count; i++)
+        {
+            TryAdd(currentDropItems[i]);
+        }
+        stale.Clear();
+        foreach (var known in dropItemComponentData.Keys)
+        {
+            if (!currentDropItems.Contains(known))
+            {
+                stale.Add(known);
+            }
+        }
+        for (var i = 0; i < stale.Count; i++)
+        {
+            dropItemComponentData.Remove(stale[i]);
+        }
+    }
+
+    public void CheckToOfferRevive()
+    {
+        if (hasOfferedThisLevel || currentLevel.Value < levelToStartOfferingRevive.Value)
+        {
+            return;
+        }
+        var goal = levelGenerator?.CurrentLevelGoal;
+        if (goal == null || goal.IsComplete)
+        {
+            return;
+        }
+        if (goal.GoalType == GoalType.OpenChests && goal.TargetAmount - goal.CurrentAmount > 1)
+        {
+            return;
+        }
+        if (currentDropItems == null || currentDropItems.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < currentDropItems.Count; i++)
+        {
+            var tool = currentDropItems[i];
+            if (!TryAdd(tool) || !OnLastHit(dropItemComponentData[tool]))
+            {
+                return;
+            }
+        }
+        var lowest = GetLowestDropItem(currentDropItems);
+        if (lowest == null)
+        {
+            return;
+        }
+        var data = dropItemComponentData[lowest];
+        if (dropItemToRevive != null)
+        {
+            dropItemToRevive.Value = lowest;
+        }
+        onReviveOffered.Invoke();
+        World.Log.Debug(string.Format("[{0}] - Offered revive at {1} health and damage level of {2} for tier {3} tool.",
+            nameof(ReviveOfferController), data.lifeCore.CurrentHealth, data.itemDropBehaviour.GetSettings().Damage, data.itemCore.Tier));
+        hasOfferedThisLevel = true;
+    }
+
+    /// <summary>The tool with the smallest height; the first in order on a tie.</summary>
+    public SceneObject? GetLowestDropItem(SceneObjectCollection dropItems)
+    {
+        SceneObject? lowest = null;
+        for (var i = 0; i < dropItems.Count; i++)
+        {
+            var tool = dropItems[i];
+            if (lowest == null || tool.Transform.Position.Y < lowest.Transform.Position.Y)
+            {
+                lowest = tool;
+            }
+        }
+        return lowest;
+    }
+
+    /// <summary>Renews the offered tool as the best tool, boosted, and slows the level down until the popup hides.</summary>
+    public void DoRevive()
+    {
+        if (currentDropItems == null || currentDropItems.Count == 0)
+        {
+            World.Log.Debug("[" + nameof(ReviveOfferController) + "] - Revive failed, no last drop item");
+            return;
+        }
+        var tool = dropItemToRevive?.Value is { IsDestroyed: false } offered ? offered : GetLowestDropItem(currentDropItems)!;
+        var items = GameData.Instance?.Items ?? throw new InvalidOperationException("The game data has no item catalog");
+        var best = BestTool(items);
+        var drop = tool.GetComponent<ItemDropBehaviour>() ?? throw new InvalidOperationException($"{tool} has no {nameof(ItemDropBehaviour)}");
+        drop.Initialize(best.DropSettings);
+        if (tool.GetComponent<BoostEffect>() == null && boostEffectSettings != null)
+        {
+            tool.AddComponent<BoostEffect>().Initialize(boostEffectSettings);
+        }
+        drop.OnCollectedBoost();
+        World.Time.TimeScale = SlowMotion;
+        SpawnReviveEffect(tool.Transform.Position, ReviveEffectSeconds);
+        if (reviveCount != null)
+        {
+            reviveCount.Value++;
+        }
+        World.Log.Debug("[" + nameof(ReviveOfferController) + "] - Revived with " + best);
+    }
+
+    public void SpawnReviveEffect(Vector3 position, float duration)
+    {
+        if (reviveEffectObjectPool.Length == 0)
+        {
+            return;
+        }
+        var pool = World.Templates.Pool(reviveEffectObjectPool);
+        var effect = pool.Take(position);
+        World.Scheduler.Delay(duration, () => pool.Return(effect), this, realTime: true);
+    }
+
+    protected override void OnEnable()
+    {
+        levelGenerator?.AddHandler(this);
+        if (reviveCount != null)
+        {
+            reviveCount.Changed += onReviveCountChanged;
+            SetFirstReviveOffer(reviveCount.Value);
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        levelGenerator?.RemoveHandler(this);
+        if (reviveCount != null)
+        {
+            reviveCount.Changed -= onReviveCountChanged;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        UpdateDropItemComponentData();
+        CheckToOfferRevive();
+    }
+
+    private bool OnLastHit(DropItemComponentData data) =>
+        data.itemCore.Tier >= minTierToOfferRevive.Value && data.itemDropBehaviour.GetSettings().Damage >= data.lifeCore.CurrentHealth;
+
+    private bool TryAdd(SceneObject tool)
+    {
+        if (dropItemComponentData.ContainsKey(tool))
+        {
+            return true;
+        }
+        if (tool.GetComponent<LifeCore>() is not { } life || tool.GetComponent<ItemCore>() is not { } core || tool.GetComponent<ItemDropBehaviour>() is not { } drop)
+        {
+            return false;
+        }
+        dropItemComponentData.Add(tool, new DropItemComponentData(life, core, drop));
+        return true;
+    }
+
+    private void SetFirstReviveOffer(int count)
+    {
+        if (isFirstReviveOffer != null)
+        {
+            isFirstReviveOffer.Value = count == 0;
+        }
+    }
+
+    private static ItemAsset BestTool(ItemDataCollection items)
+    {
+        var top = 0;
+        foreach (var item in items.GetMergeItems())
+        {
+            top = Math.Max(top, item.Tier);
+        }
+        return items.GetMergeItemWithTier(top, out var best) && best != null
+            ? best
+            : throw new InvalidOperationException("The item catalog has no mergeable tool to revive with");
+    }
+}

@@ -1,0 +1,64 @@
+using Tolvane.Data;
+using Tolvane.Engine;
+
+namespace Tolvane.Level;
+
+/// <summary>Announces a hard or boss level once per level number and run; finishes when the announcement has hidden itself.</summary>
+public sealed class ShowLevelInfoPopUp : ActionTask
+{
+    public const string PopUpName = "LevelInfo";
+    public const string BossLevelText = "BOSS LEVEL";
+
+    private Popup? shown;
+
+    public int lastShownLevel { get; private set; }
+
+    public string? bossLevelIcon { get; init; }
+
+    public LevelCollection? levels { get; init; }
+
+    /// <summary>Opens the announcement for <paramref name="difficulty"/>; true when one opened and is to be waited for.</summary>
+    public bool DoShowLevelInfoPopUp(EDifficulty difficulty)
+    {
+        if (difficulty is not (EDifficulty.Boss or EDifficulty.Hard))
+        {
+            return false;
+        }
+        shown = World.Popups.Show(PopUpName);
+        if (shown == null)
+        {
+            return false;
+        }
+        if (difficulty == EDifficulty.Boss)
+        {
+            shown.SetLabel(0, BossLevelText);
+            shown.SetImage(0, bossLevelIcon);
+        }
+        return true;
+    }
+
+    protected override void OnExecute()
+    {
+        var hub = Agent?.GetComponent<GameManager>() ?? throw new InvalidOperationException($"{Label} runs without a game manager as its agent");
+        var n = hub.CurrentLevel;
+        if (n == lastShownLevel)
+        {
+            EndAction();
+            return;
+        }
+        lastShownLevel = n;
+        var catalog = levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+        if (!DoShowLevelInfoPopUp(catalog[n].Difficulty))
+        {
+            EndAction();
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (shown is not { IsVisible: true })
+        {
+            EndAction();
+        }
+    }
+}
