@@ -5,9 +5,10 @@ using Tolvane.Engine;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// The window and its frame loop: the portrait canvas letterboxed into a resizable window, the mouse as the
-/// world's pointer in canvas pixels, Esc hiding the top popup, focus and close passed to the application, one World.Step per frame,
-/// then the sky, the 3D scene, world labels and lines, and the UI on top.
+/// The window and its frame loop over the composed game (or the gallery): the portrait canvas letterboxed into a
+/// resizable window, the mouse as the world's pointer in canvas pixels, Esc hiding the top popup, focus passed to
+/// the application, one World.Step per frame, then the sky, the 3D scene (meshes, outlines, particle bursts,
+/// shatter pieces), world lines and labels, and the UI on top. Closing quits the application, which saves.
 /// </summary>
 internal sealed class DesktopApp
 {
@@ -29,8 +30,26 @@ internal sealed class DesktopApp
             errors.WriteLine("Tolvane: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); the game needs a graphical session.");
             return 1;
         }
+        var world = new World(new WorldOptions { SaveDirectory = saveDirectory });
+        world.Log.Sink = entry =>
+        {
+            if (entry.Level >= LogLevel.Warning)
+            {
+                errors.WriteLine($"{entry.Level}: {entry.Message}");
+            }
+        };
+        // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
+        // untouched: a composition that failed is never quit, and quitting is what writes the save.
+        if (options.Gallery)
+        {
+            GalleryScene.Build(world);
+        }
+        else if (GameStart.Compose(world, errors) == null)
+        {
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane");
         if (!Raylib.IsWindowReady())
         {
@@ -39,7 +58,7 @@ internal sealed class DesktopApp
         }
         try
         {
-            return RunWindow(saveDirectory);
+            return RunWindow(world);
         }
         finally
         {
@@ -51,7 +70,7 @@ internal sealed class DesktopApp
         }
     }
 
-    private int RunWindow(string saveDirectory)
+    private int RunWindow(World world)
     {
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -71,23 +90,6 @@ internal sealed class DesktopApp
             return 1;
         }
         using var icons = new IconAtlas();
-        var world = new World(new WorldOptions { SaveDirectory = saveDirectory });
-        var log = world.Log;
-        log.Sink = entry =>
-        {
-            if (entry.Level >= LogLevel.Warning)
-            {
-                errors.WriteLine($"{entry.Level}: {entry.Message}");
-            }
-        };
-        if (options.Gallery)
-        {
-            GalleryScene.Build(world);
-        }
-        else
-        {
-            TitleScreen.Build(world);
-        }
         icons.RenderAll(renderer, world);
         var overlay = new WorldOverlay(fonts);
         using var ui = new UiRenderer(fonts, icons);
@@ -96,6 +98,7 @@ internal sealed class DesktopApp
             errors.WriteLine("Tolvane: the graphics driver could not compile the UI shader (OpenGL 3.3 is needed).");
             return 1;
         }
+        var log = world.Log;
         var planner = new UiDrawPlanner(new FontMetrics(fonts), icons);
         var limit = options.FrameLimit;
         var fixedStep = limit != null;

@@ -1,10 +1,14 @@
+using System.Globalization;
+using Tolvane.Content;
+using Tolvane.Economy;
 using Tolvane.Engine;
 
 namespace Tolvane.Desktop.Tests.Window;
 
 /// <summary>
 /// Runs the real executable under Xvfb and looks at its screenshots where the UI model says things are: each
-/// screen is built again headless to read the rectangles of its elements.
+/// screen is built again headless (the game through the game driver, on a save of its own) to read the
+/// rectangles of its elements and the board's cells.
 /// </summary>
 public sealed class WindowSmokeTests : IDisposable
 {
@@ -15,22 +19,36 @@ public sealed class WindowSmokeTests : IDisposable
     private static bool White((byte R, byte G, byte B) p) => p.R > 225 && p.G > 225 && p.B > 225;
 
     [XvfbFact]
-    public void The_start_screen_renders_its_title_subtitle_and_button_where_the_layout_puts_them()
+    public void The_game_opens_on_the_merge_screen_of_level_one_with_its_board_balance_price_and_buttons()
     {
-        var screen = TitleScreen.Build(new World());
+        var game = GameDriver.Start(null);
+        var screen = game.Screen;
+        var coinAmount = AmountText(screen.CurrencyBar.GetComponentInChildren<CurrencyCell>()!);
+        var price = screen.BuyCell.SceneObject.Transform.Find("Price")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal(1, game.CurrentLevel.Value);
+        Assert.Equal(game.Coins.ToString(CultureInfo.InvariantCulture), coinAmount.Text);
+        Assert.NotEqual("", price.Text);
 
-        var image = Render("title.png");
+        var image = Render("merge.png");
 
         Assert.True(image.DistinctColors() >= 50, $"only {image.DistinctColors()} colours");
-        var titleInk = Count(image, screen.Title.Rect, p => p.R > 200 && p.G > 180 && p.B < 170);
-        Assert.True(titleInk > 2000, $"only {titleInk} title pixels");
-        var subtitleInk = Count(image, screen.Subtitle.Rect, White);
-        Assert.True(subtitleInk > 200, $"only {subtitleInk} subtitle pixels");
-        var button = screen.Start.Rect;
-        var buttonInk = Count(image, button, White);
-        var buttonGreen = Count(image, button, p => p.G > p.R + 60 && p.G > p.B + 40);
-        Assert.True(buttonInk > 300, $"only {buttonInk} prompt pixels");
-        Assert.True(buttonGreen > Area(image, button) / 2, $"only {buttonGreen} green button pixels");
+        var balance = Count(image, coinAmount.Rect, White);
+        Assert.True(balance > 40, $"only {balance} balance pixels");
+        var priceInk = Count(image, price.Rect, p => p.R > 200 && p.G > 170 && p.B < 120);
+        Assert.True(priceInk > 40, $"only {priceInk} price pixels");
+        var buy = screen.BuyCell.GetComponent<UiImage>()!.Rect;
+        var buyGreen = Count(image, buy, p => p.G > p.R + 60 && p.G > p.B + 60);
+        Assert.True(buyGreen > Area(image, buy) / 2, $"only {buyGreen} green buy cell pixels");
+        var help = new CanvasRect(HelpButton.Position.X, HelpButton.Position.Y, HelpButton.Size.X, HelpButton.Size.Y);
+        var helpBlue = Count(image, help, p => p.B > 200 && p.B > p.R + 100);
+        Assert.True(helpBlue > Area(image, help) / 3, $"only {helpBlue} blue help button pixels");
+        for (var cell = 0; cell < game.Board.Grid.GridPoints.Length; cell++)
+        {
+            var centre = game.ScreenPoint(game.CellPoint(cell));
+            var around = new CanvasRect(centre.X - 20f, centre.Y - 20f, 40f, 40f);
+            var tile = Count(image, around, p => p.R > 140 && p.R > p.B + 15);
+            Assert.True(tile > Area(image, around) / 2, $"cell {cell} at {centre} shows no tile ({tile} pixels)");
+        }
     }
 
     [XvfbFact]
@@ -79,7 +97,7 @@ public sealed class WindowSmokeTests : IDisposable
     private PngImage Render(string file, params string[] extra)
     {
         var path = Path.Combine(folder, file);
-        var args = new List<string>(extra) { "--frames", "60", "--screenshot", path, "--save-dir", Path.Combine(folder, "save") };
+        var args = new List<string>(extra) { "--frames", "120", "--screenshot", path, "--save-dir", Path.Combine(folder, "save") };
         var (code, output, errors) = WindowRun.Start(args.ToArray());
         Assert.True(code == 0, $"exit code {code}\n{output}\n{errors}");
         Assert.True(File.Exists(path), $"no screenshot\n{output}\n{errors}");
@@ -87,6 +105,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((540, 960), (image.Width, image.Height));
         return image;
     }
+
+    private static UiText AmountText(CurrencyCell cell) => cell.SceneObject.Transform.Find("Amount")!.SceneObject.GetComponent<UiText>()!;
 
     private static int Count(PngImage image, CanvasRect r, Func<(byte R, byte G, byte B), bool> match) =>
         image.Count(r.Left / DesignCanvas.Width, r.Top / DesignCanvas.Height, r.Right / DesignCanvas.Width, r.Bottom / DesignCanvas.Height, match);

@@ -1,0 +1,28 @@
+using Tolvane.Content;
+using Tolvane.Engine;
+
+namespace Tolvane.Desktop;
+
+/// <summary>Composes the game for the window and adds the desktop's help button to the merge screen.</summary>
+internal static class GameStart
+{
+    /// <summary>
+    /// The composed game, or null after writing the authoring fault (file, asset, field) to <paramref name="errors"/>;
+    /// a failed composition has opened no save, so the caller must not quit the application.
+    /// </summary>
+    public static GameObjects? Compose(World world, TextWriter errors)
+    {
+        GameObjects game;
+        try
+        {
+            game = GameComposition.Compose(world);
+        }
+        catch (AuthoringException e)
+        {
+            errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
+            return null;
+        }
+        HelpButton.Add(world, game.MergeScreen);
+        return game;
+    }
+}
