@@ -64,7 +64,14 @@ public abstract class Collider : Component
     protected internal override void OnDisable() => World.Physics.Unregister(this);
 
     /// <summary>Marks the shape for rebuilding after a property change.</summary>
-    private protected void Changed() => version++;
+    private protected void Changed()
+    {
+        version++;
+        if (Registered)
+        {
+            World.Physics.MarkStaticsStale();
+        }
+    }
 
     /// <summary>Recomputes <see cref="Shape"/> when the pose or a property changed; true when it did.</summary>
     internal bool RefreshShape()

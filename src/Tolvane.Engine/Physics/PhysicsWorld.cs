@@ -8,7 +8,9 @@ namespace Tolvane.Engine;
 /// gravity and forces to its velocity; finds contacts (each body swept over the step) and trigger overlaps;
 /// solves contacts; moves the bodies and writes their transforms; then notifies collision and trigger handlers.
 /// Given the same scene and the same sequence of steps, results are identical. Queries see the scene's current
-/// transforms. Bodies never sleep.
+/// transforms. Bodies never sleep. Static shapes are rebuilt only after their transform, a property, or the set of
+/// colliders changed, so a query over a still scene costs the grid cells it touches plus a layer test per moving
+/// collider.
 /// </summary>
 public sealed class PhysicsWorld
 {
@@ -28,6 +30,7 @@ public sealed class PhysicsWorld
     private readonly ContactEvents events = new();
     private bool topologyDirty;
     private bool gridDirty = true;
+    private bool staticsStale = true;
     private int nextId;
 
     internal PhysicsWorld(World world)
@@ -111,7 +114,7 @@ public sealed class PhysicsWorld
             return false;
         }
         Sync();
-        CollectAlongRay(origin, direction, maxDistance);
+        CollectAlongRay(origin, direction, maxDistance, layerMask, includeTriggers);
         var found = false;
         var best = maxDistance;
         for (var i = 0; i < candidates.Count; i++)
@@ -139,7 +142,7 @@ public sealed class PhysicsWorld
             return 0;
         }
         Sync();
-        CollectAlongRay(origin, direction, maxDistance);
+        CollectAlongRay(origin, direction, maxDistance, layerMask, includeTriggers);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
@@ -213,6 +216,9 @@ public sealed class PhysicsWorld
         topologyDirty = true;
     }
 
+    /// <summary>A static collider's pose or shape may have changed: its cached shape is checked at the next query or step.</summary>
+    internal void MarkStaticsStale() => staticsStale = true;
+
     internal void Simulate(float dt)
     {
         if (!(dt > 0))
@@ -224,7 +230,11 @@ public sealed class PhysicsWorld
         {
             bodies[i].BeginStep(Gravity, dt);
         }
-        SyncShapes();
+        SyncStatics();
+        for (var i = 0; i < moving.Count; i++)
+        {
+            moving[i].RefreshShape();
+        }
         FindPairs(dt);
         solver.SolveVelocities(dt, BounceThreshold);
         for (var i = 0; i < bodies.Count; i++)
@@ -250,6 +260,11 @@ public sealed class PhysicsWorld
         }
         topologyDirty = false;
         gridDirty = true;
+        staticsStale = true;
+        for (var i = 0; i < statics.Count; i++)
+        {
+            statics[i].Transform.WatchedByPhysics = false;
+        }
         RemoveUnregistered(colliders);
         RemoveUnregistered(bodies);
         colliders.Sort(IdOrder.Instance);
@@ -262,23 +277,31 @@ public sealed class PhysicsWorld
             c.Body = FindBody(c);
             (c.Body == null ? statics : moving).Add(c);
         }
+        for (var i = 0; i < statics.Count; i++)
+        {
+            statics[i].Transform.WatchedByPhysics = true;
+        }
     }
 
     private void Sync()
     {
         SyncAttachments();
-        SyncShapes();
+        SyncStatics();
     }
 
-    private void SyncShapes()
+    /// <summary>
+    /// Refreshes the static shapes after a change was heard of; reading each pose leaves its transform clean, so
+    /// the next change to it is heard of again.
+    /// </summary>
+    private void SyncStatics()
     {
-        for (var i = 0; i < statics.Count; i++)
+        if (staticsStale)
         {
-            gridDirty |= statics[i].RefreshShape();
-        }
-        for (var i = 0; i < moving.Count; i++)
-        {
-            moving[i].RefreshShape();
+            staticsStale = false;
+            for (var i = 0; i < statics.Count; i++)
+            {
+                gridDirty |= statics[i].RefreshShape();
+            }
         }
         if (gridDirty)
         {
@@ -453,6 +476,11 @@ public sealed class PhysicsWorld
         for (var i = 0; i < moving.Count; i++)
         {
             var c = moving[i];
+            if (!Accepts(c, layerMask, includeTriggers))
+            {
+                continue;
+            }
+            c.RefreshShape();
             if (Overlaps(query.Min, query.Max, c.Shape.Min, c.Shape.Max))
             {
                 candidates.Add(c);
@@ -483,8 +511,11 @@ public sealed class PhysicsWorld
         return true;
     }
 
-    /// <summary>Fills <see cref="candidates"/> with the colliders whose bounds the ray segment's bounds overlap.</summary>
-    private void CollectAlongRay(Vector3 origin, Vector3 direction, float maxDistance)
+    /// <summary>
+    /// Fills <see cref="candidates"/> with the static colliders whose bounds the ray segment's bounds overlap and
+    /// the moving colliders the query accepts, their shapes brought up to date.
+    /// </summary>
+    private void CollectAlongRay(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask, bool includeTriggers)
     {
         candidates.Clear();
         var reach = float.IsFinite(maxDistance) ? maxDistance : FarthestStaticDistance(origin);
@@ -494,7 +525,12 @@ public sealed class PhysicsWorld
         grid.Query(min, max, candidates);
         for (var i = 0; i < moving.Count; i++)
         {
-            candidates.Add(moving[i]);
+            var c = moving[i];
+            if (Accepts(c, layerMask, includeTriggers))
+            {
+                c.RefreshShape();
+                candidates.Add(c);
+            }
         }
     }
 

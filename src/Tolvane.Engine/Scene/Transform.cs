@@ -16,6 +16,9 @@ public sealed class Transform
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool dirty = true;
 
+    /// <summary>Set while a static collider caches its shape from this pose; physics then hears of each change.</summary>
+    internal bool WatchedByPhysics;
+
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
@@ -232,6 +235,10 @@ public sealed class Transform
             return;
         }
         dirty = true;
+        if (WatchedByPhysics)
+        {
+            SceneObject.World.Physics.MarkStaticsStale();
+        }
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();
