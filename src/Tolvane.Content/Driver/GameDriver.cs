@@ -274,6 +274,17 @@ public sealed class GameDriver
     private static UiButton OfferButton(SceneObject? container) =>
         container?.GetComponent<UiButton>() ?? throw new InvalidOperationException("The multiplier offer has no such button");
 
+    /// <summary>Hides every popup on screen at once, as a player closing them would.</summary>
+    public void ClosePopups()
+    {
+        var popups = World.Popups.VisiblePopups;
+        while (popups.Count > 0)
+        {
+            popups[^1].Hide(instant: true);
+        }
+        Step();
+    }
+
     /// <summary>Quits as the window does on close: the save manager writes the save file.</summary>
     public void Quit() => World.Application.Quit();
 }
