@@ -278,9 +278,13 @@ public sealed class GameDriver
     public void ClosePopups()
     {
         var popups = World.Popups.VisiblePopups;
-        while (popups.Count > 0)
+        for (var frame = 0; frame < MaxFrames && (popups.Count > 0 || World.Popups.QueuedCount > 0); frame++)
         {
-            popups[^1].Hide(instant: true);
+            while (popups.Count > 0)
+            {
+                popups[^1].Hide(instant: true);
+            }
+            Step();
         }
         Step();
     }
