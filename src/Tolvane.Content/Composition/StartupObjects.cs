@@ -2,6 +2,7 @@ using Tolvane.Board;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Foundation;
+using Tolvane.Level;
 
 namespace Tolvane.Content;
 
@@ -13,4 +14,5 @@ public sealed record StartupObjects(
     MergeGrid MergeGrid,
     Upgrades Upgrades,
     ItemManager ItemManager,
-    SetStartingCurrency StartingCurrency);
+    SetStartingCurrency StartingCurrency,
+    LevelGenerator LevelGenerator);

@@ -3,13 +3,14 @@ using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Foundation;
+using Tolvane.Level;
 
 namespace Tolvane.Content;
 
 /// <summary>
 /// Builds the start-up scene: the save manager first (so the record store is ready before any component reads a
-/// record), then the global settings, then the hub with the board, the upgrades, the item manager and the starting
-/// balance. Every authored asset is loaded up front, so an
+/// record), then the global settings, then the hub with the board, the upgrades, the level generator, the item manager and
+/// the starting balance. Every authored asset is loaded up front, so an
 /// authoring fault stops start-up with an <see cref="AuthoringException"/> naming the file, the asset and the field.
 /// </summary>
 public static class StartupScene
@@ -93,9 +94,22 @@ public static class StartupScene
             GridRoot = world.CreateObject("GridRoot", board.Transform).Transform,
         });
         grid.ItemHighlight = board.AddComponent(new OutlineHighlight { Color = Color.FromHex(0xFFE14D), Width = 0.07f });
+        // The generator reads the board's highest tier through the same variable the board writes.
+        var generator = world.CreateObject("LevelGenerator", hub.Transform).AddComponent(new LevelGenerator
+        {
+            Blocks = gameData.Blocks,
+            Randomizer = new SeedBasedRandomizer { Name = "LevelRandom" },
+            EndOfLevelTemplate = LevelTemplates.ChestRow,
+            ChestGoal = assets.LoadRequired<LevelGoalAsset>("Goal_OpenChests"),
+            BossFightGoal = assets.LoadRequired<LevelGoalAsset>("Goal_DefeatBoss"),
+            CurrentMaxTier = new IntReference(maxToolTier),
+        });
+        // A failed attempt carries its blocks' health into the next one.
+        generator.SceneObject.AddComponent(new LevelStateKeeper { Generator = generator });
         var gameManager = hub.AddComponent(new GameManager
         {
             MergeGrid = grid,
+            LevelGenerator = generator,
             Upgrades = upgrades,
             CameraFocus = world.CreateObject("CameraFocus", hub.Transform).Transform,
             CurrentLevelReference = new IntReference(currentLevel),
@@ -112,7 +126,7 @@ public static class StartupScene
             currency = gameData.Currencies?[Constant.CurrencyNameCoin],
             amount = StartingCoins,
         });
-        return new StartupObjects(saveManager, global, gameManager, grid, upgrades, itemManager, startingCurrency);
+        return new StartupObjects(saveManager, global, gameManager, grid, upgrades, itemManager, startingCurrency, generator);
     }
 
     private static UpgradeAsset RequireUpgrade(AssetDatabase assets, GameData gameData, string key) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Board;
+using Tolvane.Content.LevelEnd;
 using Tolvane.Economy;
 using Tolvane.Engine;
 
@@ -22,6 +23,9 @@ public sealed class GameDriver
     public const float CameraRestDistance = 1e-3f;
 
     private const int MaxFrames = 600;
+
+    /// <summary>Frames a drop phase may take before the driver reports it stuck: five minutes of game time.</summary>
+    public const int MaxDropFrames = 18000;
 
     private GameDriver(GameObjects game)
     {
@@ -157,9 +161,17 @@ public sealed class GameDriver
         return Click(Screen.BuyButton);
     }
 
-    /// <summary>Presses the drop button and steps until the next merge phase has started and come to rest.</summary>
-    /// <exception cref="InvalidOperationException">The drop button is not on screen.</exception>
-    public void Drop()
+    /// <summary>True while the level-completed screen waits for the player.</summary>
+    public bool LevelCompleted => World.Flow.IsInState(GameFlow.CompletedState);
+
+    /// <summary>True while the failed screen waits for the player.</summary>
+    public bool LevelFailed => World.Flow.IsInState(GameFlow.FailedState);
+
+    public LevelEndObjects LevelEnd => Game.LevelEnd;
+
+    /// <summary>Presses the drop button once it has popped in; the drop phase starts with the next frames.</summary>
+    /// <exception cref="InvalidOperationException">The drop button is not on screen or did not take the click.</exception>
+    public void PressDrop()
     {
         if (!Screen.GameView.IsDropButtonVisible)
         {
@@ -170,19 +182,111 @@ public sealed class GameDriver
         {
             throw new InvalidOperationException("The drop button did not take the click");
         }
-        WaitForMergePhase();
     }
 
     /// <summary>
-    /// Stands in for the level cycle of the mine: sets the current level number and runs the flow graph through its
-    /// drop state back into a new merge phase, without pressing the drop button or playing a level.
+    /// Steps until the level has ended (completed or failed) and its screen has come to rest, turning down the revive
+    /// offer when it pauses the level; returns the frames the drop phase took.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The level did not end within <see cref="MaxDropFrames"/> frames.</exception>
+    public int WaitForLevelEnd()
+    {
+        var frames = 0;
+        while (!LevelCompleted && !LevelFailed)
+        {
+            if (frames == MaxDropFrames)
+            {
+                throw new InvalidOperationException($"After {MaxDropFrames} frames the level did not end; {World.Flow}");
+            }
+            if (World.Popups.IsVisible(LevelEndPopups.Revive))
+            {
+                World.Popups.Get(LevelEndPopups.Revive)!.Hide(instant: true);
+            }
+            Step();
+            frames++;
+        }
+        Advance(SettleSeconds);
+        return frames;
+    }
+
+    /// <summary>The multiplier offer's video button on the level-completed screen.</summary>
+    public UiButton MultiplierVideoButton => OfferButton(LevelEnd.Completed.Offer.view?.acceptOfferButtonContainer);
+
+    /// <summary>The multiplier offer's refusal on the level-completed screen.</summary>
+    public UiButton MultiplierRefuseButton => OfferButton(LevelEnd.Completed.Offer.view?.rejectOfferButtonContainer);
+
+    /// <summary>Refuses the multiplier (the rewards are paid as shown) and steps into the next merge phase.</summary>
+    public void Continue()
+    {
+        Advance(LevelEnd.MultiplierOffer.RejectAvailabilityDelay + 0.1f);
+        if (!Click(MultiplierRefuseButton))
+        {
+            throw new InvalidOperationException("The level-completed screen did not take the refusal");
+        }
+        WaitForMergePhase();
+    }
+
+    /// <summary>Closes any skip offer, presses retry on the failed screen and steps into the next merge phase.</summary>
+    public void Retry()
+    {
+        if (World.Popups.IsVisible(LevelEndPopups.SkipLevel))
+        {
+            World.Popups.Get(LevelEndPopups.SkipLevel)!.Hide(instant: true);
+        }
+        Advance(SettleSeconds);
+        if (!Click(LevelEnd.RetryButton))
+        {
+            throw new InvalidOperationException("The failed screen did not take the retry");
+        }
+        WaitForMergePhase();
+    }
+
+    /// <summary>Presses the drop button, plays the level to its end, leaves its screen and steps into the next merge phase; true when it was completed.</summary>
+    public bool Drop()
+    {
+        PressDrop();
+        WaitForLevelEnd();
+        var completed = LevelCompleted;
+        if (completed)
+        {
+            Continue();
+        }
+        else
+        {
+            Retry();
+        }
+        return completed;
+    }
+
+    /// <summary>
+    /// Moves to level <paramref name="level"/> without playing: the level before it is skipped, so the flow graph
+    /// runs its drop state (which finishes at once) and its skip state into a new merge phase.
     /// </summary>
     public void SkipToLevel(int level)
     {
-        CurrentLevel.Value = level;
+        CurrentLevel.Value = level - 1;
+        World.Assets.LoadRequired<BoolVariable>("levelSkipped").Value = true;
         World.Flow.SendEvent(GameFlow.DropPressedEvent);
         Step();
         WaitForMergePhase();
+    }
+
+    private static UiButton OfferButton(SceneObject? container) =>
+        container?.GetComponent<UiButton>() ?? throw new InvalidOperationException("The multiplier offer has no such button");
+
+    /// <summary>Hides every popup on screen at once, as a player closing them would.</summary>
+    public void ClosePopups()
+    {
+        var popups = World.Popups.VisiblePopups;
+        for (var frame = 0; frame < MaxFrames && (popups.Count > 0 || World.Popups.QueuedCount > 0); frame++)
+        {
+            while (popups.Count > 0)
+            {
+                popups[^1].Hide(instant: true);
+            }
+            Step();
+        }
+        Step();
     }
 
     /// <summary>Quits as the window does on close: the save manager writes the save file.</summary>

@@ -1,16 +1,27 @@
+using Tolvane.Analytics;
 using Tolvane.Board;
+using Tolvane.Content.LevelEnd;
 using Tolvane.Engine;
+using Tolvane.Flow;
+using Tolvane.Level;
 
 namespace Tolvane.Content;
 
 /// <summary>
-/// The flow graph of the game's phases, run with the game manager's object as its agent:
+/// The flow graph of the level cycle, run with the game manager's object as its agent:
 /// <list type="bullet">
-/// <item>"Start": the starting balance, then the merge phase's initialisation.</item>
-/// <item>"MergeGameplayInitialize": shows the merge screen, initialises the board (and introduces a new level), then
-/// the merge phase.</item>
+/// <item>"Start": the publishing SDK's start (waits until it is ready), the starting balance, then the merge phase's initialisation.</item>
+/// <item>"MergeGameplayInitialize": shows the merge screen, announces a hard or boss level, initialises the board and
+/// builds the level, then the merge phase.</item>
 /// <item>"MergeGameplay": the merge phase, until the drop button sends <see cref="DropPressedEvent"/>.</item>
-/// <item>"Drop": hides the merge screen and returns to the merge phase's initialisation; the drop phase goes here.</item>
+/// <item>"Drop": hides the merge screen, tells the SDK the level started and runs the drop phase; "LevelCompleted" leads to
+/// "Completed", "LevelFailed" to "Failed", a skipped level (the phase finishes at once) to "Skipped".</item>
+/// <item>"Completed": tells the SDK, shows the level-completed screen with its multiplier offer and waits for
+/// <see cref="LevelCompletedScreen.ContinueEvent"/>; "CompletedContinue" hides it, advances the level number, claims the
+/// level gift and asks for a rating, then the merge phase's initialisation.</item>
+/// <item>"Failed": tells the SDK and shows the failed screen; its retry button leads back to the merge phase's
+/// initialisation, a taken skip offer (<see cref="SkipTakenEvent"/>) into the drop phase, which reports the skip.</item>
+/// <item>"Skipped": advances the level number, clears the skip flag, then the merge phase's initialisation.</item>
 /// </list>
 /// </summary>
 public static class GameFlow
@@ -20,33 +31,98 @@ public static class GameFlow
     public const string MergeInitializeState = "MergeGameplayInitialize";
     public const string MergeState = "MergeGameplay";
     public const string DropState = "Drop";
+    public const string CompletedState = "Completed";
+    public const string CompletedContinueState = "CompletedContinue";
+    public const string FailedState = "Failed";
+    public const string FailedRetryState = "FailedRetry";
+    public const string SkippedState = "Skipped";
 
     /// <summary>Sent by the drop button.</summary>
     public const string DropPressedEvent = "DropPressed";
 
-    public static GameGraph Build(World world, StartupObjects startup, MergeScreenObjects screen)
+    /// <summary>Sent when the skip offer on the failed screen has been granted.</summary>
+    public const string SkipTakenEvent = "LevelSkipTaken";
+
+    public static GameGraph Build(World world, StartupObjects startup, MergeScreenObjects screen, LevelEndObjects levelEnd)
     {
         var assets = world.Assets;
-        var initialize = new MergeGameplayInitialize { BossLevelIcon = "icon/Boss_Golem_Stone" };
+        var currentLevel = assets.LoadRequired<IntVariable>("CurrentLevel");
+        var levelSkipped = assets.LoadRequired<BoolVariable>("levelSkipped");
+        var levelCompleted = assets.LoadRequired<BoolVariable>("levelCompleted");
+        var gameData = startup.Global.GameData!;
+        var upgrades = gameData.Upgrades!;
+        var initialize = new MergeGameplayInitialize { BossLevelIcon = LevelEndPopups.BossLevelIcon };
         var gameplay = new MergeGameplay
         {
             CurrentPurchases = assets.LoadRequired<IntVariable>("BuyButtonPurchaseCount"),
             PurchaseButtonUpgradeAsset = startup.MergeGrid.BuyButtonUpgrade,
             MergeGameUI = new SceneObjectVariable { Name = "MergeGameUI", InitialValue = screen.GameView.SceneObject },
-            CurrentLevel = new IntReference(assets.LoadRequired<IntVariable>("CurrentLevel")),
+            CurrentLevel = new IntReference(currentLevel),
             Currencies = startup.Global.Currencies,
         };
+        var idle = new IdleGameplay
+        {
+            CurrentLevel = new IntReference(currentLevel),
+            Currencies = startup.Global.Currencies,
+            EndOfLevelRewardUpgrade = upgrades["EndOfLevelReward"],
+            VoxelRewardUpgrade = upgrades["VoxelReward"],
+            LevelSkipped = new BoolReference(levelSkipped),
+            LevelCompletedFlag = new BoolReference(levelCompleted),
+            CurrentDrops = assets.LoadRequired<SceneObjectCollection>("CurrentDrops"),
+            BoostEffectSettings = new BoostEffectSettings { Name = "BoostEffect" },
+            MoneyEarnedPfx = EffectTemplates.CoinsEarnedText,
+            HideGrid = true,
+            DroppedToolLayer = LevelTemplates.ToolLayer,
+        };
         var graph = FlowGraph.Build(GraphName)
-            .State(StartState, new GrantStartingBalance { StartingCurrency = startup.StartingCurrency })
-            .State(MergeInitializeState, new SetViewVisible { View = screen.View, Visible = true }, initialize)
+            .State(StartState, new InitializeVantorSdk(), new GrantStartingBalance { StartingCurrency = startup.StartingCurrency })
+            .State(MergeInitializeState,
+                new SetViewVisible { View = screen.View, Visible = true },
+                new ShowLevelInfoPopUp { bossLevelIcon = LevelEndPopups.BossLevelIcon, levels = gameData.LevelCollection },
+                initialize)
             .State(MergeState, gameplay)
-            .State(DropState, new SetViewVisible { View = screen.View, Visible = false })
+            .State(DropState,
+                new SetViewVisible { View = screen.View, Visible = false },
+                new NotifyVantorSdk { Notification = NotificationType.LevelStarted, CurrentLevel = currentLevel },
+                idle)
+            .State(CompletedState,
+                new NotifyVantorSdk { Notification = NotificationType.LevelCompleted, CurrentLevel = currentLevel },
+                new SetViewVisible { View = levelEnd.CompletedScreen, Visible = true },
+                new MultiplyEOLRewardOffer { OfferAsset = levelEnd.MultiplierOffer, currencies = startup.Global.Currencies, levelCompleteView = levelEnd.Completed },
+                new ResetCameraFocus())
+            .State(CompletedContinueState,
+                new SetViewVisible { View = levelEnd.CompletedScreen, Visible = false },
+                new SetIntVariable { valueA = currentLevel, Operation = Operation.Add, valueB = new GraphValue<int>(1) },
+                new ClaimEolGift
+                {
+                    levelCompleted = new BoolReference(levelCompleted),
+                    currentLevel = new IntReference(currentLevel),
+                    currentMaxToolTier = new IntReference(assets.LoadRequired<IntVariable>("CurrentMaxToolTier")),
+                    levels = gameData.LevelCollection,
+                },
+                new RequestRating { CurrentLevel = currentLevel })
+            .State(FailedState,
+                new NotifyVantorSdk { Notification = NotificationType.LevelFailed, CurrentLevel = currentLevel },
+                new SetViewVisible { View = levelEnd.FailedScreen, Visible = true },
+                new ResetCameraFocus())
+            .State(FailedRetryState, new SetViewVisible { View = levelEnd.FailedScreen, Visible = false })
+            .State(SkippedState,
+                new SetIntVariable { valueA = currentLevel, Operation = Operation.Add, valueB = new GraphValue<int>(1) },
+                new SetBoolVariable { Variable = levelSkipped, Set = new GraphValue<bool>(false) })
             .OnFinished(StartState, MergeInitializeState)
             .OnFinished(MergeInitializeState, MergeState)
             .OnEvent(MergeState, DropState, DropPressedEvent)
-            .OnFinished(DropState, MergeInitializeState)
+            .OnEvent(DropState, CompletedState, IdleGameplay.LevelCompletedEvent)
+            .OnEvent(DropState, FailedState, IdleGameplay.LevelFailedEvent)
+            .OnFinished(DropState, SkippedState)
+            .OnEvent(CompletedState, CompletedContinueState, LevelCompletedScreen.ContinueEvent)
+            .OnFinished(CompletedContinueState, MergeInitializeState)
+            .OnEvent(FailedState, FailedRetryState, LevelFailedScreen.RetryEvent)
+            .OnEvent(FailedState, DropState, SkipTakenEvent)
+            .OnFinished(FailedRetryState, MergeInitializeState)
+            .OnFinished(SkippedState, MergeInitializeState)
             .StartAt(StartState)
             .Done();
-        return new GameGraph(graph, initialize, gameplay);
+        return new GameGraph(graph, initialize, gameplay, idle);
     }
 }

@@ -44,7 +44,8 @@ public static class LevelEndPopups
     private static void BuildLevelInfo(Popup popup)
     {
         popup.AutoHideDelay = LevelInfoSeconds;
-        popup.TakesTouches = true;
+        // Shown at the merge phase's entry: the board ignores presses until it has gone.
+        popup.TakesTouches = false;
         popup.DimBackdrop = false;
         var strip = popup.Content.CreateChild("Strip");
         strip.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(920f, 240f));

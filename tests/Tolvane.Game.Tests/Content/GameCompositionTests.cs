@@ -1,3 +1,4 @@
+using Tolvane.Content.LevelEnd;
 using Tolvane.Board;
 using Tolvane.Content;
 using Tolvane.Data;
@@ -50,7 +51,7 @@ public class GameCompositionTests
 
     [Theory]
     [InlineData(MergeGameplay.BuyButtonUpgradedPopUp)]
-    [InlineData(MergePopups.LevelInfo)]
+    [InlineData(LevelEndPopups.LevelInfo)]
     public void The_merge_popups_are_registered_with_a_label_and_an_image_and_hold_the_board_s_touches(string name)
     {
         var game = GameDriver.Start(null);
@@ -66,9 +67,9 @@ public class GameCompositionTests
     public void The_level_banner_hides_itself()
     {
         var game = GameDriver.Start(null);
-        var banner = game.World.Popups.Show(MergePopups.LevelInfo)!;
+        var banner = game.World.Popups.Show(LevelEndPopups.LevelInfo)!;
 
-        game.Advance(MergePopups.LevelInfoSeconds + UiScreen.TransitionSeconds + 0.1f);
+        game.Advance(LevelEndPopups.LevelInfoSeconds + UiScreen.TransitionSeconds + 0.1f);
 
         Assert.False(banner.IsVisible);
     }

@@ -80,6 +80,11 @@ public class ItemCatalogTests
     {
         foreach (var item in Catalog())
         {
+            if (item.IsRvOffer)
+            {
+                Assert.Equal(Tolvane.Content.Offers.RewardedVideoOfferScene.OfferItemTemplate, item.Representation);
+                continue;
+            }
             Assert.True(ArtLibrary.Contains(item.Representation), $"{item.Key} names no art template");
             Assert.Equal("icon/" + item.Representation, item.Icon);
         }

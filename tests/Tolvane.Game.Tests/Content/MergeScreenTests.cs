@@ -92,7 +92,7 @@ public class MergeScreenTests
     }
 
     [Fact]
-    public void Pressing_the_drop_button_leaves_the_merge_phase_for_the_drop_state_and_comes_back()
+    public void Pressing_the_drop_button_plays_the_level_and_comes_back_to_a_merge_phase()
     {
         var game = GameDriver.Start(null);
         SetCoins(game, game.Screen.BuyCell.Data!.Price!.CurrentValue);
@@ -102,7 +102,8 @@ public class MergeScreenTests
 
         game.Drop();
 
-        Assert.Equal(new[] { GameFlow.DropState, GameFlow.MergeInitializeState, GameFlow.MergeState }, entered);
+        Assert.Equal(GameFlow.DropState, entered[0]);
+        Assert.Equal(new[] { GameFlow.MergeInitializeState, GameFlow.MergeState }, entered.Skip(entered.Count - 2));
         Assert.True(game.Screen.View.IsVisible);
     }
 

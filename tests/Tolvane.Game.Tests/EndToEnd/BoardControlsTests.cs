@@ -1,3 +1,4 @@
+using Tolvane.Content.LevelEnd;
 using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content;
@@ -101,14 +102,14 @@ public class BoardControlsTests
     {
         var game = StartAt(3);
         Place(game, 1, "Tool_01");
-        var banner = game.World.Popups.Show(MergePopups.LevelInfo)!;
+        var banner = game.World.Popups.Show(LevelEndPopups.LevelInfo)!;
         Assert.False(banner.TakesTouches);
 
         game.DragCell(1, 8);
 
         Assert.Equal("Tool_01", game.ItemIn(1));
         Assert.Null(game.ItemIn(8));
-        game.Advance(MergePopups.LevelInfoSeconds + 0.5f);
+        game.Advance(LevelEndPopups.LevelInfoSeconds + 0.5f);
         Assert.False(banner.IsVisible);
         game.DragCell(1, 8);
         Assert.Equal("Tool_01", game.ItemIn(8));

@@ -31,8 +31,10 @@ public class FreshGameTests
         Assert.Equal("Tool_02", game.ItemIn(tools[1]));
         Assert.Equal("Tool_02", game.Board.GetRepresentation(tools[1])!.Asset.Key);
         Assert.Equal(2, game.Board.CurrentMaxTier);
+        game.ClosePopups();
 
         game.SkipToLevel(15);
+        game.ClosePopups();
         var sold = tools[2];
         var value = game.Board.SaleValue(game.Board.GetCellItem(sold)!);
         var before = game.Coins;

@@ -1,0 +1,135 @@
+using System.Globalization;
+using Tolvane.Board;
+using Tolvane.Engine;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// Plays the game headless as a simple player: buys while the coins last and there is room, merges every pair,
+/// drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Prints one line per level
+/// and never hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
+/// </summary>
+public static class Autoplay
+{
+    public const int MaxAttempts = 8;
+
+    private const int MaxMergesPerPhase = 64;
+
+    /// <summary>Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>; returns the number of levels completed.</summary>
+    public static int Run(int levels, string? saveDir, TextWriter output)
+    {
+        var game = GameDriver.Start(saveDir);
+        var completed = 0;
+        output.WriteLine("level attempts coinsBefore coinsAfter maxTier blocksBroken chestsOpened seconds");
+        for (var played = 0; played < levels; played++)
+        {
+            var level = game.CurrentLevel.Value;
+            var coinsBefore = game.Coins;
+            var start = game.World.Time.Time;
+            var attempts = 0;
+            var broken = 0;
+            var chests = 0;
+            var won = false;
+            string? stuck = null;
+            while (!won && attempts < MaxAttempts && stuck == null)
+            {
+                attempts++;
+                try
+                {
+                    Prepare(game);
+                    game.Advance(GameDriver.SettleSeconds);
+                    game.ClosePopups();
+                    game.PressDrop();
+                    game.WaitForLevelEnd();
+                    broken += BrokenBlocks(game);
+                    chests += game.Game.Flow.Drop.OpenChests.Count;
+                    won = game.LevelCompleted;
+                    if (won)
+                    {
+                        game.Continue();
+                    }
+                    else
+                    {
+                        game.Retry();
+                    }
+                }
+                catch (InvalidOperationException e)
+                {
+                    stuck = e.Message;
+                }
+            }
+            output.WriteLine(string.Join(' ',
+                level.ToString(CultureInfo.InvariantCulture),
+                attempts.ToString(CultureInfo.InvariantCulture),
+                coinsBefore.ToString("0", CultureInfo.InvariantCulture),
+                game.Coins.ToString("0", CultureInfo.InvariantCulture),
+                game.Board.CurrentMaxTier.ToString(CultureInfo.InvariantCulture),
+                broken.ToString(CultureInfo.InvariantCulture),
+                chests.ToString(CultureInfo.InvariantCulture),
+                (game.World.Time.Time - start).ToString("0", CultureInfo.InvariantCulture))
+                + (won ? "" : stuck != null ? " STUCK: " + stuck : " NOT COMPLETED"));
+            if (!won)
+            {
+                break;
+            }
+            completed++;
+        }
+        game.Quit();
+        return completed;
+    }
+
+    /// <summary>Buys while affordable and there is room, then merges every pair, buying again as merges free cells.</summary>
+    private static void Prepare(GameDriver game)
+    {
+        game.ClosePopups();
+        for (var round = 0; round < MaxMergesPerPhase; round++)
+        {
+            while (game.BuyTool())
+            {
+                game.ClosePopups();
+            }
+            if (!MergeOnePair(game))
+            {
+                break;
+            }
+            game.Advance(0.4f);
+            game.ClosePopups();
+        }
+    }
+
+    private static bool MergeOnePair(GameDriver game)
+    {
+        var board = game.Board;
+        for (var a = 0; a < board.LiveCellCount; a++)
+        {
+            var first = game.ItemIn(a);
+            if (first == null || board.GetCellItem(a) is not { Type: { CanMerge: true } })
+            {
+                continue;
+            }
+            for (var b = a + 1; b < board.LiveCellCount; b++)
+            {
+                if (game.ItemIn(b) == first)
+                {
+                    game.DragCell(b, a);
+                    return game.ItemIn(b) == null;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static int BrokenBlocks(GameDriver game)
+    {
+        var cells = game.Game.Startup.LevelGenerator.Cells;
+        var count = 0;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { IsDestroyed: true })
+            {
+                count++;
+            }
+        }
+        return count;
+    }
+}
