@@ -6,13 +6,18 @@ namespace Tolvane.Content;
 /// Every procedural model by template name ("Tool_01".."Tool_24", "Gift_1", "Gift_2", "WheelOfFortune",
 /// "RewardedVideoOffer", "Block_Tier_01".."Block_Tier_16", "Block_Gift", "Block_ToolContainer", "Block_Bricks",
 /// "Block_Boost", "Block_Bomb", "Block_Key", "Chest" and "Chest_Wood"/"_Iron"/"_Gold", "Boss_Golem_Stone",
-/// "Boss_Golem_Crystal", "HealthBar", "Cell", "Cell_Locked", "Trash"). A factory creates the model's root object,
-/// named like the template, under an optional parent.
+/// "Boss_Golem_Crystal", "HealthBar", "Cell", "Cell_Locked", "Trash", "Currency_Coins", "Currency_Voxels",
+/// "Currency_Keys", "Currency_SkipTickets"). A factory creates the model's root object, named like the template,
+/// under an optional parent. Board item models (tools, gifts, wheel, video offer) are centred on their origin and
+/// no wider or taller than <see cref="ItemFitSize"/>.
 /// </summary>
 public static class ArtLibrary
 {
     private static readonly List<string> Ordered = new();
     private static readonly Dictionary<string, Func<World, Transform?, SceneObject>> Factories = CreateFactories();
+
+    /// <summary>Largest width and height of a board item model, in cell pitches.</summary>
+    public const float ItemFitSize = CellFit.Size;
 
     /// <summary>Template names in gallery order.</summary>
     public static IReadOnlyList<string> Names => Ordered;
@@ -81,6 +86,10 @@ public static class ArtLibrary
         Add(f, "Cell", (w, p) => CellArt.CreateCell(w, false, p));
         Add(f, "Cell_Locked", (w, p) => CellArt.CreateCell(w, true, p));
         Add(f, "Trash", CellArt.CreateTrash);
+        foreach (var currency in CurrencyArt.Currencies)
+        {
+            Add(f, CurrencyArt.TemplateName(currency), (w, p) => CurrencyArt.Create(w, currency, p));
+        }
         return f;
     }
 }

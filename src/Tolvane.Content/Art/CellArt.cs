@@ -10,9 +10,10 @@ namespace Tolvane.Content;
 /// </summary>
 internal static class CellArt
 {
-    private static readonly Lazy<Mesh> Tile = new(() => BuildTile(Color.FromHex(0xF4E7CF), Color.FromHex(0xC9B48E)));
+    private static readonly Lazy<Mesh> Tile = new(() => BuildTile(Color.FromHex(0xFFF6E4), Color.FromHex(0xC9B48E)));
     private static readonly Lazy<Mesh> LockedTile = new(() => BuildTile(Color.FromHex(0x6B6470), Color.FromHex(0x4A4450)));
     private static readonly Lazy<Mesh> TrashTile = new(() => BuildTile(Color.FromHex(0xF06A5A), Color.FromHex(0xB23A32)));
+    private static readonly Color TileGlow = Color.FromHex(0x302B20);
     private static readonly Lazy<Mesh> Padlock = new(BuildPadlock);
     private static readonly Lazy<Mesh> Bin = new(BuildBin);
 
@@ -23,6 +24,11 @@ internal static class CellArt
         if (locked)
         {
             ArtObjects.Model(background.SceneObject, "Padlock", Padlock.Value, Color.White, new Vector3(0f, 0f, -0.1f));
+        }
+        else
+        {
+            // The front light alone leaves a facing surface at four fifths of its colour, which turns cream grey.
+            background.SharedMaterial.SetColor(Material.EmissionColorName, TileGlow);
         }
         ArtObjects.Anchor(root, "ItemAttachPoint", Vector3.Zero);
         return root;
@@ -36,13 +42,12 @@ internal static class CellArt
         return root;
     }
 
+    // The face stands clear of the rim's front so the two never fight for the same depth.
     private static Mesh BuildTile(Color face, Color rim)
     {
         var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(0.92f, 0.92f, 0.08f), rim);
-        b.AddBox(new Vector3(0f, 0f, -0.02f), new Vector3(0.8f, 0.8f, 0.08f), face);
-        b.AddBox(new Vector3(0f, 0f, -0.02f), new Vector3(0.88f, 0.8f, 0.07f), face.Scaled(0.96f));
-        b.AddBox(new Vector3(0f, 0f, -0.02f), new Vector3(0.8f, 0.88f, 0.07f), face.Scaled(0.96f));
+        Shapes.RoundedSlab(b, Vector3.Zero, 0.92f, 0.1f, 0.08f, rim);
+        Shapes.RoundedSlab(b, new Vector3(0f, 0f, -0.05f), 0.82f, 0.07f, 0.03f, face);
         return b.Build("Tile");
     }
 

@@ -10,32 +10,35 @@ namespace Tolvane.Content;
 /// </summary>
 internal static class GiftArt
 {
-    private static readonly Lazy<Mesh> Gift1 = new(() => Gift(Color.FromHex(0x3D8BFF), Color.FromHex(0xFFD23F), 0.56f, false));
-    private static readonly Lazy<Mesh> Gift2 = new(() => Gift(Color.FromHex(0x9B4DFF), Color.FromHex(0xFFC23D), 0.66f, true));
-    private static readonly Lazy<Mesh> Wheel = new(BuildWheel);
-    private static readonly Lazy<Mesh> Screen = new(BuildScreen);
+    // Both gifts share one fit so the tier 2 box stays the larger.
+    private static readonly Lazy<FittedMesh[]> Gifts = new(() => CellFit.Fit(
+        [Gift(Color.FromHex(0x3D8BFF), Color.FromHex(0xFFD23F), 0.56f, false), Gift(Color.FromHex(0x9B4DFF), Color.FromHex(0xFFC23D), 0.66f, true)],
+        Quaternion.Identity));
+    private static readonly Lazy<FittedMesh> Wheel = new(() => CellFit.Fit([BuildWheel()], Quaternion.Identity)[0]);
+    private static readonly Lazy<FittedMesh> Screen = new(() => CellFit.Fit([BuildScreen()], Quaternion.Identity)[0]);
 
     public static SceneObject CreateGift(World world, int tier, Transform? parent)
     {
         var root = ArtObjects.Root(world, $"Gift_{tier}", parent);
-        ArtObjects.Model(root, "Model", tier == 1 ? Gift1.Value : Gift2.Value, Color.White);
+        ArtObjects.Model(root, "Model", Gifts.Value[tier - 1].Mesh, Color.White);
         return root;
     }
 
     public static SceneObject CreateWheel(World world, Transform? parent)
     {
         var root = ArtObjects.Root(world, "WheelOfFortune", parent);
-        ArtObjects.Model(root, "Model", Wheel.Value, Color.White);
+        ArtObjects.Model(root, "Model", Wheel.Value.Mesh, Color.White);
         return root;
     }
 
     public static SceneObject CreateVideoOffer(World world, Transform? parent)
     {
         var root = ArtObjects.Root(world, "RewardedVideoOffer", parent);
-        ArtObjects.Model(root, "Model", Screen.Value, Color.White);
-        var reward = ArtObjects.Anchor(root, "Reward", new Vector3(0f, 0.08f, -0.18f));
-        reward.Transform.LocalScale = new Vector3(0.55f);
-        var badge = ArtObjects.Label(root, "Badge", "AD", 0.2f, new Vector3(0.26f, 0.3f, -0.3f));
+        var screen = Screen.Value;
+        ArtObjects.Model(root, "Model", screen.Mesh, Color.White);
+        var reward = ArtObjects.Anchor(root, "Reward", screen.Place(new Vector3(0f, 0.08f, -0.18f)));
+        reward.Transform.LocalScale = new Vector3(0.55f * screen.Scale);
+        var badge = ArtObjects.Label(root, "Badge", "AD", 0.2f, screen.Place(new Vector3(0.26f, 0.3f, -0.3f)));
         badge.Color = Color.FromHex(0xFFE14D);
         return root;
     }
@@ -44,9 +47,11 @@ internal static class GiftArt
     {
         var b = new MeshBuilder();
         var h = size * 0.5f;
-        b.AddBox(new Vector3(0f, -0.06f, 0f), new Vector3(size, size * 0.8f, size), box);
-        b.AddBox(new Vector3(0f, h * 0.8f - 0.06f + 0.04f, 0f), new Vector3(size * 1.08f, 0.12f, size * 1.08f), box.Scaled(1.15f));
-        b.AddBox(new Vector3(0f, 0f, 0f), new Vector3(size * 0.2f, size * 0.96f, size * 1.1f), ribbon);
+        // Shallower than wide: on the outer columns the perspective pushes a deep front past the cell's edge.
+        var depth = size * 0.75f;
+        b.AddBox(new Vector3(0f, -0.06f, 0f), new Vector3(size, size * 0.8f, depth), box);
+        b.AddBox(new Vector3(0f, h * 0.8f - 0.06f + 0.04f, 0f), new Vector3(size * 1.08f, 0.12f, depth * 1.08f), box.Scaled(1.15f));
+        b.AddBox(new Vector3(0f, 0f, 0f), new Vector3(size * 0.2f, size * 0.96f, depth * 1.1f), ribbon);
         b.AddBox(new Vector3(0f, h * 0.8f - 0.02f, 0f), new Vector3(size * 1.1f, 0.13f, size * 0.2f), ribbon);
         var top = h * 0.8f + 0.08f;
         Shapes.TiltedBox(b, new Vector3(-0.1f, top + 0.05f, 0f), new Vector3(0.2f, 0.1f, 0.1f), 35f, ribbon);
@@ -54,20 +59,7 @@ internal static class GiftArt
         b.AddBox(new Vector3(0f, top + 0.02f, 0f), new Vector3(0.08f, 0.08f, 0.11f), ribbon.Scaled(0.85f));
         if (star)
         {
-            Span<Vector2> points = stackalloc Vector2[3];
-            for (var i = 0; i < 5; i++)
-            {
-                var a = MathF.PI / 2f + i * MathF.Tau / 5f;
-                var tip = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 0.14f;
-                var side = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * 0.045f;
-                points[0] = tip;
-                points[1] = side;
-                points[2] = -side;
-                var saved = b.Transform;
-                b.Transform = Matrix4x4.CreateTranslation(0f, -0.06f, -size * 0.5f - 0.02f);
-                Shapes.Prism(b, points, 0f, 0.03f, Color.FromHex(0xFFF3A0));
-                b.Transform = saved;
-            }
+            Shapes.Star(b, new Vector3(0f, -0.06f, -depth * 0.5f - 0.02f), 0.14f, 0.045f, 0.03f, Color.FromHex(0xFFF3A0));
         }
         return b.Build(star ? "Gift_2" : "Gift_1");
     }

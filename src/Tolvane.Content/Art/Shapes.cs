@@ -30,6 +30,44 @@ internal static class Shapes
         }
     }
 
+    /// <summary>
+    /// A square slab with rounded corners facing the viewer: <paramref name="size"/> wide and high, corners of
+    /// <paramref name="radius"/> in <paramref name="cornerSegments"/> steps each.
+    /// </summary>
+    public static void RoundedSlab(MeshBuilder b, Vector3 center, float size, float radius, float depth, Color color, int cornerSegments = 3)
+    {
+        Span<Vector2> outline = stackalloc Vector2[4 * (cornerSegments + 1)];
+        var inner = size * 0.5f - radius;
+        var k = 0;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var start = corner * MathF.PI / 2f;
+            var pivot = new Vector2(corner is 0 or 3 ? inner : -inner, corner < 2 ? inner : -inner) + new Vector2(center.X, center.Y);
+            for (var i = 0; i <= cornerSegments; i++)
+            {
+                var a = start + i * (MathF.PI / 2f) / cornerSegments;
+                outline[k++] = pivot + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            }
+        }
+        Prism(b, outline, center.Z, depth, color);
+    }
+
+    /// <summary>A five-pointed star facing the viewer, each point a flat spike <paramref name="radius"/> long.</summary>
+    public static void Star(MeshBuilder b, Vector3 center, float radius, float halfWidth, float depth, Color color)
+    {
+        Span<Vector2> spike = stackalloc Vector2[3];
+        var c = new Vector2(center.X, center.Y);
+        for (var i = 0; i < 5; i++)
+        {
+            var a = MathF.PI / 2f + i * MathF.Tau / 5f;
+            var side = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * halfWidth;
+            spike[0] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+            spike[1] = c + side;
+            spike[2] = c - side;
+            Prism(b, spike, center.Z, depth, color);
+        }
+    }
+
     /// <summary>A box turned by <paramref name="degreesZ"/> about the z axis through its centre.</summary>
     public static void TiltedBox(MeshBuilder b, Vector3 center, Vector3 size, float degreesZ, Color color)
     {

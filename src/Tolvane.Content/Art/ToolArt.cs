@@ -12,7 +12,10 @@ internal static class ToolArt
 {
     public const int Tiers = 24;
 
-    private static readonly Lazy<Mesh>[] Meshes = CreateMeshes();
+    private const int FamilySize = 4;
+
+    private static readonly Quaternion Pose = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f);
+    private static readonly Lazy<FittedMesh[]>[] Families = CreateFamilies();
 
     private static readonly uint[] HeadColors = [0xB07A45, 0x9A9AA4, 0xC5CFD8, 0xFFC83D, 0x86E6FA, 0xFF5ED1];
     private static readonly uint[] HeadShades = [0x7A4E28, 0x64646E, 0x8693A0, 0xC98E12, 0x3FB0D6, 0x9B3CFF];
@@ -20,15 +23,15 @@ internal static class ToolArt
     private static readonly uint[] Accents = [0x59D35A, 0x4AA3FF, 0xC36BFF, 0xFF4F5E];
 
     /// <summary>The tool family of a tier: 0 picks, 1 hammers, 2 axes, 3 drills, 4 cutters, 5 relic tools.</summary>
-    public static int Family(int tier) => (tier - 1) / 4;
+    public static int Family(int tier) => (tier - 1) / FamilySize;
 
     public static string TemplateName(int tier) => $"Tool_{tier:00}";
 
     public static SceneObject Create(World world, int tier, Transform? parent)
     {
         var root = ArtObjects.Root(world, TemplateName(tier), parent);
-        var model = ArtObjects.Model(root, "Model", Meshes[tier - 1].Value, Color.White);
-        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.45f);
+        var model = ArtObjects.Model(root, "Model", Families[Family(tier)].Value[(tier - 1) % FamilySize].Mesh, Color.White);
+        model.Transform.LocalRotation = Pose;
         if (Family(tier) == 5)
         {
             model.SharedMaterial.SetColor(Material.EmissionColorName, Color.FromHex(HeadColors[5]).Scaled(0.35f));
@@ -38,21 +41,30 @@ internal static class ToolArt
         return root;
     }
 
-    private static Lazy<Mesh>[] CreateMeshes()
+    // A family is fitted as one group so its tools still grow from tier to tier.
+    private static Lazy<FittedMesh[]>[] CreateFamilies()
     {
-        var meshes = new Lazy<Mesh>[Tiers];
-        for (var i = 0; i < Tiers; i++)
+        var families = new Lazy<FittedMesh[]>[Tiers / FamilySize];
+        for (var f = 0; f < families.Length; f++)
         {
-            var tier = i + 1;
-            meshes[i] = new Lazy<Mesh>(() => BuildMesh(tier));
+            var first = f * FamilySize + 1;
+            families[f] = new Lazy<FittedMesh[]>(() =>
+            {
+                var meshes = new Mesh[FamilySize];
+                for (var i = 0; i < FamilySize; i++)
+                {
+                    meshes[i] = BuildMesh(first + i);
+                }
+                return CellFit.Fit(meshes, Pose);
+            });
         }
-        return meshes;
+        return families;
     }
 
     private static Mesh BuildMesh(int tier)
     {
         var family = Family(tier);
-        var step = (tier - 1) % 4;
+        var step = (tier - 1) % FamilySize;
         var head = Color.FromHex(HeadColors[family]);
         var shade = Color.FromHex(HeadShades[family]);
         var handle = Color.FromHex(HandleColors[family]);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tolvane.Content;
 using Tolvane.Engine;
 
@@ -25,6 +26,53 @@ public class ArtLibraryTests
 
         Assert.Equal(name, root.Name);
         Assert.NotEmpty(root.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    public static TheoryData<string> BoardItems()
+    {
+        var data = new TheoryData<string>("Gift_1", "Gift_2", "WheelOfFortune", "RewardedVideoOffer");
+        for (var tier = 1; tier <= 24; tier++)
+        {
+            data.Add($"Tool_{tier:00}");
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(BoardItems))]
+    public void Every_board_item_model_fits_within_its_cell_and_sits_on_its_centre(string name)
+    {
+        var root = ArtLibrary.Create(new World(), name);
+
+        var (min, max) = DrawnBounds(root);
+
+        var size = max - min;
+        Assert.InRange(MathF.Max(size.X, size.Y), 0.6f, 0.85f + 1e-4f);
+        Assert.InRange(((min + max) * 0.5f).X, -1e-3f, 1e-3f);
+        Assert.InRange(((min + max) * 0.5f).Y, -1e-3f, 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("Tool_05", "Tool_08")]
+    [InlineData("Tool_21", "Tool_24")]
+    [InlineData("Gift_1", "Gift_2")]
+    public void Fitting_keeps_the_higher_tier_the_larger(string lower, string higher)
+    {
+        var world = new World();
+        var (smallMin, smallMax) = DrawnBounds(ArtLibrary.Create(world, lower));
+        var (largeMin, largeMax) = DrawnBounds(ArtLibrary.Create(world, higher));
+
+        Assert.True((largeMax - largeMin).Length() > (smallMax - smallMin).Length() * 1.05f);
+    }
+
+    [Theory]
+    [InlineData("Currency_Coins")]
+    [InlineData("Currency_Voxels")]
+    [InlineData("Currency_Keys")]
+    [InlineData("Currency_SkipTickets")]
+    public void Every_currency_has_a_model_for_its_icon(string name)
+    {
+        Assert.Contains(name, ArtLibrary.Names);
     }
 
     [Fact]
@@ -96,5 +144,23 @@ public class ArtLibraryTests
         Assert.Equal("Chest_Gold", chest.Name);
         Assert.Same(parent.Transform, chest.Transform.Parent);
         Assert.True(world.Templates.Contains("Tool_24"));
+    }
+
+    // Every vertex as drawn under the root, so turned models are measured by their shape, not their boxes.
+    private static (Vector3 Min, Vector3 Max) DrawnBounds(SceneObject root)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            var toRoot = renderer.Transform.LocalToWorld;
+            foreach (var p in renderer.Mesh!.Positions)
+            {
+                var drawn = Vector3.Transform(p, toRoot);
+                min = Vector3.Min(min, drawn);
+                max = Vector3.Max(max, drawn);
+            }
+        }
+        return (min, max);
     }
 }
