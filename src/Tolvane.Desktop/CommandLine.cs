@@ -16,6 +16,7 @@ internal static class CommandLine
           --screenshot PATH     with --frames: write the last frame as a PNG to PATH
           --bench-frames N      run N frames, then print median, p99 and maximum frame time and bytes allocated per frame
           --gallery             show every model and icon with its name
+          --simulate N          play N levels headless as a simple player and print one line per level (no window)
           --help                show this text
         """;
 
@@ -41,7 +42,7 @@ internal static class CommandLine
             {
                 return Fail($"option {name} is given more than once");
             }
-            var takesValue = name is "--save-dir" or "--window" or "--frames" or "--screenshot" or "--bench-frames";
+            var takesValue = name is "--save-dir" or "--window" or "--frames" or "--screenshot" or "--bench-frames" or "--simulate";
             if (!takesValue && inlineValue != null)
             {
                 return Fail($"option {name} takes no value");
@@ -105,6 +106,13 @@ internal static class CommandLine
                 case "--gallery":
                     options = options with { Gallery = true };
                     break;
+                case "--simulate":
+                    if (!TryParseCount(value, out var levels))
+                    {
+                        return Fail($"--simulate wants a positive whole number of levels, not '{value}'");
+                    }
+                    options = options with { SimulateLevels = levels };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -119,6 +127,10 @@ internal static class CommandLine
         if (options.Frames != null && options.BenchFrames != null)
         {
             return Fail("--frames and --bench-frames cannot be combined");
+        }
+        if (options.SimulateLevels != null && (options.FrameLimit != null || options.Gallery || options.ScreenshotPath != null))
+        {
+            return Fail("--simulate runs without a window; it cannot be combined with --frames, --bench-frames, --screenshot or --gallery");
         }
         return new CommandLineResult(options, null);
     }

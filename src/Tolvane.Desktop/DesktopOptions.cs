@@ -12,6 +12,7 @@ internal sealed record DesktopOptions
     public int? BenchFrames { get; init; }
     public bool Gallery { get; init; }
     public bool Help { get; init; }
+    public int? SimulateLevels { get; init; }
 
     /// <summary>The run ends by itself after a fixed number of frames.</summary>
     public int? FrameLimit => Frames ?? BenchFrames;

@@ -1,3 +1,6 @@
+using Tolvane.Content;
+using Tolvane.Engine;
+
 namespace Tolvane.Desktop;
 
 public static class Program
@@ -32,6 +35,24 @@ public static class Program
             Console.Error.WriteLine($"Tolvane: cannot use the save folder '{saveDirectory}': {e.Message}");
             return 1;
         }
+        if (options.SimulateLevels is int levels)
+        {
+            return Simulate(levels, saveDirectory);
+        }
         return new DesktopApp(options, Console.Out, Console.Error).Run(saveDirectory);
+    }
+
+    private static int Simulate(int levels, string saveDirectory)
+    {
+        try
+        {
+            Autoplay.Run(levels, saveDirectory, Console.Out);
+            return 0;
+        }
+        catch (AuthoringException e)
+        {
+            Console.Error.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
+            return 1;
+        }
     }
 }

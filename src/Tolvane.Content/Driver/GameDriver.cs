@@ -150,7 +150,7 @@ public sealed class GameDriver
     /// <summary>Clicks <paramref name="button"/> as a player would; true when it raised its click.</summary>
     public bool Click(UiButton button) => World.Ui.Click(button, FrameSeconds);
 
-    /// <summary>Presses the buy cell once it has popped in; true when it was clickable and raised its click.</summary>
+    /// <summary>Presses the buy cell once it has popped in; true when a tool was bought (the coins went down).</summary>
     public bool BuyTool()
     {
         if (!Screen.GameView.IsBuyButtonVisible)
@@ -158,7 +158,8 @@ public sealed class GameDriver
             return false;
         }
         Advance(0.5f);
-        return Click(Screen.BuyButton);
+        var coins = Coins;
+        return Click(Screen.BuyButton) && Coins < coins;
     }
 
     /// <summary>True while the level-completed screen waits for the player.</summary>

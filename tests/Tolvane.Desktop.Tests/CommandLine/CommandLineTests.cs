@@ -27,6 +27,14 @@ public class CommandLineTests
         Assert.Equal(("/tmp/x", true, 600, true), (o.SaveDirectory, o.Reset, o.BenchFrames, o.Help));
     }
 
+    [Fact]
+    public void Simulate_reads_a_number_of_levels()
+    {
+        var o = Tolvane.Desktop.CommandLine.Parse(["--simulate", "50", "--save-dir", "/tmp/x"]).Options!;
+
+        Assert.Equal((50, "/tmp/x"), (o.SimulateLevels, o.SaveDirectory));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("gallery")]
@@ -45,6 +53,10 @@ public class CommandLineTests
     [InlineData("--gallery", "--gallery")]
     [InlineData("--reset=yes")]
     [InlineData("--save-dir=")]
+    [InlineData("--simulate", "0")]
+    [InlineData("--simulate", "many")]
+    [InlineData("--simulate", "5", "--gallery")]
+    [InlineData("--simulate", "5", "--frames", "5")]
     public void Unknown_or_malformed_options_are_refused(params string[] args)
     {
         var result = Tolvane.Desktop.CommandLine.Parse(args);
