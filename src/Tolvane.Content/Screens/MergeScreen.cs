@@ -60,7 +60,7 @@ public static class MergeScreen
         var bottom = Widgets.Panel(root, "BottomBar", Palette.Bar, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f), 56f).Transform;
         var (queue, inventoryButton) = BuildInventory(bottom, startup.MergeGrid);
         var (buyCell, buyButton) = BuildBuyCell(world, bottom, items, currencies, maxToolTier);
-        var drop = Widgets.Button(bottom, "Drop", "DROP!", Palette.Drop, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f), 72f);
+        var drop = Widgets.Button(bottom, "Drop", "DROP!", Palette.Drop, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f), 60f);
         drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);
 
         var gameView = canvas.SceneObject.AddComponent(new MergeGameView { BuyItemCell = buyCell, DropButton = drop, ShopButton = shop.Transform });
@@ -77,7 +77,7 @@ public static class MergeScreen
         var icon = Widgets.Icon(t, "Icon", null, Centre, new Vector2(0f, -4f), new Vector2(160f, 160f));
         var badge = Widgets.CurrencyBadge(t, "Coin", Bottom, new Vector2(-100f, -16f), 56f);
         Widgets.ShowCurrency(badge, "icon_coin");
-        var price = Widgets.Text(t, "Price", "", 54f, Bottom, new Vector2(36f, -12f), new Vector2(230f, 66f), Palette.Gold);
+        var price = Widgets.Text(t, "Price", "", 54f, Bottom, new Vector2(36f, -12f), new Vector2(230f, 66f), Palette.Text);
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
         cell.setPrice.Bind(text => price.Text = text);
         cell.setIcon.Bind(key => icon.SpriteKey = key);
@@ -85,7 +85,7 @@ public static class MergeScreen
         {
             button.Interactable = true;
             background.Color = Palette.Buy;
-            price.Color = Palette.Gold;
+            price.Color = Palette.Text;
         });
         cell.setNotInteractable.Bind(() =>
         {
