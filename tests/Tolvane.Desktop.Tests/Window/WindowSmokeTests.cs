@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(image.DistinctColors() >= 50, $"only {image.DistinctColors()} colours");
         var balance = Count(image, coinAmount.Rect, White);
         Assert.True(balance > 40, $"only {balance} balance pixels");
-        var priceInk = Count(image, price.Rect, p => p.R > 200 && p.G > 170 && p.B < 120);
+        var priceInk = Count(image, price.Rect, White);
         Assert.True(priceInk > 40, $"only {priceInk} price pixels");
         var buy = screen.BuyCell.GetComponent<UiImage>()!.Rect;
         var buyGreen = Count(image, buy, p => p.G > p.R + 60 && p.G > p.B + 60);
