@@ -3,6 +3,7 @@ using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Level;
 
 namespace Tolvane.Content;
 
@@ -215,6 +216,33 @@ public sealed class GameDriver
 
     /// <summary>The multiplier offer's refusal on the level-completed screen.</summary>
     public UiButton MultiplierRefuseButton => OfferButton(LevelEnd.Completed.Offer.view?.rejectOfferButtonContainer);
+
+    /// <summary>
+    /// Steps (the sweep runs on real time) until the multiplier's pointer lies wholly inside a zone paying
+    /// <paramref name="multiplier"/>, so that a press in the next frame stops it there.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The pointer did not reach such a zone within ten seconds.</exception>
+    public void SweepMultiplierTo(float multiplier)
+    {
+        var bar = LevelEnd.Completed.MultiplyMiniGame ?? throw new InvalidOperationException("The level-completed screen has no multiplier");
+        StepUntil(() => PointerInsideZone(bar, multiplier), $"the multiplier's pointer did not reach a x{multiplier} zone");
+    }
+
+    // A quarter zone of margin on each side keeps the pointer inside across the frame of the press.
+    private static bool PointerInsideZone(MinigameMultiplierController bar, float multiplier)
+    {
+        var pointer = bar.pointerTrigger!.Rect;
+        for (var i = 0; i < bar.multiplierZones.Count; i++)
+        {
+            var zone = bar.multiplierZones[i].Zone.Rect;
+            var quarter = zone.Width * 0.25f;
+            if (bar.multiplierZones[i].multiplier == multiplier && pointer.X >= zone.X + quarter && pointer.Right <= zone.Right - quarter)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Refuses the multiplier (the rewards are paid as shown) and steps into the next merge phase.</summary>
     public void Continue()
