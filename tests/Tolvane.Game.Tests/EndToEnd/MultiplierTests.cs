@@ -1,0 +1,40 @@
+using Tolvane.Content;
+using Tolvane.Content.Services;
+using Tolvane.Economy;
+
+namespace Tolvane.Game.Tests.EndToEnd;
+
+public class MultiplierTests
+{
+    [Fact]
+    public void The_multiplier_video_watched_on_the_x3_zone_pays_three_times_the_coins_and_voxels()
+    {
+        var game = GameDriver.Start(null);
+        while (game.BuyTool())
+        {
+        }
+        game.PressDrop();
+        game.WaitForLevelEnd();
+        Assert.True(game.LevelCompleted);
+        var coinsShown = game.LevelEnd.Completed.currencyCells[0].CachedRewardAmount;
+        var voxelsShown = game.LevelEnd.Completed.currencyCells[1].CachedRewardAmount;
+        var currencies = game.Game.Startup.Global.Currencies!;
+        var coinsBefore = currencies.GetBalance(Constant.CurrencyNameCoin);
+        var voxelsBefore = currencies.GetBalance(Constant.CurrencyNameVoxel);
+        Assert.True(coinsShown > 0 && voxelsShown > 0);
+
+        game.SweepMultiplierTo(3f);
+        Assert.True(game.Click(game.MultiplierVideoButton));
+        var video = game.World.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo)!;
+        for (var frame = 0; frame < 3000 && !video.IsCompleted; frame++)
+        {
+            game.Step();
+        }
+        Assert.True(video.IsCompleted);
+        Assert.True(game.Click(video.CloseButton));
+        game.Advance(1f);
+
+        Assert.Equal(coinsBefore + 3 * coinsShown, currencies.GetBalance(Constant.CurrencyNameCoin), 6);
+        Assert.Equal(voxelsBefore + 3 * voxelsShown, currencies.GetBalance(Constant.CurrencyNameVoxel), 6);
+    }
+}
