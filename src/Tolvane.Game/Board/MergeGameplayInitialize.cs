@@ -5,11 +5,16 @@ namespace Tolvane.Board;
 
 /// <summary>
 /// Prepares a merge phase: initialises the board from its records and, when the level number differs from the one
-/// last introduced in this run, introduces it before finishing. The camera focus returns to the board on exit.
+/// last introduced in this run, introduces it before finishing: a boss level first shows its boss for a while. The
+/// camera focus returns to the board on exit.
 /// </summary>
 public sealed class MergeGameplayInitialize : ActionTask
 {
+    /// <summary>Seconds the camera stays on the boss before the boss level's introduction ends.</summary>
+    public const float BossLookDuration = 2f;
+
     private GameManager? gameManager;
+    private float bossLookRemaining;
 
     /// <summary>Shown on the announcement of a boss level.</summary>
     public string BossLevelIcon { get; init; } = "";
@@ -22,8 +27,24 @@ public sealed class MergeGameplayInitialize : ActionTask
     public void PlayLevelIntro()
     {
         LastIntroLevel = Hub().CurrentLevel;
+        if (Hub().LevelGenerator is { } generator && generator.CurrentLevelHasBossFight() && generator.BossInstance != null)
+        {
+            LookAtBoss();
+            bossLookRemaining = BossLookDuration;
+            return;
+        }
         LookAtGrid();
         EndAction();
+    }
+
+    /// <summary>Points the camera focus at the middle of the boss's height; nothing without a boss.</summary>
+    public void LookAtBoss()
+    {
+        var hub = Hub();
+        if (hub.CameraFocus is { } focus && hub.LevelGenerator?.BossInstance is { } boss)
+        {
+            focus.Position = focus.Position with { Y = boss.Transform.Position.Y + boss.Height / 2f };
+        }
     }
 
     /// <summary>Points the camera focus at the board's height.</summary>
@@ -53,7 +74,20 @@ public sealed class MergeGameplayInitialize : ActionTask
         }
     }
 
-    protected override void OnStop() => LookAtGrid();
+    protected override void OnUpdate()
+    {
+        bossLookRemaining -= World.Time.DeltaTime;
+        if (bossLookRemaining <= 0f)
+        {
+            EndAction();
+        }
+    }
+
+    protected override void OnStop()
+    {
+        bossLookRemaining = 0f;
+        LookAtGrid();
+    }
 
     private GameManager Hub() =>
         gameManager ?? throw new InvalidOperationException($"{Label} runs without a game manager as its agent");

@@ -99,6 +99,9 @@ public sealed class MergeGrid : Component
         set => NewUnlockNotificationsEnabled.Value = value;
     }
 
+    /// <summary>The catalog's level definitions.</summary>
+    public LevelCollection ActiveLevel => GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+
     public ItemDataCollection Items => GameData.Instance?.Items ?? throw new InvalidOperationException("The game data has no item catalog");
 
     public TrashCellRepresentation? TrashCellInstance { get; private set; }

@@ -5,7 +5,8 @@ using Tolvane.Engine;
 namespace Tolvane.Offers;
 
 /// <summary>
-/// Pays a reward collection out in its combined order: currencies into the catalog, items into the inventory.
+/// Pays a reward collection out in its combined order: currencies into the catalog, items into the inventory,
+/// boosters onto the strongest tool without one (lost when there is none).
 /// Kinds it does not know (display-only rewards among them) are skipped.
 /// </summary>
 public sealed class GrantRewards
@@ -33,6 +34,13 @@ public sealed class GrantRewards
                 case ItemReward item:
                     Inventory.AddAmount(item.Key, item.Amount);
                     LogMessage(string.Format("Item {0} Reward Granted: {1}", item.Key, item.Amount));
+                    break;
+                case BoosterReward booster:
+                    if (BoosterReward.TestClaim())
+                    {
+                        booster.Claim();
+                    }
+                    LogMessage(string.Format("Item booster {0} Granted for duration: {1}", booster.Key, booster.Amount));
                     break;
             }
         }

@@ -5,7 +5,7 @@ namespace Tolvane.Offers;
 
 /// <summary>
 /// An authored set of rewards. The combined <see cref="List"/> holds the currency rewards, then the item rewards,
-/// then the other rewards, each in authored order: the order of granting and of display.
+/// then the booster rewards, then the other rewards, each in authored order: the order of granting and of display.
 /// </summary>
 public sealed class RewardCollection : DataAsset, IEnumerable<IRewardData>
 {
@@ -14,6 +14,8 @@ public sealed class RewardCollection : DataAsset, IEnumerable<IRewardData>
     public List<CurrencyReward> CurrencyRewards { get; init; } = new();
 
     public List<ItemReward> ItemRewards { get; init; } = new();
+
+    public List<BoosterReward> BoosterRewards { get; init; } = new();
 
     public List<RewardData> Other { get; init; } = new();
 
@@ -36,12 +38,16 @@ public sealed class RewardCollection : DataAsset, IEnumerable<IRewardData>
     /// <summary>Rebuilds the combined list from the authored lists.</summary>
     public void Initialize()
     {
-        var combined = new List<IRewardData>(CurrencyRewards.Count + ItemRewards.Count + Other.Count);
+        var combined = new List<IRewardData>(CurrencyRewards.Count + ItemRewards.Count + BoosterRewards.Count + Other.Count);
         foreach (var reward in CurrencyRewards)
         {
             combined.Add(reward);
         }
         foreach (var reward in ItemRewards)
+        {
+            combined.Add(reward);
+        }
+        foreach (var reward in BoosterRewards)
         {
             combined.Add(reward);
         }
