@@ -19,6 +19,8 @@ public static class Autoplay
     public static int Run(int levels, string? saveDir, TextWriter output)
     {
         var game = GameDriver.Start(saveDir);
+        var tally = new MineTally();
+        game.Game.Startup.LevelGenerator.AddHandler(tally);
         var completed = 0;
         output.WriteLine("level attempts coinsBefore coinsAfter maxTier blocksBroken chestsOpened seconds");
         for (var played = 0; played < levels; played++)
@@ -27,9 +29,8 @@ public static class Autoplay
             var coinsBefore = game.Coins;
             var start = game.World.Time.Time;
             var attempts = 0;
-            var broken = 0;
-            var chests = 0;
             var won = false;
+            tally.Reset();
             string? stuck = null;
             while (!won && attempts < MaxAttempts && stuck == null)
             {
@@ -41,8 +42,6 @@ public static class Autoplay
                     game.ClosePopups();
                     game.PressDrop();
                     game.WaitForLevelEnd();
-                    broken += BrokenBlocks(game);
-                    chests += game.Game.Flow.Drop.OpenChests.Count;
                     won = game.LevelCompleted;
                     if (won)
                     {
@@ -64,8 +63,8 @@ public static class Autoplay
                 coinsBefore.ToString("0", CultureInfo.InvariantCulture),
                 game.Coins.ToString("0", CultureInfo.InvariantCulture),
                 game.Board.CurrentMaxTier.ToString(CultureInfo.InvariantCulture),
-                broken.ToString(CultureInfo.InvariantCulture),
-                chests.ToString(CultureInfo.InvariantCulture),
+                tally.BlocksBroken.ToString(CultureInfo.InvariantCulture),
+                tally.ChestsOpened.ToString(CultureInfo.InvariantCulture),
                 (game.World.Time.Time - start).ToString("0", CultureInfo.InvariantCulture))
                 + (won ? "" : stuck != null ? " STUCK: " + stuck : " NOT COMPLETED"));
             if (!won)
@@ -117,19 +116,5 @@ public static class Autoplay
             }
         }
         return false;
-    }
-
-    private static int BrokenBlocks(GameDriver game)
-    {
-        var cells = game.Game.Startup.LevelGenerator.Cells;
-        var count = 0;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            if (cells[i] is { IsDestroyed: true })
-            {
-                count++;
-            }
-        }
-        return count;
     }
 }
