@@ -237,8 +237,9 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     }
 
     /// <summary>
-    /// Writes every block's state into the record: dead blocks become destroyed (in memory), living ones save their
-    /// health, and the health list is written to the store. A cell whose occupier is gone stops it before any write.
+    /// Writes every block's state into the record: dead respawnable blocks will come back at full health, dead lasting
+    /// ones stay destroyed, living ones save their health, and the health list is written to the store. A cell whose
+    /// occupier is gone stops it before any write.
     /// </summary>
     public void SaveCurrentLevelState()
     {
@@ -254,7 +255,16 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
             var k = points[i].OccupiedPointIndex;
             if (block.LifeCore.IsDead)
             {
-                saved.Destroyed[k] = true;
+                // A respawnable block comes back whole on the next attempt, in this session as after a restart;
+                // a lasting one was already recorded destroyed when it died.
+                if (block.Data.CanRespawn)
+                {
+                    saved.CurrentHealth[k] = -1;
+                }
+                else
+                {
+                    saved.Destroyed[k] = true;
+                }
             }
             else
             {

@@ -66,6 +66,51 @@ public class LevelStateTests
         }
     }
 
+    [Fact]
+    public void A_retried_level_keeps_its_lasting_damage_and_brings_broken_blocks_back_the_same_in_session_and_after_a_restart()
+    {
+        using var save = new TempFolder();
+        var game = GameDriver.Start(save.Path);
+        Prepare(game, 20, "Tool_03", tools: 2);
+        var tally = new MineTally();
+        game.Game.Startup.LevelGenerator.AddHandler(tally);
+        var boss = game.Game.Startup.LevelGenerator.BossInstance!.LifeCore;
+        game.PressDrop();
+        game.Advance(1f);
+        // Tools this weak never reach the boss; a hit of a third of its health stands in for the one that did.
+        boss.TakeDamage(null, new Damage(null, boss.MaxHealth / 3));
+        game.WaitForLevelEnd();
+        Assert.True(game.LevelFailed);
+        Assert.True(tally.BlocksBroken > 0);
+        var bossLeft = boss.CurrentHealth;
+        Assert.True(bossLeft < boss.MaxHealth);
+
+        game.Retry();
+        var retried = Mine(game);
+        game.Quit();
+        var again = GameDriver.Start(save.Path);
+
+        Assert.Equal(retried, Mine(again));
+        Assert.All(retried, cell => Assert.True(cell.Active || !cell.CanRespawn, $"cell {cell.Index} ({cell.Block}) stayed broken"));
+        Assert.Equal(bossLeft, again.Game.Startup.LevelGenerator.BossInstance!.LifeCore.CurrentHealth, 6);
+    }
+
+    private readonly record struct MineCell(int Index, string Block, bool Active, bool CanRespawn, double Health);
+
+    private static List<MineCell> Mine(GameDriver game)
+    {
+        var cells = new List<MineCell>();
+        var generator = game.Game.Startup.LevelGenerator;
+        for (var i = 0; i < generator.Cells.Count; i++)
+        {
+            if (generator.Cells[i] is { } block)
+            {
+                cells.Add(new MineCell(i, block.Data.Name, block.SceneObject.ActiveSelf, block.Data.CanRespawn, Math.Round(block.LifeCore.CurrentHealth, 6)));
+            }
+        }
+        return cells;
+    }
+
     /// <summary>Moves to <paramref name="level"/>, puts <paramref name="tools"/> of <paramref name="tool"/> on the board, buys while the coins last and closes what popped up.</summary>
     private static void Prepare(GameDriver game, int level, string? tool, int tools = 2)
     {

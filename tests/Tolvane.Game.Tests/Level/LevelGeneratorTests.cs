@@ -242,6 +242,25 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
+    public void Saving_after_a_failed_attempt_brings_a_broken_respawnable_block_back_whole()
+    {
+        var fixture = RichFixture();
+        fixture.Generator.GenerateLevel(2);
+        fixture.Cell(3).LifeCore.TakeDamage(null, new Damage(null, 1));
+        fixture.Generator.SaveCurrentLevelState();
+        fixture.Cell(3).LifeCore.InstantKill(null);
+
+        fixture.Generator.SaveCurrentLevelState();
+        fixture.Generator.GenerateLevel(2);
+
+        var saved = fixture.Generator.SavedLevelData;
+        Assert.False(saved.Destroyed[3]);
+        Assert.Equal(-1, saved.CurrentHealth[3]);
+        Assert.True(fixture.Cell(3).SceneObject.ActiveSelf);
+        Assert.Equal(fixture.Cell(3).LifeCore.MaxHealth, fixture.Cell(3).LifeCore.CurrentHealth);
+    }
+
+    [Fact]
     public void Saving_stops_without_writing_when_an_occupier_is_gone()
     {
         var fixture = RichFixture();
