@@ -29,7 +29,7 @@ public static class LevelMapScreen
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
 
-    private static readonly UiColor Backdrop = UiColor.FromHex("#1A1428F4");
+    private static readonly UiColor Backdrop = UiColor.FromHex("#1A1428FC");
     /// <summary>The node colours of a completed level, the current one and a level ahead.</summary>
     public static readonly UiColor DoneColor = UiColor.FromHex("#3FA650FF");
     public static readonly UiColor CurrentColor = UiColor.FromHex("#FFD23FFF");
