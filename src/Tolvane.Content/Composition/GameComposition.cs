@@ -41,6 +41,7 @@ public static class GameComposition
         ShopScreen.Register(world, items, currencies, world.Assets.LoadRequired<IntVariable>("CurrentMaxToolTier"));
         var screen = MergeScreen.Build(world, startup);
         var levelEnd = LevelEndScene.Compose(world, startup, skipCurrency, offeredTool);
+        LevelMapScreen.AddOpenButton(world, screen, levelEnd.Map);
         var flow = GameFlow.Build(world, startup, screen, levelEnd);
         world.Flow.Run(flow.Graph, startup.GameManager.SceneObject);
         return new GameObjects(world, startup, camera, screen, flow, levelEnd, services);

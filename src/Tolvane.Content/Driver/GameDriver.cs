@@ -244,14 +244,11 @@ public sealed class GameDriver
         return false;
     }
 
-    /// <summary>Refuses the multiplier (the rewards are paid as shown) and steps into the next merge phase.</summary>
+    /// <summary>Refuses the multiplier (the rewards are paid as shown) and steps through the level map into the next merge phase.</summary>
     public void Continue()
     {
-        Advance(LevelEnd.MultiplierOffer.RejectAvailabilityDelay + 0.1f);
-        if (!Click(MultiplierRefuseButton))
-        {
-            throw new InvalidOperationException("The level-completed screen did not take the refusal");
-        }
+        RefuseMultiplier();
+        PassLevelMap();
         WaitForMergePhase();
     }
 
@@ -320,4 +317,53 @@ public sealed class GameDriver
 
     /// <summary>Quits as the window does on close: the save manager writes the save file.</summary>
     public void Quit() => World.Application.Quit();
+
+    /// <summary>True while the level map shows between a completed level and the next merge phase.</summary>
+    public bool LevelMapShown => World.Flow.IsInState(GameFlow.LevelMapState);
+
+    /// <summary>Clicks the refusal on the level-completed screen once it is offered: the rewards are paid as shown and the level map follows.</summary>
+    /// <exception cref="InvalidOperationException">The screen did not take the refusal.</exception>
+    public void RefuseMultiplier()
+    {
+        Advance(LevelEnd.MultiplierOffer.RejectAvailabilityDelay + 0.1f);
+        if (!Click(MultiplierRefuseButton))
+        {
+            throw new InvalidOperationException("The level-completed screen did not take the refusal");
+        }
+    }
+
+    /// <summary>Steps until the level map shows and has faded in.</summary>
+    /// <exception cref="InvalidOperationException">The map did not show within ten seconds.</exception>
+    public void WaitForLevelMap()
+    {
+        StepUntil(() => LevelMapShown && LevelEnd.Map.View.State == ScreenState.Shown, "the level map did not show");
+        Step();
+    }
+
+    /// <summary>Taps the level map as a player skipping it does; true when the tap was taken.</summary>
+    public bool TapLevelMap() => Click(LevelEnd.Map.Tap);
+
+    /// <summary>
+    /// Steps until the level map has gone; a popup open over the map, which holds it, is closed as a player would
+    /// close it (the level gift is claimed).
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The map stayed for more than ten seconds.</exception>
+    public void PassLevelMap()
+    {
+        for (var frame = 0; World.Flow.IsInState(GameFlow.CompletedContinueState) || LevelMapShown; frame++)
+        {
+            if (frame == MaxFrames)
+            {
+                throw new InvalidOperationException($"After {MaxFrames} frames the level map was still shown; {World.Flow}");
+            }
+            var popups = World.Popups.VisiblePopups;
+            while (popups.Count > 0)
+            {
+                var popup = popups[^1];
+                popup.Get<GiftRevealPopUp>()?.ClaimButtonClicked();
+                popup.Hide(instant: true);
+            }
+            Step();
+        }
+    }
 }

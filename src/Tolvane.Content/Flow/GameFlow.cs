@@ -17,8 +17,10 @@ namespace Tolvane.Content;
 /// <item>"Drop": hides the merge screen, tells the SDK the level started and runs the drop phase; "LevelCompleted" leads to
 /// "Completed", "LevelFailed" to "Failed", a skipped level (the phase finishes at once) to "Skipped".</item>
 /// <item>"Completed": tells the SDK, shows the level-completed screen with its multiplier offer and waits for
-/// <see cref="LevelCompletedScreen.ContinueEvent"/>; "CompletedContinue" hides it, advances the level number, claims the
-/// level gift and asks for a rating, then the merge phase's initialisation.</item>
+/// <see cref="LevelCompletedScreen.ContinueEvent"/>; "CompletedContinue" hides it, advances the level number, reveals the
+/// level gift and asks for a rating, then "LevelMap".</item>
+/// <item>"LevelMap": shows the level map with the new level as current, for <see cref="ShowLevelMap.DefaultSeconds"/> or until
+/// a tap (a popup opened over it, such as the gift reveal, holds it), then the merge phase's initialisation.</item>
 /// <item>"Failed": tells the SDK and shows the failed screen; its retry button leads back to the merge phase's
 /// initialisation, a taken skip offer (<see cref="SkipTakenEvent"/>) into the drop phase, which reports the skip.</item>
 /// <item>"Skipped": advances the level number, clears the skip flag, then the merge phase's initialisation.</item>
@@ -33,6 +35,7 @@ public static class GameFlow
     public const string DropState = "Drop";
     public const string CompletedState = "Completed";
     public const string CompletedContinueState = "CompletedContinue";
+    public const string LevelMapState = "LevelMap";
     public const string FailedState = "Failed";
     public const string FailedRetryState = "FailedRetry";
     public const string SkippedState = "Skipped";
@@ -88,7 +91,7 @@ public static class GameFlow
             .State(CompletedState,
                 new NotifyVantorSdk { Notification = NotificationType.LevelCompleted, CurrentLevel = currentLevel },
                 new SetViewVisible { View = levelEnd.CompletedScreen, Visible = true },
-                new MultiplyEOLRewardOffer { OfferAsset = levelEnd.MultiplierOffer, currencies = startup.Global.Currencies, levelCompleteView = levelEnd.Completed },
+                levelEnd.Multiplier,
                 new ResetCameraFocus())
             .State(CompletedContinueState,
                 new SetViewVisible { View = levelEnd.CompletedScreen, Visible = false },
@@ -101,6 +104,7 @@ public static class GameFlow
                     levels = gameData.LevelCollection,
                 },
                 new RequestRating { CurrentLevel = currentLevel })
+            .State(LevelMapState, new ShowLevelMap { Map = levelEnd.Map })
             .State(FailedState,
                 new NotifyVantorSdk { Notification = NotificationType.LevelFailed, CurrentLevel = currentLevel },
                 new SetViewVisible { View = levelEnd.FailedScreen, Visible = true },
@@ -116,7 +120,8 @@ public static class GameFlow
             .OnEvent(DropState, FailedState, IdleGameplay.LevelFailedEvent)
             .OnFinished(DropState, SkippedState)
             .OnEvent(CompletedState, CompletedContinueState, LevelCompletedScreen.ContinueEvent)
-            .OnFinished(CompletedContinueState, MergeInitializeState)
+            .OnFinished(CompletedContinueState, LevelMapState)
+            .OnFinished(LevelMapState, MergeInitializeState)
             .OnEvent(FailedState, FailedRetryState, LevelFailedScreen.RetryEvent)
             .OnEvent(FailedState, DropState, SkipTakenEvent)
             .OnFinished(FailedRetryState, MergeInitializeState)

@@ -9,6 +9,8 @@ public sealed record LevelEndObjects(
     LevelCompletedView Completed,
     View CompletedScreen,
     RewardedVideoOfferAsset MultiplierOffer,
+    MultiplyEOLRewardOffer Multiplier,
+    LevelMapObjects Map,
     View FailedScreen,
     UiButton RetryButton,
     ReviveOfferController Revive,

@@ -7,9 +7,10 @@ using Tolvane.Offers;
 namespace Tolvane.Content.LevelEnd;
 
 /// <summary>
-/// Composes everything around the drop phase: the level-completed and failed screens, the level-end popups, the
-/// rewarded-video offers below the board's object (they hear its unlocks and the level's outcome) and the revive
-/// and skip offers below the game manager's object (the drop phase collects its handlers there).
+/// Composes everything around the drop phase: the level-completed and failed screens, the level map, the level-end
+/// popups, what keeps a level-end reward when the game quits on those screens, the rewarded-video offers below the
+/// board's object (they hear its unlocks and the level's outcome) and the revive and skip offers below the game
+/// manager's object (the drop phase collects its handlers there).
 /// </summary>
 public static class LevelEndScene
 {
@@ -20,6 +21,7 @@ public static class LevelEndScene
     {
         RewardedVideoOfferScene.Register(world, skipCurrency);
         LevelEndPopups.Register(world, skipCurrency, offeredTool);
+        LevelMapScreen.RegisterTemplates(world);
     }
 
     public static LevelEndObjects Compose(World world, StartupObjects startup, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
@@ -29,6 +31,9 @@ public static class LevelEndScene
         var levels = startup.Global.GameData!.LevelCollection;
         var completed = LevelCompletedScreen.Build(world, currentLevel, skipCurrency);
         var (failedScreen, retry) = LevelFailedScreen.Build(world);
+        var map = LevelMapScreen.Build(world, currentLevel, levels);
+        var multiplierOffer = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_MultiplyReward");
+        var multiplier = new MultiplyEOLRewardOffer { OfferAsset = multiplierOffer, currencies = startup.Global.Currencies, levelCompleteView = completed };
 
         var boardOffers = world.CreateObject("RewardedVideoOffers", startup.MergeGrid.Transform).AddComponent(new RewardedVideoOffers
         {
@@ -85,7 +90,15 @@ public static class LevelEndScene
             });
         }
 
-        return new LevelEndObjects(completed, completed.SceneObject.GetComponent<View>()!, assets.LoadRequired<RewardedVideoOfferAsset>("Offer_MultiplyReward"),
+        world.CreateObject("LevelEndSettlement").AddComponent(new LevelEndSettlement
+        {
+            Multiplier = multiplier,
+            CurrentLevel = assets.LoadRequired<IntVariable>("CurrentLevel"),
+            Board = startup.MergeGrid,
+            SaveManager = startup.SaveManager,
+        });
+
+        return new LevelEndObjects(completed, completed.SceneObject.GetComponent<View>()!, multiplierOffer, multiplier, map,
             failedScreen, retry, revive, skip, boardOffers);
     }
 }

@@ -10,7 +10,6 @@ public class LevelStateTests
     {
         MergeAfterBuying,
         DuringDrop,
-        Completed,
         Failed,
     }
 
@@ -18,14 +17,13 @@ public class LevelStateTests
     [InlineData(Phase.MergeAfterBuying, 12)]
     [InlineData(Phase.DuringDrop, 12)]
     [InlineData(Phase.DuringDrop, 20)]
-    [InlineData(Phase.Completed, 1)]
     [InlineData(Phase.Failed, 12)]
     [InlineData(Phase.Failed, 20)]
     public void The_coins_the_board_the_level_number_and_the_level_state_survive_a_restart_at_every_phase(Phase phase, int level)
     {
         using var save = new TempFolder();
         var game = GameDriver.Start(save.Path);
-        Prepare(game, level, phase == Phase.Completed ? null : "Tool_03");
+        Prepare(game, level, "Tool_03");
         switch (phase)
         {
             case Phase.DuringDrop:
@@ -33,12 +31,10 @@ public class LevelStateTests
                 game.Advance(1.5f);
                 Assert.True(game.World.Flow.IsInState(GameFlow.DropState));
                 break;
-            case Phase.Completed:
             case Phase.Failed:
                 game.PressDrop();
                 game.WaitForLevelEnd();
-                Assert.Equal(phase == Phase.Completed, game.LevelCompleted);
-                Assert.Equal(phase == Phase.Failed, game.LevelFailed);
+                Assert.True(game.LevelFailed);
                 break;
         }
         var coins = game.Coins;

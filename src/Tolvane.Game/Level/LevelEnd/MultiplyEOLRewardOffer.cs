@@ -8,15 +8,21 @@ namespace Tolvane.Level;
 /// <summary>
 /// Fills the level-completed screen with the level-end reward and arms its multiplier offer: a watched video pays
 /// the coins and voxels times the multiplier under the mini-game's pointer, a refusal or expiry pays them as shown.
-/// Only the first outcome of an execution pays. Finishes at once; the payout follows the outcome.
+/// Only the first outcome of an execution pays, and none pays after <see cref="DepositPendingRewards"/>. Finishes at
+/// once; the payout follows the outcome.
 /// </summary>
 public sealed class MultiplyEOLRewardOffer : ActionTask
 {
+    private EndOfLevelReward? unpaid;
+
     public RewardedVideoOfferAsset? OfferAsset { get; init; }
 
     public Currencies? currencies { get; init; }
 
     public LevelCompletedView? levelCompleteView { get; set; }
+
+    /// <summary>True while the level-end reward shown by the last execution waits for the offer's outcome.</summary>
+    public bool IsRewardPending => unpaid != null;
 
     private Currencies Currencies =>
         currencies ?? GameData.Instance?.Currencies ?? throw new InvalidOperationException($"{Label} has no currency catalog");
@@ -30,6 +36,18 @@ public sealed class MultiplyEOLRewardOffer : ActionTask
                 return;
             }
             Currencies.DepositCurrency(currency.Key, currency.Amount);
+        }
+    }
+
+    /// <summary>
+    /// Pays the shown coins and voxels unmultiplied, as a refusal does, unless an outcome has paid them already; so a
+    /// player who leaves the screen without choosing (quitting the game) still gets them, and once only.
+    /// </summary>
+    public void DepositPendingRewards()
+    {
+        if (TakeUnpaid() is { } reward)
+        {
+            DepositCurrencies(reward.CurrencyReward);
         }
     }
 
@@ -61,29 +79,27 @@ public sealed class MultiplyEOLRewardOffer : ActionTask
             return;
         }
         screen.SetEolReward(reward);
-        var paid = false;
-        screen.Offer.Reinitialize(OfferAsset, _ =>
+        unpaid = reward;
+        screen.Offer.Reinitialize(OfferAsset, _ => DepositPendingRewards(), () =>
         {
-            if (paid)
+            if (TakeUnpaid() is not { } granted)
             {
                 return;
             }
-            paid = true;
-            DepositCurrencies(reward.CurrencyReward);
-        }, () =>
-        {
-            if (paid)
-            {
-                return;
-            }
-            paid = true;
             // A pointer that never touched a zone reads 0; watching a video must never cost the player the reward.
             var multiplier = Math.Max(1f, screen.MultiplyMiniGame?.CurrentValue.Value ?? 1f);
             MultiplyEolCurrencyRewards(multiplier);
-            screen.SetRewards(reward.CurrencyReward, true);
-            DepositCurrencies(reward.CurrencyReward);
+            screen.SetRewards(granted.CurrencyReward, true);
+            DepositCurrencies(granted.CurrencyReward);
         });
         EndAction();
+    }
+
+    private EndOfLevelReward? TakeUnpaid()
+    {
+        var reward = unpaid;
+        unpaid = null;
+        return reward;
     }
 
     // The first visible view that is a level-completed screen: the merge screen may still be visible beneath it.
