@@ -70,7 +70,8 @@ public static class WheelOfFortuneScreen
         row.Stretch(20f, 20f, 20f, 20f);
         row.SceneObject.AddComponent(new RowLayout { Spacing = 18f });
 
-        var spinAgain = Widgets.Button(content, "SpinAgain", "\u25B6 SPIN AGAIN", OfferWidgets.VideoButtonColor, Centre, new Vector2(-215f, 640f), new Vector2(410f, 140f), 46f);
+        var spinAgain = Widgets.Button(content, "SpinAgain", "SPIN AGAIN", OfferWidgets.VideoButtonColor, Centre, new Vector2(-215f, 640f), new Vector2(410f, 140f), 46f);
+        var hint = Widgets.Text(content, "VideoHint", "Watch a video for one more spin", 38f, Centre, new Vector2(0f, 540f), new Vector2(860f, 50f), Palette.Muted, bold: false);
         var close = Widgets.Button(content, "Close", "CLOSE", Palette.Disabled, Centre, new Vector2(215f, 640f), new Vector2(410f, 140f), 50f);
 
         var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency });
@@ -85,7 +86,13 @@ public static class WheelOfFortuneScreen
             spinAgainButton = spinAgain,
             closeButton = close,
         });
-        script.onSetSecondSpinUI.Bind(() => offer.Reinitialize(spinAgainOffer, null, board.DoSpin));
+        hint.SceneObject.SetActive(false);
+        script.onSetInitialSpinUI.Bind(() => hint.SceneObject.SetActive(false));
+        script.onSetSecondSpinUI.Bind(() =>
+        {
+            hint.SceneObject.SetActive(true);
+            offer.Reinitialize(spinAgainOffer, null, board.DoSpin);
+        });
         spinAgain.Clicked += offer.AcceptOfferButtonClicked;
         close.Clicked += () =>
         {
