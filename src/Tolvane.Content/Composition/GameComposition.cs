@@ -38,6 +38,7 @@ public static class GameComposition
         var camera = Stage.Build(world, startup.GameManager.CameraFocus!);
         startup.MergeGrid.Cam = camera;
         MergePopups.Register(world);
+        BoardGifts.Compose(world, startup, skipCurrency);
         ShopScreen.Register(world, items, currencies, world.Assets.LoadRequired<IntVariable>("CurrentMaxToolTier"));
         var screen = MergeScreen.Build(world, startup);
         var levelEnd = LevelEndScene.Compose(world, startup, skipCurrency, offeredTool);

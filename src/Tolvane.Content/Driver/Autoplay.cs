@@ -77,12 +77,16 @@ public static class Autoplay
         return completed;
     }
 
-    /// <summary>Buys while affordable and there is room, then merges every pair, buying again as merges free cells.</summary>
+    /// <summary>
+    /// Opens the gifts and wheels, buys while affordable and there is room, then merges every pair, buying again as
+    /// merges free cells.
+    /// </summary>
     private static void Prepare(GameDriver game)
     {
         game.ClosePopups();
         for (var round = 0; round < MaxMergesPerPhase; round++)
         {
+            OpenGiftsAndWheels(game);
             while (game.BuyTool())
             {
                 game.ClosePopups();
@@ -92,6 +96,27 @@ public static class Autoplay
                 break;
             }
             game.Advance(0.4f);
+            game.ClosePopups();
+        }
+    }
+
+    private static void OpenGiftsAndWheels(GameDriver game)
+    {
+        var board = game.Board;
+        for (var cell = 0; cell < board.LiveCellCount; cell++)
+        {
+            var item = board.GetCellItem(cell);
+            if (item is not { IsGift: true } && item is not { IsWheelOfFortune: true })
+            {
+                continue;
+            }
+            game.ClickCell(cell);
+            if (game.WheelOpen)
+            {
+                game.SpinWheel(game.WheelScreen.startButton!);
+                game.CloseWheel();
+            }
+            game.Advance(0.3f);
             game.ClosePopups();
         }
     }

@@ -366,4 +366,48 @@ public sealed class GameDriver
             Step();
         }
     }
+
+    /// <summary>Presses and releases on cell <paramref name="cell"/> without moving, as a tap: gifts and wheel items open this way.</summary>
+    public void ClickCell(int cell)
+    {
+        Press(CellPoint(cell));
+        Release(CellPoint(cell));
+    }
+
+    /// <summary>The wheel popup's behaviour (the popup is built on first request).</summary>
+    /// <exception cref="InvalidOperationException">The wheel popup has no such behaviour.</exception>
+    public WheelOfFortunePopUp WheelScreen =>
+        World.Popups.Get<WheelOfFortunePopUp>(WheelOfFortuneScreen.PopUp) ?? throw new InvalidOperationException("The wheel popup has no " + nameof(WheelOfFortunePopUp));
+
+    public bool WheelOpen => World.Popups.IsVisible(WheelOfFortuneScreen.PopUp);
+
+    /// <summary>
+    /// Waits for the open wheel popup to come to rest, presses <paramref name="button"/> (the start or spin-again
+    /// button) and steps until the wheel has stopped; false when the button did not take the click.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The wheel did not stop within ten seconds.</exception>
+    public bool SpinWheel(UiButton button)
+    {
+        Advance(SettleSeconds);
+        if (!Click(button))
+        {
+            return false;
+        }
+        var wheel = WheelScreen.prizeWheel ?? throw new InvalidOperationException("The wheel popup has no prize wheel");
+        StepUntil(() => !wheel.IsSpinning, "the prize wheel did not stop");
+        Advance(SettleSeconds);
+        return true;
+    }
+
+    /// <summary>Closes the wheel popup with its close button when it shows, and steps until the popup has hidden.</summary>
+    /// <exception cref="InvalidOperationException">The popup did not hide within ten seconds.</exception>
+    public void CloseWheel()
+    {
+        if (WheelScreen.closeButton is { IsInteractable: true } close)
+        {
+            Click(close);
+        }
+        StepUntil(() => !WheelOpen, "the wheel popup did not close");
+        Advance(SettleSeconds);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Tolvane.Board;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -23,6 +24,12 @@ public sealed class ItemAsset : DataAsset, IDataItem
 
     /// <summary>Items offered when this tool is first unlocked.</summary>
     public List<ItemAsset> UnlockItemRewards { get; init; } = new();
+
+    /// <summary>For gifts: the range of tiers the gift can contain.</summary>
+    public GiftSettings? GiftSettings { get; init; }
+
+    /// <summary>For wheel items: the wheel's rewards.</summary>
+    public WheelOfFortuneSettings? WheelOfFortuneSettings { get; init; }
 
     /// <summary>For rewarded-video offer items: the offer.</summary>
     public RewardedVideoOfferAsset? RewardedVideoOffer { get; init; }
@@ -59,4 +66,49 @@ public sealed class ItemAsset : DataAsset, IDataItem
     public bool IsRvOffer => Type?.IsRvOffer ?? false;
 
     public bool CanDrop => Type?.CanDrop ?? false;
+
+    /// <summary>A gift must hold a tier range within 0 … 1; a wheel item at least one slice that can be won.</summary>
+    protected override void OnLoaded()
+    {
+        if (IsGift)
+        {
+            var range = GiftSettings?.giftContentScaledTierRange
+                ?? throw new AuthoringException("giftSettings", "a gift needs gift settings");
+            if (!(range.X >= 0f && range.X <= range.Y && range.Y <= 1f))
+            {
+                throw new AuthoringException("giftSettings.giftContentScaledTierRange", $"({range.X}, {range.Y}) is not a range 0 <= x <= y <= 1");
+            }
+        }
+        if (IsWheelOfFortune)
+        {
+            CheckWheel(WheelOfFortuneSettings ?? throw new AuthoringException("wheelOfFortuneSettings", "a wheel item needs wheel settings"));
+        }
+    }
+
+    private static void CheckWheel(WheelOfFortuneSettings settings)
+    {
+        var total = 0;
+        for (var i = 0; i < settings.rewards.Count; i++)
+        {
+            var reward = settings.rewards[i];
+            var field = $"wheelOfFortuneSettings.rewards[{i}]";
+            if (reward.chanceWeight < 0)
+            {
+                throw new AuthoringException(field + ".chanceWeight", "a weight cannot be negative");
+            }
+            if (reward.type == WheelOfFortuneSettings.Reward.Type.Item && reward.item == null)
+            {
+                throw new AuthoringException(field + ".item", "an item slice needs an item");
+            }
+            if (reward.type == WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier && !(reward.scaledMaxTier > 0f && reward.scaledMaxTier <= 1f))
+            {
+                throw new AuthoringException(field + ".scaledMaxTier", $"{reward.scaledMaxTier} is not a fraction above 0 and at most 1");
+            }
+            total += reward.chanceWeight;
+        }
+        if (total == 0)
+        {
+            throw new AuthoringException("wheelOfFortuneSettings.rewards", "no slice has a weight above 0");
+        }
+    }
 }

@@ -1,0 +1,179 @@
+using Tolvane.Data;
+using Tolvane.Engine;
+using Tolvane.Offers;
+
+namespace Tolvane.Board;
+
+/// <summary>
+/// Opens the wheel popup when a wheel item on the board is pressed, fills its prize wheel from the item's wheel
+/// settings and collects a prize per spin. The prizes are handed out when the popup has hidden (or through
+/// <see cref="CloseAndSpawnRewards"/>): the first takes the wheel item's cell, the others go to random empty cells and,
+/// when the board is full, into the inventory. Closing without a spin hands out nothing, so the wheel item stays.
+/// Lives on the board's object, where the board finds its click handlers.
+/// </summary>
+public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IPrizeWheelHandler
+{
+    private readonly List<IRewardData> rewardList = new();
+    private readonly Action onPopUpHidden;
+    private WheelOfFortuneSettings? cachedSettings;
+
+    public MergeGridWheelOfFortune()
+    {
+        onPopUpHidden = SpawnRewards;
+    }
+
+    public MergeGrid? mergeGrid { get; set; }
+
+    /// <summary>Name of the wheel popup, one of <see cref="PopUpNames"/>.</summary>
+    public string wheelOfFortunePopUp { get; init; } = "";
+
+    public Popup? popUpInstance { get; private set; }
+
+    public WheelOfFortunePopUp? wheelOfFortunePopUpScript { get; private set; }
+
+    public PrizeWheel? prizeWheel { get; private set; }
+
+    /// <summary>True from <see cref="CloseAndSpawnRewards"/> until its delayed hand-out has run.</summary>
+    public bool isClosing { get; private set; }
+
+    /// <summary>The wheel item's cell; −1 before the first wheel is opened.</summary>
+    public int cachedCellIndex { get; private set; } = -1;
+
+    /// <summary>The prizes won since the popup opened, in the order they were won.</summary>
+    public IReadOnlyList<IRewardData> rewards => rewardList;
+
+    public IReadOnlyList<string> PopUpNames => World.Popups.Names;
+
+    /// <exception cref="InvalidOperationException">No board is set.</exception>
+    public MergeGrid Grid => mergeGrid ?? throw new InvalidOperationException($"{this} has no merge board");
+
+    public void ItemClicked(ItemAsset item, MergeGrid grid, int cellIndex)
+    {
+        if (!item.IsWheelOfFortune)
+        {
+            return;
+        }
+        var settings = item.WheelOfFortuneSettings ?? throw new InvalidOperationException($"{item} is a wheel item but has no wheel settings");
+        var popup = World.Popups.Show(wheelOfFortunePopUp);
+        if (popup == null)
+        {
+            return;
+        }
+        if (popUpInstance != null)
+        {
+            popUpInstance.HideFinished -= onPopUpHidden;
+        }
+        popup.HideFinished += onPopUpHidden;
+        popUpInstance = popup;
+        wheelOfFortunePopUpScript = popup.Get<WheelOfFortunePopUp>();
+        prizeWheel = popup.Get<PrizeWheel>() ?? throw new InvalidOperationException($"Popup \"{wheelOfFortunePopUp}\" has no {nameof(PrizeWheel)}");
+        prizeWheel.AddHandler(this);
+        mergeGrid = grid;
+        cachedSettings = settings;
+        cachedCellIndex = cellIndex;
+        prizeWheel.SetSlices(ParseRewards(settings));
+    }
+
+    /// <summary>
+    /// One slice per reward, in order: the prize's key and icon, the reward's weight and colour. A scaled-tier reward
+    /// wins the tool of tier ceil(fraction × highest tier reached), at least tier 1; a reward without a prize is left
+    /// out with a warning.
+    /// </summary>
+    public List<PrizeWheelSlice> ParseRewards(WheelOfFortuneSettings settings)
+    {
+        var slices = new List<PrizeWheelSlice>(settings.rewards.Count);
+        for (var i = 0; i < settings.rewards.Count; i++)
+        {
+            var reward = settings.rewards[i];
+            var prize = Prize(reward);
+            if (prize == null)
+            {
+                World.Log.Warning($"Wheel reward {i} ({reward.type}) has no prize at highest tier {Grid.CurrentMaxTier}; it is left off the wheel");
+                continue;
+            }
+            slices.Add(new PrizeWheelSlice(prize.Key, prize.Icon, reward.chanceWeight, reward.color));
+        }
+        return slices;
+    }
+
+    /// <summary>Rebuilds the wheel from the opened item's settings and spins it; for the spin-again button.</summary>
+    public void DoSpin()
+    {
+        if (prizeWheel == null || cachedSettings == null || prizeWheel.IsSpinning)
+        {
+            return;
+        }
+        prizeWheel.SetSlices(ParseRewards(cachedSettings));
+        prizeWheel.Spin();
+    }
+
+    /// <summary>Hands out the prizes won and forgets them; nothing happens when none was won.</summary>
+    public void SpawnRewards()
+    {
+        if (rewardList.Count == 0)
+        {
+            return;
+        }
+        var grid = Grid;
+        grid.SpawnItem(cachedCellIndex, rewardList[0].Key, MergeGrid.SpawnMode.AttentionGrab);
+        for (var i = 1; i < rewardList.Count; i++)
+        {
+            if (grid.TestSpawnItem())
+            {
+                grid.SpawnItemOnRandomCell(rewardList[i].Key, MergeGrid.SpawnMode.AttentionGrab);
+            }
+            else
+            {
+                Inventory.AddAmount(rewardList[i].Key, 1);
+            }
+        }
+        rewardList.Clear();
+    }
+
+    /// <summary>After <paramref name="delay"/> real seconds hides the popup and hands out the prizes; ignored while closing.</summary>
+    public void CloseAndSpawnRewards(float delay)
+    {
+        if (isClosing)
+        {
+            return;
+        }
+        isClosing = true;
+        World.Scheduler.Delay(delay, () =>
+        {
+            popUpInstance?.Hide();
+            SpawnRewards();
+            isClosing = false;
+        }, this, realTime: true);
+    }
+
+    public void OnStartSpinning() => wheelOfFortunePopUpScript?.SetRewards(rewardList);
+
+    public void OnTick()
+    {
+    }
+
+    public void OnFinishedSpinning(PrizeWheelSlice selected)
+    {
+        var item = Grid.Items[selected.Text];
+        if (item == null)
+        {
+            World.Log.Warning($"The wheel landed on \"{selected.Text}\", which the item catalog does not hold; no prize");
+            return;
+        }
+        rewardList.Add(new ItemReward(item, 1, false));
+    }
+
+    private ItemAsset? Prize(WheelOfFortuneSettings.Reward reward)
+    {
+        switch (reward.type)
+        {
+            case WheelOfFortuneSettings.Reward.Type.Item:
+                return reward.item;
+            case WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier:
+                var tier = Math.Max((int)MathF.Ceiling(reward.scaledMaxTier * Grid.CurrentMaxTier), 1);
+                return Grid.Items.GetMergeItemWithTier(tier, out var tool) ? tool : null;
+            default:
+                return null;
+        }
+    }
+}
