@@ -67,7 +67,10 @@ public sealed class ItemAsset : DataAsset, IDataItem
 
     public bool CanDrop => Type?.CanDrop ?? false;
 
-    /// <summary>A gift must hold a tier range within 0 … 1; a wheel item at least one slice that can be won.</summary>
+    /// <summary>
+    /// A gift must hold a tier range within 0 … 1; a video offer item its offer definition; a wheel item at least one
+    /// slice that can be won.
+    /// </summary>
     protected override void OnLoaded()
     {
         if (IsGift)
@@ -78,6 +81,10 @@ public sealed class ItemAsset : DataAsset, IDataItem
             {
                 throw new AuthoringException("giftSettings.giftContentScaledTierRange", $"({range.X}, {range.Y}) is not a range 0 <= x <= y <= 1");
             }
+        }
+        if (IsRvOffer && RewardedVideoOffer == null)
+        {
+            throw new AuthoringException("rewardedVideoOffer", "a video offer item needs its offer definition, or it never arms and never leaves the board");
         }
         if (IsWheelOfFortune)
         {

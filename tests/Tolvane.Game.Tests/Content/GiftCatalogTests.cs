@@ -28,6 +28,7 @@ public class GiftCatalogTests
     [InlineData("\"scaledMaxTier\": 0.75", "\"scaledMaxTier\": 1.75", "wheelOfFortuneSettings.rewards[2].scaledMaxTier")]
     [InlineData("\"chanceWeight\": 4", "\"chanceWeight\": -4", "wheelOfFortuneSettings.rewards[0].chanceWeight")]
     [InlineData("\"item\": \"Gift_2\"", "\"item\": null", "wheelOfFortuneSettings.rewards[5].item")]
+    [InlineData("\"rewardedVideoOffer\": \"Offer_BoardItem\"", "\"rewardedVideoOffer\": null", "rewardedVideoOffer")]
     public void Broken_gift_or_wheel_data_stops_loading_naming_the_field(string authored, string broken, string field)
     {
         using var data = new TempFolder();

@@ -1,0 +1,30 @@
+using Tolvane.Content;
+
+namespace Tolvane.Game.Tests.EndToEnd;
+
+public class BoardOfferTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_board_video_offer_left_alone_runs_out_and_frees_its_cell_also_after_a_restart(int restarts)
+    {
+        using var save = new TempFolder();
+        var game = GameDriver.Start(save.Path);
+        game.ClosePopups();
+        game.Game.LevelEnd.BoardOffers.SpawnOffer(4);
+        game.Step();
+        var offer = game.Board.GetCellItem(4);
+        Assert.True(offer is { IsRvOffer: true, RewardedVideoOffer.OfferLifeSpan: > 0f });
+        if (restarts == 1)
+        {
+            game.Quit();
+            game = GameDriver.Start(save.Path);
+            Assert.Equal(offer!.Key, game.ItemIn(4));
+        }
+
+        game.Advance(offer!.RewardedVideoOffer!.OfferLifeSpan + GameDriver.SettleSeconds);
+
+        Assert.Null(game.ItemIn(4));
+    }
+}
