@@ -5,8 +5,8 @@ using Tolvane.Engine;
 namespace Tolvane.Content;
 
 /// <summary>
-/// Plays the game headless as a simple player: buys while the coins last and there is room, merges every pair,
-/// drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Prints one line per level
+/// Plays the game headless as a simple player: lets the board's video offers run out, opens gifts and spins wheels,
+/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Prints one line per level
 /// and never hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
 /// </summary>
 public static class Autoplay
@@ -84,6 +84,7 @@ public static class Autoplay
     private static void Prepare(GameDriver game)
     {
         game.ClosePopups();
+        LetOffersRunOut(game);
         for (var round = 0; round < MaxMergesPerPhase; round++)
         {
             OpenGiftsAndWheels(game);
@@ -96,6 +97,25 @@ public static class Autoplay
                 break;
             }
             game.Advance(0.4f);
+            game.ClosePopups();
+        }
+    }
+
+    /// <summary>Waits, without watching a video, until the board's video offers have run out and left their cells.</summary>
+    private static void LetOffersRunOut(GameDriver game)
+    {
+        var board = game.Board;
+        var longest = 0f;
+        for (var cell = 0; cell < board.LiveCellCount; cell++)
+        {
+            if (board.GetCellItem(cell) is { IsRvOffer: true, RewardedVideoOffer: { } offer })
+            {
+                longest = MathF.Max(longest, offer.OfferLifeSpan);
+            }
+        }
+        if (longest > 0f)
+        {
+            game.Advance(longest + GameDriver.SettleSeconds);
             game.ClosePopups();
         }
     }
