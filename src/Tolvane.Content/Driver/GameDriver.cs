@@ -320,4 +320,18 @@ public sealed class GameDriver
 
     /// <summary>Quits as the window does on close: the save manager writes the save file.</summary>
     public void Quit() => World.Application.Quit();
+
+    /// <summary>Steps while the level runs until <paramref name="done"/> holds.</summary>
+    /// <exception cref="InvalidOperationException">The level ended first, or <see cref="MaxDropFrames"/> frames passed.</exception>
+    public void StepUntilDuringDrop(Func<bool> done, string failure)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            if (LevelCompleted || LevelFailed || frame == MaxDropFrames)
+            {
+                throw new InvalidOperationException($"After {frame} frames of the drop {failure}; {World.Flow}");
+            }
+            Step();
+        }
+    }
 }
