@@ -23,28 +23,18 @@ internal sealed class DesktopApp
         this.errors = errors;
     }
 
-    public int Run(string saveDirectory)
+    /// <summary>Runs the window on the save in <paramref name="saveDirectory"/>; a showcase passes null and plays on a save kept in memory.</summary>
+    public int Run(string? saveDirectory)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             errors.WriteLine("Tolvane: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); the game needs a graphical session.");
             return 1;
         }
-        var world = new World(new WorldOptions { SaveDirectory = saveDirectory });
-        world.Log.Sink = entry =>
-        {
-            if (entry.Level >= LogLevel.Warning)
-            {
-                errors.WriteLine($"{entry.Level}: {entry.Message}");
-            }
-        };
         // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
         // untouched: a composition that failed is never quit, and quitting is what writes the save.
-        if (options.Gallery)
-        {
-            GalleryScene.Build(world);
-        }
-        else if (GameStart.Compose(world, errors) == null)
+        var world = Compose(saveDirectory);
+        if (world == null)
         {
             return 1;
         }
@@ -68,6 +58,39 @@ internal sealed class DesktopApp
             }
             Raylib.CloseWindow();
         }
+    }
+
+    private World? Compose(string? saveDirectory)
+    {
+        World world;
+        if (options.Showcase is { } showcase)
+        {
+            if (GameStart.ComposeShowcase(showcase, errors) is not { } game)
+            {
+                return null;
+            }
+            world = game.World;
+        }
+        else
+        {
+            world = new World(new WorldOptions { SaveDirectory = saveDirectory });
+        }
+        world.Log.Sink = entry =>
+        {
+            if (entry.Level >= LogLevel.Warning)
+            {
+                errors.WriteLine($"{entry.Level}: {entry.Message}");
+            }
+        };
+        if (options.Gallery)
+        {
+            GalleryScene.Build(world);
+        }
+        else if (options.Showcase == null && GameStart.Compose(world, errors) == null)
+        {
+            return null;
+        }
+        return world;
     }
 
     private int RunWindow(World world)
