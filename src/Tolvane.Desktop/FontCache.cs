@@ -18,7 +18,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, CachedFont> loaded = new();
     private readonly string? regularPath;
     private readonly string? boldPath;
-    private readonly int[] codepoints = BuildCodepoints();
+    private static readonly int[] LoadedCodepoints = BuildCodepoints();
 
     public FontCache(TextWriter messages)
     {
@@ -30,6 +30,9 @@ internal sealed class FontCache : IDisposable
             messages.WriteLine("Tolvane: no TrueType font found through fontconfig; text uses raylib's built-in font.");
         }
     }
+
+    /// <summary>The characters every font is loaded with; any other is drawn as "?".</summary>
+    public static IReadOnlyList<int> Codepoints => LoadedCodepoints;
 
     public bool HasTrueType => regularPath != null;
 
@@ -57,7 +60,7 @@ internal sealed class FontCache : IDisposable
         {
             UnloadLeastRecent();
         }
-        var font = Raylib.LoadFontEx(isBold ? boldPath! : regularPath, size, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(isBold ? boldPath! : regularPath, size, LoadedCodepoints, LoadedCodepoints.Length);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();
@@ -116,7 +119,7 @@ internal sealed class FontCache : IDisposable
         {
             list.Add(c);
         }
-        list.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x2212, 0x00D7, 0x2191, 0x2193, 0x2605, 0x2713, 0x20AC]);
+        list.AddRange([0x2013, 0x2014, 0x2022, 0x2026, 0x2212, 0x00D7, 0x2191, 0x2193, 0x2605, 0x2713, 0x20AC, 0x25B6]);
         return list.ToArray();
     }
 }
