@@ -29,9 +29,10 @@ public class ShowcaseTests
         }
         Assert.True(tiers.Count > 1, "the falling tools are all of one tier");
 
-        game.Advance(3f);
+        // The window's frame probe measures 600 frames after 60 of warm-up: all of them must fall in the drop.
+        game.Step(660);
 
-        Assert.True(game.World.Flow.IsInState(GameFlow.DropState), "the drop ended within three seconds: " + game.World.Flow);
+        Assert.True(game.World.Flow.IsInState(GameFlow.DropState), "the drop ended within 660 frames: " + game.World.Flow);
         Assert.False(game.World.Popups.IsVisible(LevelEndPopups.Revive));
     }
 
