@@ -5,9 +5,9 @@ using Tolvane.Engine;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// The window and its frame loop over the composed game (or the gallery): the portrait canvas letterboxed into a
-/// resizable window, the mouse as the world's pointer in canvas pixels, Esc hiding the top popup, focus passed to
-/// the application, one World.Step per frame, then the sky, the 3D scene (meshes, outlines, particle bursts,
+/// The window and its frame loop over the composed game (or the gallery, or a game played into a showcase): the
+/// portrait canvas letterboxed into a resizable window, the mouse as the world's pointer in canvas pixels, Esc
+/// hiding the top popup, focus passed to the application, one World.Step per frame, then the sky, the 3D scene (meshes, outlines, particle bursts,
 /// shatter pieces), world lines and labels, and the UI on top. Closing quits the application, which saves.
 /// </summary>
 internal sealed class DesktopApp
@@ -23,7 +23,10 @@ internal sealed class DesktopApp
         this.errors = errors;
     }
 
-    /// <summary>Runs the window on the save in <paramref name="saveDirectory"/>; a showcase passes null and plays on a save kept in memory.</summary>
+    /// <summary>
+    /// Runs the window on the save in <paramref name="saveDirectory"/>; a showcase passes null and plays on a save
+    /// kept in memory.
+    /// </summary>
     public int Run(string? saveDirectory)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
@@ -60,21 +63,25 @@ internal sealed class DesktopApp
         }
     }
 
+    /// <summary>The world the window shows, or null after writing why it could not be composed.</summary>
     private World? Compose(string? saveDirectory)
     {
-        World world;
         if (options.Showcase is { } showcase)
         {
-            if (GameStart.ComposeShowcase(showcase, errors) is not { } game)
-            {
-                return null;
-            }
-            world = game.World;
+            // The showcase was played headless before the window opens; its warnings are reported from here on.
+            return GameStart.ComposeShowcase(showcase, errors) is { } game ? Report(game.World) : null;
         }
-        else
+        var world = Report(new World(new WorldOptions { SaveDirectory = saveDirectory }));
+        if (options.Gallery)
         {
-            world = new World(new WorldOptions { SaveDirectory = saveDirectory });
+            GalleryScene.Build(world);
+            return world;
         }
+        return GameStart.Compose(world, errors) == null ? null : world;
+    }
+
+    private World Report(World world)
+    {
         world.Log.Sink = entry =>
         {
             if (entry.Level >= LogLevel.Warning)
@@ -82,14 +89,6 @@ internal sealed class DesktopApp
                 errors.WriteLine($"{entry.Level}: {entry.Message}");
             }
         };
-        if (options.Gallery)
-        {
-            GalleryScene.Build(world);
-        }
-        else if (options.Showcase == null && GameStart.Compose(world, errors) == null)
-        {
-            return null;
-        }
         return world;
     }
 

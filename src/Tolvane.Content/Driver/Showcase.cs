@@ -123,12 +123,12 @@ public static class Showcase
     /// Moves to <paramref name="level"/> as a player holding the highest of <paramref name="tiers"/> would reach it
     /// (the mine's blocks and cages follow the board's highest tier), places the tools and drops them.
     /// </summary>
-    // The revive offer would pause the drop under its popup; a showcase of the drop keeps it from being made.
-    public static void StartDrop(GameDriver game, int level, int[] tiers, int count, bool clearOfBoosts = false)
+    private static void StartDrop(GameDriver game, int level, int[] tiers, int count, bool clearOfBoosts = false)
     {
         game.Board.SpawnItem(0, Tool(game, tiers[^1]).Key, MergeGrid.SpawnMode.Default);
         game.SkipToLevel(level);
         Place(game, tiers, count, clearOfBoosts);
+        // The revive offer would pause the drop under its popup: a showcase of a drop keeps it from being made.
         game.LevelEnd.Revive.Enabled = false;
         game.PressDrop();
         game.Step();
