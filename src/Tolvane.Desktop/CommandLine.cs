@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tolvane.Content;
 
 namespace Tolvane.Desktop;
 
@@ -17,6 +18,8 @@ internal static class CommandLine
           --bench-frames N      run N frames, then print median, p99 and maximum frame time and bytes allocated per frame
           --gallery             show every model and icon with its name
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
+          --showcase NAME       start in a scripted situation: drop, boss, completed, revive or failed; it plays on
+                                a save kept in memory and never reads or writes the save folder (--save-dir included)
           --help                show this text
         """;
 
@@ -42,7 +45,7 @@ internal static class CommandLine
             {
                 return Fail($"option {name} is given more than once");
             }
-            var takesValue = name is "--save-dir" or "--window" or "--frames" or "--screenshot" or "--bench-frames" or "--simulate";
+            var takesValue = name is "--save-dir" or "--window" or "--frames" or "--screenshot" or "--bench-frames" or "--simulate" or "--showcase";
             if (!takesValue && inlineValue != null)
             {
                 return Fail($"option {name} takes no value");
@@ -113,6 +116,13 @@ internal static class CommandLine
                     }
                     options = options with { SimulateLevels = levels };
                     break;
+                case "--showcase":
+                    if (!Showcase.IsKnown(value))
+                    {
+                        return Fail($"unknown showcase '{value}'; the known ones are {string.Join(", ", Showcase.Names)}");
+                    }
+                    options = options with { Showcase = value };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -131,6 +141,10 @@ internal static class CommandLine
         if (options.SimulateLevels != null && (options.FrameLimit != null || options.Gallery || options.ScreenshotPath != null))
         {
             return Fail("--simulate runs without a window; it cannot be combined with --frames, --bench-frames, --screenshot or --gallery");
+        }
+        if (options.Showcase != null && (options.Reset || options.Gallery || options.SimulateLevels != null))
+        {
+            return Fail("--showcase plays on a save kept in memory in the window; it cannot be combined with --reset, --gallery or --simulate");
         }
         return new CommandLineResult(options, null);
     }

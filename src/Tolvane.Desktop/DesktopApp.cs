@@ -5,9 +5,9 @@ using Tolvane.Engine;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// The window and its frame loop over the composed game (or the gallery): the portrait canvas letterboxed into a
-/// resizable window, the mouse as the world's pointer in canvas pixels, Esc hiding the top popup, focus passed to
-/// the application, one World.Step per frame, then the sky, the 3D scene (meshes, outlines, particle bursts,
+/// The window and its frame loop over the composed game (or the gallery, or a game played into a showcase): the
+/// portrait canvas letterboxed into a resizable window, the mouse as the world's pointer in canvas pixels, Esc
+/// hiding the top popup, focus passed to the application, one World.Step per frame, then the sky, the 3D scene (meshes, outlines, particle bursts,
 /// shatter pieces), world lines and labels, and the UI on top. Closing quits the application, which saves.
 /// </summary>
 internal sealed class DesktopApp
@@ -23,28 +23,21 @@ internal sealed class DesktopApp
         this.errors = errors;
     }
 
-    public int Run(string saveDirectory)
+    /// <summary>
+    /// Runs the window on the save in <paramref name="saveDirectory"/>; a showcase passes null and plays on a save
+    /// kept in memory.
+    /// </summary>
+    public int Run(string? saveDirectory)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             errors.WriteLine("Tolvane: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); the game needs a graphical session.");
             return 1;
         }
-        var world = new World(new WorldOptions { SaveDirectory = saveDirectory });
-        world.Log.Sink = entry =>
-        {
-            if (entry.Level >= LogLevel.Warning)
-            {
-                errors.WriteLine($"{entry.Level}: {entry.Message}");
-            }
-        };
         // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
         // untouched: a composition that failed is never quit, and quitting is what writes the save.
-        if (options.Gallery)
-        {
-            GalleryScene.Build(world);
-        }
-        else if (GameStart.Compose(world, errors) == null)
+        var world = Compose(saveDirectory);
+        if (world == null)
         {
             return 1;
         }
@@ -68,6 +61,35 @@ internal sealed class DesktopApp
             }
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The world the window shows, or null after writing why it could not be composed.</summary>
+    private World? Compose(string? saveDirectory)
+    {
+        if (options.Showcase is { } showcase)
+        {
+            // The showcase was played headless before the window opens; its warnings are reported from here on.
+            return GameStart.ComposeShowcase(showcase, errors) is { } game ? Report(game.World) : null;
+        }
+        var world = Report(new World(new WorldOptions { SaveDirectory = saveDirectory }));
+        if (options.Gallery)
+        {
+            GalleryScene.Build(world);
+            return world;
+        }
+        return GameStart.Compose(world, errors) == null ? null : world;
+    }
+
+    private World Report(World world)
+    {
+        world.Log.Sink = entry =>
+        {
+            if (entry.Level >= LogLevel.Warning)
+            {
+                errors.WriteLine($"{entry.Level}: {entry.Message}");
+            }
+        };
+        return world;
     }
 
     private int RunWindow(World world)

@@ -14,6 +14,9 @@ internal sealed record DesktopOptions
     public bool Help { get; init; }
     public int? SimulateLevels { get; init; }
 
+    /// <summary>The scripted situation the game starts in, on a save kept in memory; null for the saved game.</summary>
+    public string? Showcase { get; init; }
+
     /// <summary>The run ends by itself after a fixed number of frames.</summary>
     public int? FrameLimit => Frames ?? BenchFrames;
 }

@@ -18,7 +18,7 @@ internal sealed class FontCache : IDisposable
     private readonly Dictionary<int, CachedFont> loaded = new();
     private readonly string? regularPath;
     private readonly string? boldPath;
-    private readonly int[] codepoints = BuildCodepoints();
+    private static readonly int[] LoadedCodepoints = BuildCodepoints();
 
     public FontCache(TextWriter messages)
     {
@@ -30,6 +30,9 @@ internal sealed class FontCache : IDisposable
             messages.WriteLine("Tolvane: no TrueType font found through fontconfig; text uses raylib's built-in font.");
         }
     }
+
+    /// <summary>The characters every font is loaded with; any other is drawn as "?".</summary>
+    public static IReadOnlyList<int> Codepoints => LoadedCodepoints;
 
     public bool HasTrueType => regularPath != null;
 
@@ -57,7 +60,7 @@ internal sealed class FontCache : IDisposable
         {
             UnloadLeastRecent();
         }
-        var font = Raylib.LoadFontEx(isBold ? boldPath! : regularPath, size, codepoints, codepoints.Length);
+        var font = Raylib.LoadFontEx(isBold ? boldPath! : regularPath, size, LoadedCodepoints, LoadedCodepoints.Length);
         if (font.GlyphCount == 0)
         {
             font = Raylib.GetFontDefault();

@@ -25,4 +25,29 @@ internal static class GameStart
         HelpButton.Add(world, game.MergeScreen);
         return game;
     }
+
+    /// <summary>
+    /// The game played into showcase <paramref name="name"/> on a save kept in memory, with the help button, or null
+    /// after writing why it could not be composed or scripted to <paramref name="errors"/>.
+    /// </summary>
+    public static GameDriver? ComposeShowcase(string name, TextWriter errors)
+    {
+        GameDriver game;
+        try
+        {
+            game = Showcase.Start(name);
+        }
+        catch (AuthoringException e)
+        {
+            errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            errors.WriteLine($"Tolvane: the showcase '{name}' could not be played: {e.Message}");
+            return null;
+        }
+        HelpButton.Add(game.World, game.Screen);
+        return game;
+    }
 }

@@ -20,6 +20,10 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Showcase != null)
+        {
+            return new DesktopApp(options, Console.Out, Console.Error).Run(null);
+        }
         var saveDirectory = options.SaveDirectory ?? SaveLocation.DefaultDirectory();
         try
         {

@@ -9,9 +9,11 @@ using RlColor = Raylib_cs.Color;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a render scene: meshes (runs of four or more equal draws instanced), outline hulls,
-/// particles and shatter pieces. It uses the engine camera's left-handed matrices directly, so our world
-/// (x right, y up, z away) needs no mirroring; front faces wind counter-clockwise on screen as GL expects.
+/// Draws the 3D part of a render scene: meshes and shatter pieces (runs of four or more equal draws instanced),
+/// outline hulls and particles (one instanced draw per colour). Meshes and particles wholly outside the view are
+/// skipped: under a software renderer every vertex drawn costs processor time. It uses the engine camera's
+/// left-handed matrices directly, so our world (x right, y up, z away) needs no mirroring; front faces wind
+/// counter-clockwise on screen as GL expects.
 /// Allocates nothing per frame once its buffers have grown.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -25,6 +27,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private DrawItem[] opaque = new DrawItem[256];
     private DrawItem[] transparent = new DrawItem[32];
     private Matrix4x4[] instances = new Matrix4x4[256];
+    private bool[] burstDrawn = new bool[32];
     private int opaqueCount;
     private int transparentCount;
 
@@ -50,12 +53,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders.Single.SetViewPosition(view.Eye);
         shaders.Instanced.SetViewPosition(view.Eye);
 
-        Collect(scene);
+        var frustum = Frustum.Of(view.View * view.Projection);
+        Collect(scene, frustum);
         opaque.AsSpan(0, opaqueCount).Sort(Order);
         DrawRuns(opaque, opaqueCount);
         DrawOutlines(scene);
-        DrawBursts(scene);
-        DrawShatters(scene);
+        DrawBursts(scene, frustum);
         for (var i = 0; i < transparentCount; i++)
         {
             DrawSingle(transparent[i]);
@@ -72,7 +75,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shaders.Dispose();
     }
 
-    private void Collect(RenderScene scene)
+    private void Collect(RenderScene scene, in Frustum frustum)
     {
         opaqueCount = 0;
         transparentCount = 0;
@@ -80,15 +83,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.Visible || r.Mesh == null)
+            if (!r.Visible || r.Mesh is not { } mesh)
+            {
+                continue;
+            }
+            var world = r.Transform.LocalToWorld;
+            if (!frustum.Intersects(Vector3.Transform(mesh.BoundsCenter, world), BoundingRadius(mesh, world)))
             {
                 continue;
             }
             var material = r.SharedMaterial;
             var item = new DrawItem
             {
-                Mesh = r.Mesh,
-                World = r.Transform.LocalToWorld,
+                Mesh = mesh,
+                World = world,
                 Color = material.ResolveColor(),
                 Rim = material.RimColor,
                 Emission = material.EmissionColor,
@@ -109,6 +117,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Append(ref opaque, ref opaqueCount, item);
             }
         }
+        CollectShatters(scene, frustum);
+    }
+
+    /// <summary>Shatter pieces join the opaque draws, so pieces of equal blocks breaking together are drawn instanced.</summary>
+    private void CollectShatters(RenderScene scene, in Frustum frustum)
+    {
+        var shatters = scene.Shatters;
+        for (var s = 0; s < shatters.Count; s++)
+        {
+            var effect = shatters[s];
+            var shrink = effect.Shrink;
+            var pieces = effect.Pieces;
+            for (var i = 0; i < pieces.Count; i++)
+            {
+                var piece = pieces[i];
+                var world = piece.Matrix(shrink);
+                if (piece.Color.A <= 0f || !frustum.Intersects(Vector3.Transform(piece.Mesh.BoundsCenter, world), BoundingRadius(piece.Mesh, world)))
+                {
+                    continue;
+                }
+                var item = new DrawItem { Mesh = piece.Mesh, World = world, Color = piece.Color, Mode = SceneShaders.ModeLit };
+                item.MeshKey = RuntimeHelpers.GetHashCode(item.Mesh);
+                item.LookKey = HashCode.Combine(item.Color, item.Rim, item.Emission, item.Mode);
+                Append(ref opaque, ref opaqueCount, item);
+            }
+        }
+    }
+
+    private static float BoundingRadius(EngineMesh mesh, in Matrix4x4 world)
+    {
+        var scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        return mesh.BoundsSize.Length() * 0.5f * MathF.Sqrt(scale);
     }
 
     private static void Append(ref DrawItem[] items, ref int count, in DrawItem item)
@@ -204,40 +245,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawBursts(RenderScene scene)
+    /// <summary>Every visible particle of the bursts of one colour in one instanced draw.</summary>
+    private void DrawBursts(RenderScene scene, in Frustum frustum)
     {
         var bursts = scene.Bursts;
+        if (burstDrawn.Length < bursts.Count)
+        {
+            Array.Resize(ref burstDrawn, Math.Max(bursts.Count, burstDrawn.Length * 2));
+        }
+        Array.Clear(burstDrawn, 0, bursts.Count);
         for (var b = 0; b < bursts.Count; b++)
         {
-            var burst = bursts[b];
-            var particles = burst.Particles;
-            if (particles.Length == 0)
+            if (burstDrawn[b])
             {
                 continue;
             }
-            EnsureInstances(particles.Length);
-            for (var i = 0; i < particles.Length; i++)
+            var color = bursts[b].Color;
+            var count = 0;
+            for (var other = b; other < bursts.Count; other++)
             {
-                var p = particles[i];
-                var s = p.Size * (0.3f + 0.7f * p.Remaining);
-                instances[i] = Matrix4x4.Transpose(Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(p.Age * 6f) * Matrix4x4.CreateTranslation(p.Position));
+                if (burstDrawn[other] || bursts[other].Color != color)
+                {
+                    continue;
+                }
+                burstDrawn[other] = true;
+                var particles = bursts[other].Particles;
+                EnsureInstances(count + particles.Length);
+                for (var i = 0; i < particles.Length; i++)
+                {
+                    var p = particles[i];
+                    var s = p.Size * (0.3f + 0.7f * p.Remaining);
+                    if (frustum.Intersects(p.Position, s))
+                    {
+                        instances[count++] = Matrix4x4.Transpose(Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(p.Age * 6f) * Matrix4x4.CreateTranslation(p.Position));
+                    }
+                }
             }
-            DrawInstanced(EngineMesh.Cube, burst.Color, EngineColor.Black, burst.Color.Scaled(0.35f), SceneShaders.ModeLit, particles.Length);
-        }
-    }
-
-    private void DrawShatters(RenderScene scene)
-    {
-        var shatters = scene.Shatters;
-        for (var s = 0; s < shatters.Count; s++)
-        {
-            var effect = shatters[s];
-            var shrink = effect.Shrink;
-            var pieces = effect.Pieces;
-            for (var i = 0; i < pieces.Count; i++)
+            if (count > 0)
             {
-                var piece = pieces[i];
-                DrawSingle(new DrawItem { Mesh = piece.Mesh, World = piece.Matrix(shrink), Color = piece.Color, Mode = SceneShaders.ModeLit });
+                DrawInstanced(EngineMesh.Cube, color, EngineColor.Black, color.Scaled(0.35f), SceneShaders.ModeLit, count);
             }
         }
     }

@@ -367,6 +367,20 @@ public sealed class GameDriver
         }
     }
 
+    /// <summary>Steps while the level runs until <paramref name="done"/> holds.</summary>
+    /// <exception cref="InvalidOperationException">The level ended first, or <see cref="MaxDropFrames"/> frames passed.</exception>
+    public void StepUntilDuringDrop(Func<bool> done, string failure)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            if (LevelCompleted || LevelFailed || frame == MaxDropFrames)
+            {
+                throw new InvalidOperationException($"After {frame} frames of the drop {failure}; {World.Flow}");
+            }
+            Step();
+        }
+    }
+
     /// <summary>Presses and releases on cell <paramref name="cell"/> without moving, as a tap: gifts and wheel items open this way.</summary>
     public void ClickCell(int cell)
     {

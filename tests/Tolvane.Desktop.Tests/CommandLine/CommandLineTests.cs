@@ -1,3 +1,4 @@
+using Tolvane.Content;
 using Tolvane.Desktop;
 
 namespace Tolvane.Desktop.Tests.CommandLine;
@@ -36,6 +37,39 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--showcase", "drop" }, "drop")]
+    [InlineData(new[] { "--showcase=boss", "--window", "540x960", "--frames", "30", "--screenshot", "boss.png" }, "boss")]
+    [InlineData(new[] { "--showcase", "completed", "--bench-frames", "600" }, "completed")]
+    [InlineData(new[] { "--save-dir", "/tmp/x", "--showcase", "failed" }, "failed")]
+    [InlineData(new[] { "--showcase", "revive", "--frames=40" }, "revive")]
+    public void A_showcase_is_read_with_the_window_frame_screenshot_and_probe_options(string[] args, string showcase)
+    {
+        var result = Tolvane.Desktop.CommandLine.Parse(args);
+
+        Assert.True(result.IsValid, result.Error);
+        Assert.Equal(showcase, result.Options!.Showcase);
+    }
+
+    [Theory]
+    [InlineData("--showcase", "map")]
+    [InlineData("--showcase", "Drop")]
+    [InlineData("--showcase")]
+    [InlineData("--showcase=")]
+    public void An_unknown_showcase_is_refused_naming_the_known_ones(params string[] args)
+    {
+        var result = Tolvane.Desktop.CommandLine.Parse(args);
+
+        Assert.False(result.IsValid);
+        if (args.Length == 2)
+        {
+            foreach (var name in Showcase.Names)
+            {
+                Assert.Contains(name, result.Error);
+            }
+        }
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("gallery")]
     [InlineData("--window")]
@@ -57,6 +91,11 @@ public class CommandLineTests
     [InlineData("--simulate", "many")]
     [InlineData("--simulate", "5", "--gallery")]
     [InlineData("--simulate", "5", "--frames", "5")]
+    [InlineData("--showcase", "drop", "--reset")]
+    [InlineData("--showcase", "drop", "--gallery")]
+    [InlineData("--showcase", "drop", "--simulate", "5")]
+    [InlineData("--showcase", "drop", "--showcase", "boss")]
+    [InlineData("--showcase", "drop", "--frames", "5", "--bench-frames", "5")]
     public void Unknown_or_malformed_options_are_refused(params string[] args)
     {
         var result = Tolvane.Desktop.CommandLine.Parse(args);

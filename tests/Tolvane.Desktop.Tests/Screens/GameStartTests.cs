@@ -23,6 +23,20 @@ public sealed class GameStartTests : IDisposable
         Assert.NotNull(game.MergeScreen.Canvas.SceneObject.Transform.Find("Help"));
     }
 
+    [Fact]
+    public void A_showcase_starts_in_its_situation_with_the_help_button_on_the_merge_screen()
+    {
+        var errors = new StringWriter();
+
+        var game = GameStart.ComposeShowcase(Showcase.Failed, errors);
+
+        Assert.NotNull(game);
+        Assert.Equal("", errors.ToString());
+        Assert.True(game.LevelFailed);
+        Assert.Contains(HelpPopup.Name, game.World.Popups.Names);
+        Assert.NotNull(game.Screen.Canvas.SceneObject.Transform.Find("Help"));
+    }
+
     [Theory]
     [InlineData("Items/Tools.json", "\"tier\": 1,", "\"tier\": 1,,", "Tools.json")]
     [InlineData("Catalogs/Items.json", "\"Tool_01\",", "\"Tool_0l\",", "Tool_0l")]

@@ -94,6 +94,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(cream > 500, $"only {cream} popup card pixels");
     }
 
+    [XvfbFact]
+    public void A_showcase_opens_on_its_situation_and_leaves_the_save_folder_given_untouched()
+    {
+        var save = Path.Combine(folder, "save");
+        Directory.CreateDirectory(save);
+        var saveFile = Path.Combine(save, "save.json");
+        File.WriteAllText(saveFile, """{"version": 1, "records": {"CurrentLevel": {"BaseValue": 7}}}""");
+        var before = File.ReadAllBytes(saveFile);
+        var retry = Showcase.Start(Showcase.Failed).LevelEnd.RetryButton.GetComponent<UiImage>()!;
+        var colour = retry.Color;
+
+        var image = Render("failed.png", "--showcase", Showcase.Failed);
+
+        var button = Count(image, retry.Rect, p =>
+            Math.Abs(p.R - colour.R * 255f) < 40f && Math.Abs(p.G - colour.G * 255f) < 40f && Math.Abs(p.B - colour.B * 255f) < 40f);
+        Assert.True(button > Area(image, retry.Rect) / 3, $"only {button} retry button pixels");
+        Assert.Equal(before, File.ReadAllBytes(saveFile));
+        Assert.Equal([saveFile], Directory.GetFiles(save, "*", SearchOption.AllDirectories));
+    }
+
     private PngImage Render(string file, params string[] extra)
     {
         var path = Path.Combine(folder, file);

@@ -1,0 +1,195 @@
+using Tolvane.Board;
+using Tolvane.Content.LevelEnd;
+using Tolvane.Data;
+using Tolvane.Engine;
+using Tolvane.Level;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// Plays a game on a save kept in memory headless into a named situation that a player reaches only after many
+/// levels, and leaves it at the moment worth looking at or measuring; the window then runs on from there.
+/// </summary>
+public static class Showcase
+{
+    public const string Drop = "drop";
+    public const string Boss = "boss";
+    public const string Completed = "completed";
+    public const string Revive = "revive";
+    public const string Failed = "failed";
+
+    /// <summary>The highest level number searched for the deepest and the first boss level.</summary>
+    public const int LastLevel = 60;
+
+    /// <summary>Tools falling in the drop situation.</summary>
+    public const int DropTools = 20;
+
+    /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
+    public const int ReviveLevel = 7;
+
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed];
+
+    public static bool IsKnown(string name)
+    {
+        for (var i = 0; i < Names.Count; i++)
+        {
+            if (Names[i] == name)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Starts a game on a save kept in memory and plays it into situation <paramref name="name"/>.</summary>
+    /// <exception cref="ArgumentException"><paramref name="name"/> is not one of <see cref="Names"/>.</exception>
+    /// <exception cref="InvalidOperationException">The game did not reach the situation (the catalog cannot give it).</exception>
+    public static GameDriver Start(string name, string? dataDirectory = null)
+    {
+        if (!IsKnown(name))
+        {
+            throw new ArgumentException($"Unknown showcase '{name}'; known: {string.Join(", ", Names)}", nameof(name));
+        }
+        var game = GameDriver.Start(null, dataDirectory);
+        var levels = game.Board.ActiveLevel;
+        switch (name)
+        {
+            case Drop:
+                StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
+                break;
+            case Boss:
+                // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow.
+                StartDrop(game, FirstBossLevel(levels), [3, 4, 5], 10, clearOfBoosts: true);
+                game.StepUntilDuringDrop(() => game.Game.Startup.LevelGenerator.BossInstance is { } boss && boss.LifeCore.CurrentHealth < boss.LifeCore.MaxHealth,
+                    "no tool hit the boss");
+                break;
+            case Completed:
+                StartDrop(game, 3, [6], 5);
+                game.WaitForLevelEnd();
+                Expect(game.LevelCompleted, "the level did not complete");
+                break;
+            case Revive:
+                var offer = game.LevelEnd.Revive;
+                game.SkipToLevel(Math.Max(ReviveLevel, offer.levelToStartOfferingRevive.Value));
+                Place(game, [offer.minTierToOfferRevive.Value], 1);
+                game.PressDrop();
+                game.StepUntilDuringDrop(() => game.World.Popups.IsVisible(LevelEndPopups.Revive), "the revive offer did not open");
+                game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Failed:
+                StartDrop(game, DeepestLevel(levels), [1], 1);
+                game.WaitForLevelEnd();
+                Expect(game.LevelFailed, "the level did not fail");
+                game.ClosePopups();
+                game.Advance(GameDriver.SettleSeconds);
+                break;
+        }
+        return game;
+    }
+
+    /// <summary>The level among 1 to <see cref="LastLevel"/> whose mine has the most rows; the first of them on a tie.</summary>
+    public static int DeepestLevel(LevelCollection levels)
+    {
+        var deepest = 1;
+        var most = 0;
+        for (var n = 1; n <= LastLevel; n++)
+        {
+            var rows = Rows(levels[n]);
+            if (rows > most)
+            {
+                most = rows;
+                deepest = n;
+            }
+        }
+        return deepest;
+    }
+
+    /// <summary>The first level among 1 to <see cref="LastLevel"/> with a boss to fight.</summary>
+    /// <exception cref="InvalidOperationException">The catalog has none.</exception>
+    public static int FirstBossLevel(LevelCollection levels)
+    {
+        for (var n = 1; n <= LastLevel; n++)
+        {
+            if (levels[n] is { Difficulty: EDifficulty.Boss, BossEnemy: not null })
+            {
+                return n;
+            }
+        }
+        throw new InvalidOperationException($"No level up to {LastLevel} has a boss");
+    }
+
+    /// <summary>Rows of the mine the generator builds for <paramref name="level"/>: its hand-made layout's, else its depth.</summary>
+    public static int Rows(LevelData level) =>
+        level.CustomLevel is { } layout ? layout.Blocks.Length / LevelGenerator.Columns : level.Depth;
+
+    /// <summary>
+    /// Moves to <paramref name="level"/> as a player holding the highest of <paramref name="tiers"/> would reach it
+    /// (the mine's blocks and cages follow the board's highest tier), places the tools and drops them.
+    /// </summary>
+    private static void StartDrop(GameDriver game, int level, int[] tiers, int count, bool clearOfBoosts = false)
+    {
+        game.Board.SpawnItem(0, Tool(game, tiers[^1]).Key, MergeGrid.SpawnMode.Default);
+        game.SkipToLevel(level);
+        Place(game, tiers, count, clearOfBoosts);
+        // The revive offer would pause the drop under its popup: a showcase of a drop keeps it from being made.
+        game.LevelEnd.Revive.Enabled = false;
+        game.PressDrop();
+        game.Step();
+    }
+
+    /// <summary>
+    /// Empties the board and fills <paramref name="count"/> cells with tools of <paramref name="tiers"/> in turn;
+    /// <paramref name="clearOfBoosts"/> leaves out the cells above a column of the mine that holds a boost block.
+    /// </summary>
+    private static void Place(GameDriver game, int[] tiers, int count, bool clearOfBoosts = false)
+    {
+        var board = game.Board;
+        for (var i = 0; i < board.LiveCellCount; i++)
+        {
+            if (board.Model[i].HasItem())
+            {
+                board.ClearCell(i, animate: false);
+            }
+        }
+        var cells = board.GetEmptyCells();
+        if (clearOfBoosts)
+        {
+            cells.RemoveAll(cell => AboveBoost(game, cell));
+        }
+        Expect(cells.Count >= count, $"level {board.CurrentLevel} has {cells.Count} free cells, not {count}");
+        for (var i = 0; i < count; i++)
+        {
+            board.SpawnItem(cells[i], Tool(game, tiers[i % tiers.Length]).Key, MergeGrid.SpawnMode.Default);
+        }
+        game.Advance(GameDriver.SettleSeconds);
+        game.ClosePopups();
+    }
+
+    private static bool AboveBoost(GameDriver game, int cell)
+    {
+        var x = game.CellPoint(cell).X;
+        var blocks = game.Game.Startup.LevelGenerator.Cells;
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (blocks[i] is { Data.Type: ItemType.Boost } boost && MathF.Abs(boost.Transform.Position.X - x) < 0.5f)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static ItemAsset Tool(GameDriver game, int tier)
+    {
+        Expect(game.Board.Items.GetMergeItemWithTier(tier, out var tool) && tool != null, $"the catalog has no tool of tier {tier}");
+        return tool!;
+    }
+
+    private static void Expect(bool holds, string failure)
+    {
+        if (!holds)
+        {
+            throw new InvalidOperationException("Showcase: " + failure);
+        }
+    }
+}
