@@ -1,11 +1,13 @@
 using System.Numerics;
+using Tolvane.Economy;
 using Tolvane.Engine;
 
 namespace Tolvane.Content;
 
 /// <summary>
 /// Models the currency icons are rendered from: a gold coin with a star, a cluster of cyan voxel cubes, a steel
-/// key and a pink skip ticket with a fast-forward mark.
+/// key and a pink skip ticket with a fast-forward mark. A currency's icon key names its model's icon, so the
+/// UI draws the same picture wherever a currency shows.
 /// </summary>
 internal static class CurrencyArt
 {
@@ -16,7 +18,29 @@ internal static class CurrencyArt
     private static readonly Lazy<Mesh> Key = new(BuildKey);
     private static readonly Lazy<Mesh> Ticket = new(BuildTicket);
 
+    /// <summary>What every icon key starts with: the icons are rendered from the art templates of that name.</summary>
+    public const string IconPrefix = "icon/";
+
     public static string TemplateName(string currency) => $"Currency_{currency}";
+
+    public static string IconKey(string currency) => IconPrefix + TemplateName(currency);
+
+    /// <summary>
+    /// Stops start-up when a currency's icon names no art template, which would otherwise show as a placeholder
+    /// wherever the currency is drawn.
+    /// </summary>
+    /// <exception cref="AuthoringException">Names the currency and its icon.</exception>
+    public static void RequireIcons(Currencies currencies, string directory)
+    {
+        foreach (var currency in currencies)
+        {
+            var icon = currency.Icon;
+            if (!icon.StartsWith(IconPrefix, StringComparison.Ordinal) || !ArtLibrary.Contains(icon[IconPrefix.Length..]))
+            {
+                throw new AuthoringException(directory, currency.ToString(), "icon", $"'{icon}' is no icon: icons are '{IconPrefix}' and an art template's name");
+            }
+        }
+    }
 
     public static SceneObject Create(World world, string currency, Transform? parent)
     {

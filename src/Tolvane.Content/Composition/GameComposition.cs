@@ -27,6 +27,7 @@ public static class GameComposition
         var gameData = GameData.Instance ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData", "", "no catalog root is authored");
         var items = gameData.Items ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData 'GameData'", "items", "no item catalog is set");
         var currencies = gameData.Currencies ?? throw new AuthoringException(world.Assets.ItemsDirectory, "GameData 'GameData'", "currencies", "no currency catalog is set");
+        CurrencyArt.RequireIcons(currencies, world.Assets.ItemsDirectory);
         var skipCurrency = currencies[LevelEndScene.SkipCurrency];
         var offeredTool = world.Assets.LoadRequired<SceneObjectVariable>("DropItemToRevive");
         LevelEndScene.RegisterTemplates(world, skipCurrency, offeredTool);

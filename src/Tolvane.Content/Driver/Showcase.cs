@@ -17,6 +17,7 @@ public static class Showcase
     public const string Completed = "completed";
     public const string Revive = "revive";
     public const string Failed = "failed";
+    public const string Map = "map";
 
     /// <summary>The highest level number searched for the deepest and the first boss level.</summary>
     public const int LastLevel = 60;
@@ -27,7 +28,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map];
 
     public static bool IsKnown(string name)
     {
@@ -64,9 +65,15 @@ public static class Showcase
                     "no tool hit the boss");
                 break;
             case Completed:
-                StartDrop(game, 3, [6], 5);
-                game.WaitForLevelEnd();
-                Expect(game.LevelCompleted, "the level did not complete");
+                Complete(game);
+                break;
+            case Map:
+                // The map stays for its few seconds of real time from here, as after any completed level.
+                Complete(game);
+                game.RefuseMultiplier();
+                game.WaitForLevelMap();
+                ClaimGift(game);
+                Expect(game.LevelMapShown && game.LevelEnd.Map.View.IsVisible, "the level map did not stay up");
                 break;
             case Revive:
                 var offer = game.LevelEnd.Revive;
@@ -85,6 +92,26 @@ public static class Showcase
                 break;
         }
         return game;
+    }
+
+    private static void Complete(GameDriver game)
+    {
+        StartDrop(game, 3, [6], 5);
+        game.WaitForLevelEnd();
+        Expect(game.LevelCompleted, "the level did not complete");
+    }
+
+    /// <summary>Claims a level gift revealed over the map, as a player would, so that the map shows clear.</summary>
+    private static void ClaimGift(GameDriver game)
+    {
+        var popups = game.World.Popups.VisiblePopups;
+        while (popups.Count > 0)
+        {
+            var popup = popups[^1];
+            popup.Get<GiftRevealPopUp>()?.ClaimButtonClicked();
+            popup.Hide(instant: true);
+        }
+        game.Step();
     }
 
     /// <summary>The level among 1 to <see cref="LastLevel"/> whose mine has the most rows; the first of them on a tie.</summary>

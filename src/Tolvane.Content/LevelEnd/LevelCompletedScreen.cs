@@ -57,7 +57,15 @@ public static class LevelCompletedScreen
         view.chestRewardsContainer = chests.Transform;
 
         view.MultiplyMiniGame = MultiplierBar(panel);
-        var preview = OverlayWidgets.Label(panel, "Preview", "", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 1010f), new Vector2(880f, 70f));
+        var preview = OverlayWidgets.Label(panel, "Preview", "", 48f, new Vector2(0.5f, 0f), new Vector2(137f, 1010f), new Vector2(300f, 70f));
+        preview.Bold = true;
+        preview.Alignment = TextAlign.Left;
+        var previewIcon = panel.CreateChild<UiImage>("PreviewIcon");
+        previewIcon.LayoutRect.Place(new Vector2(0.5f, 0f), new Vector2(-60f, 1010f), new Vector2(70f, 70f));
+        previewIcon.PreserveAspect = true;
+        previewIcon.RaycastTarget = false;
+        // The preview is the coins multiplied, so it wears the coins cell's icon.
+        view.currencyCells[0].setRewardIcon.Bind(key => previewIcon.SpriteKey = key);
         view.setEndOfLevelEarningsMultipliedPreview.Bind(text => preview.Text = text);
         view.MultiplyMiniGame.currentValueUpdated.Bind(value =>
             view.SetEndOfLevelEarningsMultipliedPreview(view.currencyCells[0].CachedRewardAmount * Math.Max(1f, value)));

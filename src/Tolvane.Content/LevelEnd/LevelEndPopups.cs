@@ -11,7 +11,8 @@ namespace Tolvane.Content.LevelEnd;
 
 /// <summary>
 /// The popups around the drop phase: the hard and boss level announcement, the level-map gift reveal, the revive
-/// offer (a card at the bottom and a marker over the offered tool, the level paused behind it) and the skip offer.
+/// offer (a compact card clear of the offered tool and a marker over the tool, the level paused behind it) and the
+/// skip offer.
 /// </summary>
 public static class LevelEndPopups
 {
@@ -28,6 +29,16 @@ public static class LevelEndPopups
 
     /// <summary>Seconds the level announcement stays before it hides itself.</summary>
     public const float LevelInfoSeconds = 2f;
+
+    /// <summary>Canvas height above the offered tool that the marker takes up.</summary>
+    public const float MarkerReach = MarkerGap + MarkerSize;
+
+    private const float MarkerGap = 50f;
+    private const float MarkerSize = 130f;
+    private const float ReviveCardMargin = 60f;
+    private static readonly Vector2 ReviveCardSize = new(940f, 500f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     public static void Register(World world, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
     {
@@ -79,25 +90,28 @@ public static class LevelEndPopups
         };
     }
 
-    /// <summary>The game stands still while it shows; its offer is set up by whoever opens it.</summary>
+    /// <summary>
+    /// The game stands still while it shows; its offer is set up by whoever opens it. The card is compact and sits
+    /// at the top, or at the bottom when the offered tool is high on the screen, so that the tool and the marker
+    /// over it stay in sight.
+    /// </summary>
     private static void BuildRevive(Popup popup, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
     {
         popup.DimBackdrop = false;
-        var card = OverlayWidgets.Panel(popup.Content, "Card", new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(940f, 620f), OverlayWidgets.PanelColor);
-        OverlayWidgets.Label(card.LayoutRect, "Title", "LAST CHANCE!", 68f, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(880f, 100f)).Bold = true;
-        OverlayWidgets.Label(card.LayoutRect, "Text", "Turn this tool into your best one", 42f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(880f, 80f));
-        var view = OfferWidgets.Build(card.LayoutRect, popup.SceneObject, 250f, "Revive", "No thanks", null);
+        var card = OverlayWidgets.Panel(popup.Content, "Card", Top, new Vector2(0f, ReviveCardMargin), ReviveCardSize, OverlayWidgets.PanelColor);
+        card.OutlineColor = UiColor.FromHex("#F6C945");
+        card.OutlineWidth = 6f;
+        OverlayWidgets.Label(card.LayoutRect, "Title", "LAST CHANCE!", 64f, Top, new Vector2(0f, 26f), new Vector2(880f, 90f)).Bold = true;
+        OverlayWidgets.Label(card.LayoutRect, "Text", "Turn this tool into your best one", 40f, Top, new Vector2(0f, 112f), new Vector2(880f, 64f));
+        var view = OfferWidgets.Build(card.LayoutRect, popup.SceneObject, 196f, "Revive", "No thanks", null);
         popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
         view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
 
         var marker = popup.Content.CreateChild<UiImage>("Marker");
-        marker.LayoutRect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(140f, 140f));
+        marker.LayoutRect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(MarkerSize));
         marker.LayoutRect.Pivot = new Vector2(0.5f, 1f);
-        marker.SpriteKey = "icon/Marker";
-        marker.Color = UiColor.FromHex("#F6C945");
-        marker.CornerRadius = 70f;
-        marker.OutlineColor = UiColor.White;
-        marker.OutlineWidth = 10f;
+        marker.SpriteKey = CurrencyArt.IconPrefix + MarkerArt.TemplateName;
+        marker.PreserveAspect = true;
         marker.RaycastTarget = false;
         marker.LayoutRect.Scale = Vector2.Zero;
 
@@ -106,10 +120,19 @@ public static class LevelEndPopups
             popUp = popup,
             lastDropItem = offeredTool,
             marker = marker.LayoutRect,
-            markerOffset = new Vector2(0f, -70f),
+            markerOffset = new Vector2(0f, -MarkerGap),
         });
         popup.ShowStarted += revive.OnShow;
+        popup.ShowStarted += () => PlaceReviveCard(card.LayoutRect, revive);
         popup.HideStarted += revive.OnHide;
+    }
+
+    private static void PlaceReviveCard(UiRect card, RevivePopUp revive)
+    {
+        var topCardBottom = ReviveCardMargin + ReviveCardSize.Y;
+        var high = revive.showing && revive.cam is { } cam && revive.lastDropItem?.Value is { } tool
+            && cam.WorldToScreenPoint(tool.Transform.Position).Y - MarkerReach < topCardBottom + ReviveCardMargin;
+        card.Place(high ? Bottom : Top, new Vector2(0f, high ? -ReviveCardMargin : ReviveCardMargin), ReviveCardSize);
     }
 
     private static void BuildSkip(Popup popup, CurrencyAsset? skipCurrency)

@@ -32,6 +32,12 @@ public static class LevelEndScene
         var completed = LevelCompletedScreen.Build(world, currentLevel, skipCurrency);
         var (failedScreen, retry) = LevelFailedScreen.Build(world);
         var map = LevelMapScreen.Build(world, currentLevel, levels);
+        var completedScreen = completed.SceneObject.GetComponent<View>()!;
+        // Behind these screens the camera is back at the board's height, where its cells would float in the sky
+        // above the mine; the next merge phase shows them again as it builds the board.
+        var board = startup.MergeGrid;
+        completedScreen.ShowStarted += () => board.SetGridVisible(false);
+        failedScreen.ShowStarted += () => board.SetGridVisible(false);
         var multiplierOffer = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_MultiplyReward");
         var multiplier = new MultiplyEOLRewardOffer { OfferAsset = multiplierOffer, currencies = startup.Global.Currencies, levelCompleteView = completed };
 
@@ -98,7 +104,7 @@ public static class LevelEndScene
             SaveManager = startup.SaveManager,
         });
 
-        return new LevelEndObjects(completed, completed.SceneObject.GetComponent<View>()!, multiplierOffer, multiplier, map,
+        return new LevelEndObjects(completed, completedScreen, multiplierOffer, multiplier, map,
             failedScreen, retry, revive, skip, boardOffers);
     }
 }

@@ -15,6 +15,10 @@ public static class LevelFailedScreen
         var canvas = UiCanvas.Create(world, "LevelFailedScreen", 100);
         var view = canvas.SceneObject.AddComponent<View>();
         var root = canvas.LayoutRect;
+        // Dims the mine that beat the player without hiding it.
+        var backdrop = root.CreateChild<UiImage>("Backdrop");
+        backdrop.LayoutRect.Stretch();
+        backdrop.Color = UiColor.FromHex("#10182699");
         var panel = OverlayWidgets.Panel(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 700f), OverlayWidgets.PanelColor).LayoutRect;
         OverlayWidgets.Label(panel, "Title", "LEVEL FAILED", 80f, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(840f, 120f)).Bold = true;
         OverlayWidgets.Label(panel, "Text", "Merge stronger tools and try again!", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(840f, 120f));

@@ -75,8 +75,7 @@ public static class MergeScreen
         var button = background.SceneObject.AddComponent<UiButton>();
         Widgets.Text(t, "Caption", "BUY", 50f, Top, new Vector2(0f, 10f), new Vector2(300f, 60f));
         var icon = Widgets.Icon(t, "Icon", null, Centre, new Vector2(0f, -4f), new Vector2(160f, 160f));
-        var badge = Widgets.CurrencyBadge(t, "Coin", Bottom, new Vector2(-100f, -16f), 56f);
-        Widgets.ShowCurrency(badge, "icon_coin");
+        Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, Bottom, new Vector2(-100f, -12f), new Vector2(64f));
         var price = Widgets.Text(t, "Price", "", 54f, Bottom, new Vector2(36f, -12f), new Vector2(230f, 66f), Palette.Text);
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
         cell.setPrice.Bind(text => price.Text = text);
@@ -127,12 +126,12 @@ public static class MergeScreen
         rect.SizeDelta = new Vector2(246f, 92f);
         var t = rect.Transform;
         Widgets.Fill(t, "Background", Palette.Bar, 0f, 46f).RaycastTarget = false;
-        var badge = Widgets.CurrencyBadge(t, "Icon", new Vector2(0f, 0.5f), new Vector2(10f, 0f), 72f);
+        var icon = Widgets.Icon(t, "Icon", null, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f));
         var amount = Widgets.Text(t, "Amount", "0", 46f, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 80f));
         amount.Alignment = TextAlign.Right;
         var cell = rect.SceneObject.AddComponent<CurrencyCell>();
         cell.setCurrencyAmount.Bind(text => amount.Text = text);
-        cell.setCurrencyIcon.Bind(icon => Widgets.ShowCurrency(badge, icon));
+        cell.setCurrencyIcon.Bind(key => icon.SpriteKey = key);
         cell.updateCurrencyAmount.Bind(_ =>
         {
             world.Tweens.Complete(amount.Transform);

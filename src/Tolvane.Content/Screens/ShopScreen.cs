@@ -69,8 +69,7 @@ public static class ShopScreen
         var t = background.Transform;
         var button = background.SceneObject.AddComponent<UiButton>();
         var icon = Widgets.Icon(t, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(190f, 190f));
-        var badge = Widgets.CurrencyBadge(t, "Coin", new Vector2(0.5f, 1f), new Vector2(-110f, -22f), 52f);
-        Widgets.ShowCurrency(badge, "icon_coin");
+        Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, new Vector2(0.5f, 1f), new Vector2(-110f, -18f), new Vector2(60f));
         var price = Widgets.Text(t, "Price", "", 48f, new Vector2(0.5f, 1f), new Vector2(40f, -18f), new Vector2(240f, 64f), Palette.Gold);
         var overlay = Widgets.Fill(t, "Lock", Palette.Locked);
         var lockIcon = Widgets.Icon(overlay.Transform, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(130f, 130f));

@@ -76,40 +76,6 @@ internal static class Widgets
         return button;
     }
 
-    /// <summary>A currency badge (a disc with an inner disc), gold until <see cref="ShowCurrency"/> gives it a currency's look.</summary>
-    public static UiImage CurrencyBadge(Transform parent, string name, Vector2 anchor, Vector2 position, float size)
-    {
-        var badge = Panel(parent, name, Palette.Gold, anchor, position, new Vector2(size), size * 0.5f);
-        badge.RaycastTarget = false;
-        var inner = Fill(badge.Transform, "Inner", Palette.GoldDark, size * 0.2f, size * 0.3f);
-        inner.RaycastTarget = false;
-        return badge;
-    }
-
-    /// <summary>
-    /// Gives a badge made by <see cref="CurrencyBadge"/> the look of the currency whose icon is <paramref name="iconKey"/>:
-    /// a gold coin, a cyan voxel, a silver key disc or a pink ticket; an icon without a look gets a grey disc.
-    /// </summary>
-    public static void ShowCurrency(UiImage badge, string iconKey)
-    {
-        var (outer, inner, round) = iconKey switch
-        {
-            "icon_coin" => ("#FFD23F", "#E0A91C", true),
-            "icon_voxel" => ("#4FD8F0", "#2A9CC4", false),
-            "icon_key" => ("#D6DCE4", "#8893A0", true),
-            "icon_skip_ticket" => ("#FF6FB5", "#C23E84", false),
-            _ => ("#9A9AA4", "#64646E", true),
-        };
-        var size = badge.LayoutRect.SizeDelta.X;
-        badge.Color = UiColor.FromHex(outer);
-        badge.CornerRadius = round ? size * 0.5f : size * 0.18f;
-        if (badge.Transform.ChildCount > 0 && badge.Transform.GetChild(0).SceneObject.GetComponent<UiImage>() is { } core)
-        {
-            core.Color = UiColor.FromHex(inner);
-            core.CornerRadius = round ? size * 0.3f : size * 0.1f;
-        }
-    }
-
     /// <summary>
     /// The panel a popup's content sits on. It hangs below the backdrop, not in the content, so that the content's
     /// first image is the popup's own picture (popups address their images by index).

@@ -42,6 +42,7 @@ public class CommandLineTests
     [InlineData(new[] { "--showcase", "completed", "--bench-frames", "600" }, "completed")]
     [InlineData(new[] { "--save-dir", "/tmp/x", "--showcase", "failed" }, "failed")]
     [InlineData(new[] { "--showcase", "revive", "--frames=40" }, "revive")]
+    [InlineData(new[] { "--showcase=map" }, "map")]
     public void A_showcase_is_read_with_the_window_frame_screenshot_and_probe_options(string[] args, string showcase)
     {
         var result = Tolvane.Desktop.CommandLine.Parse(args);
@@ -51,7 +52,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("--showcase", "map")]
+    [InlineData("--showcase", "mine")]
     [InlineData("--showcase", "Drop")]
     [InlineData("--showcase")]
     [InlineData("--showcase=")]

@@ -75,6 +75,92 @@ public class ShowcaseTests
         Assert.InRange(toolPoint.Y - rect.Bottom, 0f, 100f);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(1.5f, -2f)]
+    [InlineData(-1f, 3f)]
+    public void The_revive_marker_follows_its_tool_across_the_screen_while_the_game_stands_still(float dx, float dy)
+    {
+        var game = Showcase.Start(Showcase.Revive);
+        var revive = game.World.Popups.Get(LevelEndPopups.Revive)!.SceneObject.GetComponent<RevivePopUp>()!;
+        var tool = revive.lastDropItem!.Value!.Transform;
+
+        tool.Position += new Vector3(dx, dy, 0f);
+        game.Step();
+
+        Assert.Equal(0f, game.World.Time.TimeScale);
+        var toolPoint = game.ScreenPoint(tool.Position);
+        var marker = revive.marker!.Rect;
+        Assert.Equal(toolPoint.X, marker.Center.X, 0.5f);
+        Assert.Equal(toolPoint.Y - LevelEndPopups.MarkerReach, marker.Top, 0.5f);
+        Assert.True(marker.Bottom < toolPoint.Y, "the marker covers its tool");
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    public void The_revive_card_leaves_the_offered_tool_and_its_marker_in_sight(float raise)
+    {
+        var game = Showcase.Start(Showcase.Revive);
+        var popup = game.World.Popups.Get(LevelEndPopups.Revive)!;
+        var revive = popup.SceneObject.GetComponent<RevivePopUp>()!;
+        var tool = revive.lastDropItem!.Value!.Transform;
+        tool.Position += new Vector3(0f, raise, 0f);
+        popup.Hide(instant: true);
+        popup.Show(instant: true);
+        game.Step();
+
+        var card = popup.Content.Transform.Find("Card")!.SceneObject.GetComponent<UiRect>()!.Rect;
+        var toolPoint = game.ScreenPoint(tool.Position);
+        var marker = revive.marker!.Rect;
+        Assert.InRange(toolPoint.Y, 0f, DesignCanvas.Height);
+        Assert.False(card.Contains(toolPoint), $"the card {card} covers the tool at {toolPoint}");
+        Assert.True(marker.Bottom <= card.Top || marker.Top >= card.Bottom, $"the card {card} overlaps the marker {marker}");
+    }
+
+    [Fact]
+    public void The_map_showcase_leaves_the_level_map_up_on_the_level_after_the_completed_one()
+    {
+        var game = Showcase.Start(Showcase.Map);
+        game.Advance(ShowLevelMap.DefaultSeconds * 0.5f);
+
+        Assert.True(game.LevelMapShown, game.World.Flow.ToString());
+        Assert.Equal(ScreenState.Shown, game.LevelEnd.Map.View.State);
+        Assert.Equal(LevelMapScreen.HintContinue, game.LevelEnd.Map.Hint.Text);
+        Assert.Empty(game.World.Popups.VisiblePopups);
+        Assert.False(game.LevelEnd.CompletedScreen.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(Showcase.Completed)]
+    [InlineData(Showcase.Failed)]
+    public void No_board_cell_floats_in_the_sky_behind_a_level_end_screen(string showcase)
+    {
+        var game = Showcase.Start(showcase);
+
+        Assert.False(game.Board.GridRoot.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(Showcase.Completed)]
+    [InlineData(Showcase.Failed)]
+    public void The_board_is_back_with_its_cells_in_the_merge_phase_after_a_level_end_screen(string showcase)
+    {
+        var game = Showcase.Start(showcase);
+
+        if (game.LevelCompleted)
+        {
+            game.Continue();
+        }
+        else
+        {
+            game.Retry();
+        }
+
+        Assert.True(game.Board.GridRoot.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Board.View[0].SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_failed_showcase_leaves_the_failed_screen_up_with_no_popup_over_it()
     {
@@ -88,7 +174,7 @@ public class ShowcaseTests
     [Fact]
     public void An_unknown_showcase_is_refused_naming_the_known_ones()
     {
-        var e = Assert.Throws<ArgumentException>(() => Showcase.Start("map"));
+        var e = Assert.Throws<ArgumentException>(() => Showcase.Start("mine"));
 
         foreach (var name in Showcase.Names)
         {
