@@ -7,7 +7,9 @@ namespace Tolvane.Content;
 /// Mine blocks: sixteen tiers of rock with tier-coloured ore (dirt, stone, coal, copper, iron, silver, gold,
 /// ruby, emerald, sapphire, diamond, obsidian, amethyst, jade, magma, starstone) and the special kinds
 /// (gift with a ribbon, tool container as a cage, bricks, boost with a glow, bomb with a fuse, key).
-/// Blocks are one unit wide, centred on their origin, front face towards the viewer.
+/// Blocks are one unit wide, centred on their origin, front face towards the viewer. A rock block's first renderer,
+/// "Model", draws the rock in a material of the rock's colour, which the block's chips and dust take; the ore and
+/// the grass are drawn by its "Ore" child.
 /// </summary>
 internal static class BlockArt
 {
@@ -24,9 +26,17 @@ internal static class BlockArt
     private static readonly uint[] OreColors =
         [0x6B4424, 0xB4B4BC, 0x1C1C22, 0xE07B39, 0xE2C4A6, 0xECF1F7, 0xFFD23F, 0xE0115F, 0x2ECC71, 0x2D6CDF, 0xBDF4FF, 0x9B5CFF, 0xC77DFF, 0x41E2A0, 0xFF7A1A, 0xFFF6B0];
 
-    private static readonly Lazy<Mesh>[] TierMeshes = CreateTierMeshes();
-    private static readonly Lazy<Mesh> Cage = new(BuildCage);
-    private static readonly Lazy<Mesh> Bricks = new(BuildBricks);
+    /// <summary>The rock's top rim is lit a little more: the material holds that brightness, the vertices the rest.</summary>
+    private const float RimLight = 1.12f;
+
+    private static readonly Lazy<Mesh> RockBody = new(BuildRockBody);
+    private static readonly Lazy<Mesh>[] TierOres = CreateTierOres();
+    private static readonly Color Iron = Color.FromHex(0x5A6470);
+    private static readonly Color Brick = Color.FromHex(0xB5533C);
+    private static readonly Lazy<Mesh> CageBars = new(BuildCageBars);
+    private static readonly Lazy<Mesh> CageBack = new(BuildCageBack);
+    private static readonly Lazy<Mesh> BrickFaces = new(BuildBrickFaces);
+    private static readonly Lazy<Mesh> Mortar = new(() => ArtObjects.Build("Mortar", b => b.AddBox(Vector3.Zero, new Vector3(0.94f), Color.FromHex(0xCFC2AE))));
     private static readonly Lazy<Mesh> Ribbon = new(BuildRibbon);
     private static readonly Lazy<Mesh> Bomb = new(BuildBomb);
     private static readonly Lazy<Mesh> Key = new(BuildKey);
@@ -40,12 +50,23 @@ internal static class BlockArt
     public static SceneObject CreateTier(World world, int tier, Transform? parent)
     {
         var root = ArtObjects.Root(world, TierTemplateName(tier), parent);
-        var model = ArtObjects.Model(root, "Model", TierMeshes[tier - 1].Value, Color.White);
+        var (body, ore) = AddRock(root, tier, Color.White);
         if (tier >= 15)
         {
-            model.SharedMaterial.SetColor(Material.EmissionColorName, Color.FromHex(OreColors[tier - 1]).Scaled(0.18f));
+            var glow = Color.FromHex(OreColors[tier - 1]).Scaled(0.18f);
+            body.SharedMaterial.SetColor(Material.EmissionColorName, glow);
+            ore.SharedMaterial.SetColor(Material.EmissionColorName, glow);
         }
         return root;
+    }
+
+    /// <summary>The rock of <paramref name="tier"/> with its ore, both tinted by <paramref name="tint"/>.</summary>
+    private static (MeshRenderer Body, MeshRenderer Ore) AddRock(SceneObject root, int tier, Color tint)
+    {
+        var rock = Color.FromHex(RockColors[tier - 1]).Scaled(RimLight) * tint;
+        var body = ArtObjects.Model(root, "Model", RockBody.Value, rock);
+        var ore = ArtObjects.Model(root, "Ore", TierOres[tier - 1].Value, tint);
+        return (body, ore);
     }
 
     public static SceneObject CreateKind(World world, string kind, Transform? parent)
@@ -54,27 +75,29 @@ internal static class BlockArt
         switch (kind)
         {
             case "Gift":
-                ArtObjects.Model(root, "Model", TierMeshes[1].Value, Color.White);
+                AddRock(root, 2, Color.White);
                 ArtObjects.Model(root, "Ribbon", Ribbon.Value, Color.White);
                 break;
             case "ToolContainer":
-                ArtObjects.Model(root, "Model", Cage.Value, Color.White);
+                ArtObjects.Model(root, "Model", CageBars.Value, Iron);
+                ArtObjects.Model(root, "Back", CageBack.Value, Color.White);
                 ArtObjects.Anchor(root, "ItemAttachPoint", Vector3.Zero);
                 break;
             case "Bricks":
-                ArtObjects.Model(root, "Model", Bricks.Value, Color.White);
+                ArtObjects.Model(root, "Model", BrickFaces.Value, Brick.Scaled(RimLight));
+                ArtObjects.Model(root, "Mortar", Mortar.Value, Color.White);
                 break;
             case "Boost":
-                ArtObjects.Model(root, "Model", TierMeshes[1].Value, new Color(0.75f, 0.8f, 1f));
+                AddRock(root, 2, new Color(0.75f, 0.8f, 1f));
                 ArtObjects.Glow(root, "Glow", Bolt.Value, Color.FromHex(0xFFE95C), new Vector3(0f, 0f, -0.52f));
                 break;
             case "Bomb":
-                ArtObjects.Model(root, "Model", TierMeshes[1].Value, new Color(0.9f, 0.8f, 0.75f));
+                AddRock(root, 2, new Color(0.9f, 0.8f, 0.75f));
                 ArtObjects.Model(root, "Bomb", Bomb.Value, Color.White, new Vector3(0f, -0.02f, -0.5f));
                 ArtObjects.Glow(root, "Spark", Spark.Value, Color.FromHex(0xFFB02E), new Vector3(0.2f, 0.36f, -0.5f));
                 break;
             case "Key":
-                ArtObjects.Model(root, "Model", TierMeshes[1].Value, Color.White);
+                AddRock(root, 2, Color.White);
                 ArtObjects.Model(root, "Key", Key.Value, Color.White, new Vector3(0f, 0f, -0.52f));
                 break;
             default:
@@ -83,30 +106,30 @@ internal static class BlockArt
         return root;
     }
 
-    private static Lazy<Mesh>[] CreateTierMeshes()
+    private static Lazy<Mesh>[] CreateTierOres()
     {
         var meshes = new Lazy<Mesh>[Tiers];
         for (var i = 0; i < Tiers; i++)
         {
             var tier = i + 1;
-            meshes[i] = new Lazy<Mesh>(() => BuildTier(tier));
+            meshes[i] = new Lazy<Mesh>(() => BuildOre(tier));
         }
         return meshes;
     }
 
-    private static void Rock(MeshBuilder b, Color rock)
-    {
-        b.AddBox(Vector3.Zero, new Vector3(0.96f), rock);
-        b.AddBox(new Vector3(0f, 0.44f, 0f), new Vector3(0.9f, 0.1f, 0.9f), rock.Scaled(1.12f));
-        b.AddBox(new Vector3(0f, -0.44f, 0f), new Vector3(0.9f, 0.1f, 0.9f), rock.Scaled(0.85f));
-    }
-
-    private static Mesh BuildTier(int tier)
+    private static Mesh BuildRockBody()
     {
         var b = new MeshBuilder();
-        var rock = Color.FromHex(RockColors[tier - 1]);
+        b.AddBox(Vector3.Zero, new Vector3(0.96f), Color.White.Scaled(1f / RimLight));
+        b.AddBox(new Vector3(0f, 0.44f, 0f), new Vector3(0.9f, 0.1f, 0.9f), Color.White);
+        b.AddBox(new Vector3(0f, -0.44f, 0f), new Vector3(0.9f, 0.1f, 0.9f), Color.White.Scaled(0.85f / RimLight));
+        return b.Build("Rock");
+    }
+
+    private static Mesh BuildOre(int tier)
+    {
+        var b = new MeshBuilder();
         var ore = Color.FromHex(OreColors[tier - 1]);
-        Rock(b, rock);
         if (tier == 1)
         {
             b.AddBox(new Vector3(0f, 0.47f, 0f), new Vector3(0.98f, 0.08f, 0.98f), Color.FromHex(0x5FB84A));
@@ -130,17 +153,16 @@ internal static class BlockArt
             var side = (float)random.NextDouble() * 0.6f - 0.3f;
             b.AddBox(new Vector3(side, 0.47f, y), new Vector3(s * 0.9f, 0.06f, s * 0.9f), color);
         }
-        return b.Build(TierTemplateName(tier));
+        return b.Build(TierTemplateName(tier) + "_Ore");
     }
 
-    private static Mesh BuildCage()
+    /// <summary>The iron of the cage in white, for a material of the iron's colour.</summary>
+    private static Mesh BuildCageBars()
     {
         var b = new MeshBuilder();
-        var iron = Color.FromHex(0x5A6470);
-        var dark = Color.FromHex(0x2C3238);
+        var iron = Color.White;
         b.AddBox(new Vector3(0f, -0.44f, 0f), new Vector3(0.98f, 0.12f, 0.98f), iron);
         b.AddBox(new Vector3(0f, 0.44f, 0f), new Vector3(0.98f, 0.12f, 0.98f), iron);
-        b.AddBox(new Vector3(0f, 0f, 0.45f), new Vector3(0.9f, 0.8f, 0.04f), dark);
         for (var i = 0; i < 5; i++)
         {
             var x = -0.4f + 0.2f * i;
@@ -150,14 +172,21 @@ internal static class BlockArt
             b.AddBox(new Vector3(0.44f, 0f, -0.4f + 0.2f * i), new Vector3(0.05f, 0.8f, 0.05f), iron);
         }
         b.AddBox(new Vector3(0f, 0f, -0.46f), new Vector3(0.9f, 0.05f, 0.05f), iron);
-        b.AddBox(new Vector3(0.3f, -0.05f, -0.48f), new Vector3(0.1f, 0.14f, 0.04f), Color.FromHex(0xD9A441));
-        return b.Build("Cage");
+        return b.Build("CageBars");
     }
 
-    private static Mesh BuildBricks()
+    private static Mesh BuildCageBack()
     {
         var b = new MeshBuilder();
-        b.AddBox(Vector3.Zero, new Vector3(0.94f), Color.FromHex(0xCFC2AE));
+        b.AddBox(new Vector3(0f, 0f, 0.45f), new Vector3(0.9f, 0.8f, 0.04f), Color.FromHex(0x2C3238));
+        b.AddBox(new Vector3(0.3f, -0.05f, -0.48f), new Vector3(0.1f, 0.14f, 0.04f), Color.FromHex(0xD9A441));
+        return b.Build("CageBack");
+    }
+
+    /// <summary>The bricks in shades of white around 1 ÷ <see cref="RimLight"/>, for a material of the brick's colour.</summary>
+    private static Mesh BuildBrickFaces()
+    {
+        var b = new MeshBuilder();
         var random = new Random(31);
         for (var row = 0; row < 4; row++)
         {
@@ -172,13 +201,13 @@ internal static class BlockArt
                     continue;
                 }
                 var shade = 0.85f + (float)random.NextDouble() * 0.25f;
-                var color = Color.FromHex(0xB5533C).Scaled(shade);
+                var color = Color.White.Scaled(shade / RimLight);
                 b.AddBox(new Vector3((x0 + x1) * 0.5f, y, -0.46f), new Vector3(x1 - x0, 0.2f, 0.06f), color);
                 b.AddBox(new Vector3(-0.46f, y, (x0 + x1) * 0.5f), new Vector3(0.06f, 0.2f, x1 - x0), color);
                 b.AddBox(new Vector3(0.46f, y, (x0 + x1) * 0.5f), new Vector3(0.06f, 0.2f, x1 - x0), color);
             }
         }
-        return b.Build("Bricks");
+        return b.Build("BrickFaces");
     }
 
     private static Mesh BuildRibbon()

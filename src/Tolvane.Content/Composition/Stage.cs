@@ -7,12 +7,16 @@ namespace Tolvane.Content;
 /// What the board is seen through: a gradient sky and the main camera, which follows the game manager's camera
 /// focus from above and in front, tilted down a little so that the tiles show their depth. The focus sits at the
 /// board's centre height, and the offset puts the board between the top area and the bottom bar of the merge screen
-/// for every number of rows.
+/// for every number of rows. In the drop phase the camera sinks below the focus, so that the lowest falling tool sits
+/// in the upper third and the rows below it fill the screen (<see cref="CameraFraming"/>).
 /// </summary>
 public static class Stage
 {
     /// <summary>Camera position relative to the camera focus.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 1.5f, -8.4f);
+
+    /// <summary>Camera position relative to the camera focus while tools fall.</summary>
+    public static readonly Vector3 DropCameraOffset = new(0f, -1.2f, -8.4f);
 
     /// <summary>Downward tilt of the camera, in degrees.</summary>
     public const float CameraTilt = 8f;
@@ -38,6 +42,7 @@ public static class Stage
             Background = Color.FromHex(0x8CC8EE),
         });
         camera.SnapToTarget();
+        obj.AddComponent(new CameraFraming { Camera = camera, MergeOffset = CameraOffset, DropOffset = DropCameraOffset });
         return camera;
     }
 }

@@ -641,6 +641,24 @@ public sealed class MergeGrid : Component
 
     public void SetGridVisible(bool isVisible) => GridRoot.SceneObject.SetActive(isVisible);
 
+    /// <summary>
+    /// Pops the cells' backgrounds and the trash cell in, or shrinks them away, over 0.2 s; the board's root and
+    /// its items stay as they are.
+    /// </summary>
+    public void SetCellBackgroundsVisible(bool visible)
+    {
+        for (var i = 0; i < view.Count; i++)
+        {
+            view[i].SetBackgroundVisible(visible);
+        }
+        if (TrashCellInstance is { IsDestroyed: false } trash)
+        {
+            var t = trash.Transform;
+            World.Tweens.Kill(t);
+            World.Tweens.Scale(t, visible ? Vector3.One : Vector3.Zero, 0.2f).SetEase(visible ? Ease.OutBack : Ease.InBack);
+        }
+    }
+
     public void SetControls(IMergeControls controls) => mergeControls = controls ?? throw new ArgumentNullException(nameof(controls));
 
     public void AddItemSoldHandler(IItemSoldHandler handler) => itemSoldHandlers.Add(handler);

@@ -208,7 +208,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         ReleaseTools();
         if (HideGrid)
         {
-            SetBackgroundsVisible(false);
+            Board.SetCellBackgroundsVisible(false);
         }
         eolReward = new EndOfLevelReward();
     }
@@ -218,7 +218,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         LogMessage("Exit");
         if (HideGrid)
         {
-            SetBackgroundsVisible(true);
+            Board.SetCellBackgroundsVisible(true);
         }
         var generator = Generator;
         generator.RemoveHandler(this);
@@ -455,15 +455,6 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         if (Hub.CameraFocus is { } focus)
         {
             focus.Position = focus.Position with { Y = y };
-        }
-    }
-
-    private void SetBackgroundsVisible(bool visible)
-    {
-        var view = Board.View;
-        for (var i = 0; i < view.Count; i++)
-        {
-            view[i].SetBackgroundVisible(visible);
         }
     }
 

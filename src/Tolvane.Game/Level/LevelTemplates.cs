@@ -6,7 +6,7 @@ namespace Tolvane.Level;
 /// <summary>
 /// The gameplay templates of the mine, built around the art models registered under their own names ("Block_Tier_01",
 /// "Chest_Wood", "Boss_Golem_Stone", "HealthBar"...): blocks with their health and hit box, the chest row, the
-/// bosses, the health bar, the crack overlay and the dust of hits. Also names the mine's physics layers and keeps
+/// bosses, the health bar, the crack overlay, the dust of hits and the chips of broken blocks. Also names the mine's physics layers and keeps
 /// falling tools from colliding with each other.
 /// </summary>
 public static class LevelTemplates
@@ -18,6 +18,7 @@ public static class LevelTemplates
     public const string HealthBarTemplate = "Mine_HealthBar";
     public const string CrackPool = "Mine_Crack";
     public const string DustPool = "Mine_Dust";
+    public const string ChipsPool = "Mine_Chips";
 
     /// <summary>Chest looks from the left column to the right.</summary>
     public static readonly string[] ChestLooks = ["Chest_Wood", "Chest_Iron", "Chest_Gold", "Chest_Iron", "Chest_Wood"];
@@ -61,13 +62,18 @@ public static class LevelTemplates
         var crackMesh = CrackMesh();
         var crackMaterials = CrackMaterials();
         templates.Register(CrackPool, w => Crack(w, crackMesh, crackMaterials));
-        templates.Register(DustPool, w =>
-        {
-            var dust = w.CreateObject("Dust");
-            dust.AddComponent(new ParticleBurst { Count = 14, Speed = 3f, Lifetime = 0.5f, Color = Color.FromHex(0x8A7A66) });
-            dust.AddComponent(new PooledEffect { Lifetime = 0.6f });
-            return dust;
-        });
+        // Falling tools hit blocks many times a second: a hit throws a puff of a few specks, a broken block ten
+        // chips, both in the block's colour, so that twenty tools at once still leave the mine in view.
+        templates.Register(DustPool, w => Burst(w, "Dust", new ParticleBurst { Count = 3, Speed = 2f, Lifetime = 0.3f, Size = 0.07f, Color = Color.FromHex(0x8A7A66) }));
+        templates.Register(ChipsPool, w => Burst(w, "Chips", new ParticleBurst { Count = 10, Speed = 3.2f, Lifetime = 0.45f, Size = 0.13f, Color = Color.FromHex(0x8A7A66) }));
+    }
+
+    private static SceneObject Burst(World w, string name, ParticleBurst burst)
+    {
+        var obj = w.CreateObject(name);
+        obj.AddComponent(burst);
+        obj.AddComponent(new PooledEffect { Lifetime = burst.Lifetime + 0.05f });
+        return obj;
     }
 
     private static SceneObject Block(World w, string art)

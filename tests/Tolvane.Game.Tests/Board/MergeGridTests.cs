@@ -437,6 +437,35 @@ public class MergeGridTests
         Assert.True(f.Grid.GridRoot.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_trash_cell_shrinks_away_with_the_cell_backgrounds_and_comes_back_with_them()
+    {
+        var f = new BoardFixture(new FixtureOptions { Level = 15 });
+        var trash = f.Grid.TrashCellInstance!.Transform;
+
+        f.Grid.SetCellBackgroundsVisible(false);
+        f.Advance(0.25f);
+        Assert.Equal(Vector3.Zero, trash.LocalScale);
+
+        f.Grid.SetCellBackgroundsVisible(true);
+        f.Advance(0.25f);
+        Assert.Equal(Vector3.One, trash.LocalScale);
+    }
+
+    [Fact]
+    public void Showing_the_cell_backgrounds_while_they_shrink_away_leaves_the_trash_cell_shown()
+    {
+        var f = new BoardFixture(new FixtureOptions { Level = 15 });
+        var trash = f.Grid.TrashCellInstance!.Transform;
+
+        f.Grid.SetCellBackgroundsVisible(false);
+        f.Advance(0.1f);
+        f.Grid.SetCellBackgroundsVisible(true);
+        f.Advance(0.5f);
+
+        Assert.Equal(Vector3.One, trash.LocalScale);
+    }
+
     private sealed class SoldProbe : IItemSoldHandler
     {
         public List<string> Items { get; } = new();

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tolvane.Content;
+using Tolvane.Engine;
+using Tolvane.Level;
+
+namespace Tolvane.Game.Tests.EndToEnd;
+
+public class DropViewTests
+{
+    [Fact]
+    public void While_tools_fall_the_lowest_one_stays_in_the_upper_half_of_the_screen()
+    {
+        var game = Showcase.Start(Showcase.Drop);
+        var drop = game.Game.Flow.Drop;
+        game.Advance(1f);
+
+        for (var frame = 0; frame < 90; frame++)
+        {
+            game.Step();
+            var lowest = Lowest(drop.Drops);
+            var y = game.ScreenPoint(lowest.Position).Y;
+            Assert.InRange(y, 0f, DesignCanvas.Height / 2f);
+        }
+    }
+
+    [Fact]
+    public void The_merge_phase_frames_the_board_before_and_after_a_drop()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        Assert.Equal(Stage.CameraOffset, game.Camera.FollowOffset);
+
+        while (game.BuyTool())
+        {
+        }
+        game.PressDrop();
+        game.Advance(1f);
+        Assert.Equal(Stage.DropCameraOffset.X, game.Camera.FollowOffset.X);
+        Assert.True(game.Camera.FollowOffset.Y < Stage.CameraOffset.Y - 2f, $"offset {game.Camera.FollowOffset} in the drop");
+
+        game.WaitForLevelEnd();
+        game.Continue();
+        game.PassLevelMap();
+        game.WaitForMergePhase();
+        game.Advance(1f);
+        Assert.Equal(Stage.CameraOffset, game.Camera.FollowOffset);
+    }
+
+    [Fact]
+    public void The_trash_cell_is_hidden_while_tools_fall()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.SkipToLevel(15);
+        var trash = game.Board.TrashCellInstance!.Transform;
+        game.BuyTool();
+
+        game.PressDrop();
+        game.Advance(0.3f);
+
+        Assert.Equal(Vector3.Zero, trash.LocalScale);
+    }
+
+    [Fact]
+    public void The_drop_throws_a_few_chips_in_the_colours_of_the_blocks()
+    {
+        var game = Showcase.Start(Showcase.Drop);
+        var bursts = RenderScene.Of(game.World).Bursts;
+        var most = 0;
+
+        for (var frame = 0; frame < 240; frame++)
+        {
+            game.Step();
+            var alive = 0;
+            for (var i = 0; i < bursts.Count; i++)
+            {
+                alive += bursts[i].Particles.Length;
+                Assert.NotEqual(Color.White, bursts[i].Color);
+            }
+            most = Math.Max(most, alive);
+        }
+
+        Assert.InRange(most, 1, 450);
+    }
+
+    [Fact]
+    public void The_boss_health_bar_shows_over_the_golem_in_front_of_the_blocks()
+    {
+        var game = Showcase.Start(Showcase.Boss);
+        var boss = game.Game.Startup.LevelGenerator.BossInstance!;
+        var bar = boss.HealthBar!.Transform;
+        var frame = bar.Find("Frame")!.Position;
+        var top = boss.Transform.Position.Y + boss.Height;
+
+        Assert.InRange(frame.Y, top, top + 0.5f);
+        Assert.True(frame.Z < boss.Transform.Position.Z - 0.5f, $"bar at z {frame.Z}, boss at z {boss.Transform.Position.Z}");
+        var onScreen = game.ScreenPoint(frame);
+        Assert.InRange(onScreen.Y, 0f, DesignCanvas.Height);
+    }
+
+    private static Transform Lowest(IReadOnlyList<Transform> drops)
+    {
+        var lowest = drops[0];
+        for (var i = 1; i < drops.Count; i++)
+        {
+            if (drops[i].Position.Y < lowest.Position.Y)
+            {
+                lowest = drops[i];
+            }
+        }
+        return lowest;
+    }
+}
