@@ -5,7 +5,8 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Breaks the meshes under its object into flying pieces. <see cref="Play"/> leaves a separate root object
 /// with a <see cref="ShatterPieces"/> behind, so the effect outlives the broken object (which is usually
-/// destroyed right after).
+/// destroyed right after). The meshes under the object when it starts are cut into their pieces then (once per
+/// mesh), so that the break itself does no mesh work.
 /// </summary>
 public sealed class MeshShatter : Component
 {
@@ -15,6 +16,20 @@ public sealed class MeshShatter : Component
     public float Force { get; set; } = 3.5f;
 
     public float Lifetime { get; set; } = 0.9f;
+
+    protected internal override void Start()
+    {
+        renderers.Clear();
+        SceneObject.GetComponentsInChildren(renderers);
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            if (renderers[r].Mesh is { } mesh)
+            {
+                _ = mesh.Fragments;
+            }
+        }
+        renderers.Clear();
+    }
 
     /// <summary>Throws the pieces and returns the object that carries them.</summary>
     public ShatterPieces Play()
