@@ -21,6 +21,7 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     private const float RegroundSeconds = 1f;
 
     private readonly ValueChanged<bool> onGroundedChanged;
+    private readonly HitDamage hitDamage = new();
     private Settings settings = new();
     private SphereCollider? body;
     private Rigidbody? rigid;
@@ -185,14 +186,14 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
                     burst.Color = material.ResolveColor();
                 }
             }
-            var damage = new Damage(null, Math.Min(other.CurrentHealth, settings.Damage));
-            other.TakeDamage(Transform, damage);
+            hitDamage.Amount = Math.Min(other.CurrentHealth, settings.Damage);
+            other.TakeDamage(Transform, hitDamage);
             var listeners = Listeners;
             for (var i = 0; i < listeners.Length; i++)
             {
                 listeners[i].OnDealtDamage(other);
             }
-            own.TakeDamage(Transform, damage);
+            own.TakeDamage(Transform, hitDamage);
             if (settings.Damage >= other.MaxHealth)
             {
                 return;
