@@ -5,8 +5,8 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Breaks the meshes under its object into flying pieces. <see cref="Play"/> leaves a separate root object
 /// with a <see cref="ShatterPieces"/> behind, so the effect outlives the broken object (which is usually
-/// destroyed right after). The meshes under the object when it starts are cut into their pieces then (once per
-/// mesh), so that the break itself does no mesh work.
+/// destroyed right after). A mesh is cut into its pieces once, at the first shatter or
+/// <see cref="Prepare"/>.
 /// </summary>
 public sealed class MeshShatter : Component
 {
@@ -17,7 +17,11 @@ public sealed class MeshShatter : Component
 
     public float Lifetime { get; set; } = 0.9f;
 
-    protected internal override void Start()
+    /// <summary>
+    /// Cuts the meshes now under the object into their pieces (each mesh once, kept for every later shatter), so that
+    /// <see cref="Play"/> does no mesh work; call it ahead of a likely break.
+    /// </summary>
+    public void Prepare()
     {
         renderers.Clear();
         SceneObject.GetComponentsInChildren(renderers);

@@ -65,8 +65,8 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     public Settings GetSettings() => settings;
 
     /// <summary>
-    /// Takes <paramref name="newSettings"/> with a full new health, and makes the object a body that only moves up
-    /// and down, without the engine's gravity.
+    /// Takes <paramref name="newSettings"/> with a full new health, makes the object a body that only moves up and
+    /// down, without the engine's gravity, and readies its shatter.
     /// </summary>
     public void Initialize(Settings newSettings)
     {
@@ -79,6 +79,8 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
         rigid.UseGravity = false;
         body = GetComponent<SphereCollider>() ?? SceneObject.AddComponent<SphereCollider>();
         body.Radius = ColliderRadius;
+        // A falling tool will break: its pieces are cut now rather than in the frame it breaks.
+        GetComponent<MeshShatter>()?.Prepare();
     }
 
     public void OnCollectedBoost() => Transform.LocalScale = new Vector3(1.2f);
