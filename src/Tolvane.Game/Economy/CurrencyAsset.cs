@@ -9,6 +9,8 @@ namespace Tolvane.Economy;
 /// </summary>
 public sealed class CurrencyAsset : DataAsset, IDataItem
 {
+    private CurrencyData? persistentData;
+
     public string Key { get; init; } = "";
 
     /// <summary>Icon name for currency labels and reward cells.</summary>
@@ -18,8 +20,6 @@ public sealed class CurrencyAsset : DataAsset, IDataItem
 
     /// <summary>The upper limit of the balance when <see cref="IsCapped"/> is set.</summary>
     public double MaxValue { get; init; }
-
-    private CurrencyData? persistentData;
 
     /// <summary>
     /// The record of the balance, opened on <see cref="Key"/> in the current world's store and kept while that store
