@@ -6,6 +6,7 @@ namespace Tolvane.Bench.Level;
 /// The mine on its deepest level (32 rows): building it (target at most 1 ms), a whole second drop phase of 20 tools
 /// simulated headless at frames of 1/60 s (target at least 200 times faster than real time: see the frames it
 /// reports), and 120 frames in the middle of a second drop (target at most 256 bytes allocated per frame on average).
+/// The same 120 frames of the first drop in a fresh world show what the first breaks of each kind still cost.
 /// </summary>
 [MemoryDiagnoser]
 public class MineBenchmarks
@@ -63,6 +64,22 @@ public class MineBenchmarks
 
     [Benchmark]
     public int SteadyDropFrames()
+    {
+        scene.Step(SteadyFrames);
+        return scene.Frames;
+    }
+
+    /// <summary>The first drop of a fresh world: its pools and the meshes' pieces are what the set-up left ready.</summary>
+    [IterationSetup(Target = nameof(FirstDropFrames))]
+    public void SetupFirstDrop()
+    {
+        scene = new MineScene();
+        scene.StartDrop(Tools);
+        scene.Step(10);
+    }
+
+    [Benchmark]
+    public int FirstDropFrames()
     {
         scene.Step(SteadyFrames);
         return scene.Frames;

@@ -152,7 +152,7 @@ public sealed class PhysicsWorld
             }
         }
         candidates.Clear();
-        results.Sort(HitOrder.Instance);
+        results.Sort(SortOrder.Hits);
         return results.Count;
     }
 
@@ -267,8 +267,8 @@ public sealed class PhysicsWorld
         }
         RemoveUnregistered(colliders);
         RemoveUnregistered(bodies);
-        colliders.Sort(IdOrder.Instance);
-        bodies.Sort(IdOrder.Instance);
+        colliders.Sort(SortOrder.Colliders);
+        bodies.Sort(SortOrder.Bodies);
         statics.Clear();
         moving.Clear();
         for (var i = 0; i < colliders.Count; i++)
@@ -376,7 +376,7 @@ public sealed class PhysicsWorld
             var reachA = Reach(a.Body!, dt);
             candidates.Clear();
             grid.Query(a.Shape.Min - reachA, a.Shape.Max + reachA, candidates);
-            candidates.Sort(IdOrder.Instance);
+            candidates.Sort(SortOrder.Colliders);
             for (var k = 0; k < candidates.Count; k++)
             {
                 TryPair(a, candidates[k], dt);
@@ -486,7 +486,7 @@ public sealed class PhysicsWorld
                 candidates.Add(c);
             }
         }
-        candidates.Sort(IdOrder.Instance);
+        candidates.Sort(SortOrder.Colliders);
         var count = 0;
         for (var i = 0; i < candidates.Count && count < results.Length; i++)
         {
@@ -561,23 +561,17 @@ public sealed class PhysicsWorld
     private static bool Overlaps(Vector3 minA, Vector3 maxA, Vector3 minB, Vector3 maxB) =>
         minA.X <= maxB.X && maxA.X >= minB.X && minA.Y <= maxB.Y && maxA.Y >= minB.Y && minA.Z <= maxB.Z && maxA.Z >= minB.Z;
 
-    private sealed class IdOrder : IComparer<Collider>, IComparer<Rigidbody>
+    // Cached delegates: a sort given an IComparer wraps its Compare method in a new delegate every time.
+    private static class SortOrder
     {
-        public static readonly IdOrder Instance = new();
+        public static readonly Comparison<Collider> Colliders = static (x, y) => x.Id.CompareTo(y.Id);
 
-        public int Compare(Collider? x, Collider? y) => x!.Id.CompareTo(y!.Id);
+        public static readonly Comparison<Rigidbody> Bodies = static (x, y) => x.Id.CompareTo(y.Id);
 
-        public int Compare(Rigidbody? x, Rigidbody? y) => x!.Id.CompareTo(y!.Id);
-    }
-
-    private sealed class HitOrder : IComparer<RaycastHit>
-    {
-        public static readonly HitOrder Instance = new();
-
-        public int Compare(RaycastHit x, RaycastHit y)
+        public static readonly Comparison<RaycastHit> Hits = static (x, y) =>
         {
             var byDistance = x.Distance.CompareTo(y.Distance);
             return byDistance != 0 ? byDistance : x.Collider.Id.CompareTo(y.Collider.Id);
-        }
+        };
     }
 }

@@ -5,7 +5,8 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Breaks the meshes under its object into flying pieces. <see cref="Play"/> leaves a separate root object
 /// with a <see cref="ShatterPieces"/> behind, so the effect outlives the broken object (which is usually
-/// destroyed right after).
+/// destroyed right after). A mesh is cut into its pieces once, at the first shatter or
+/// <see cref="Prepare"/>.
 /// </summary>
 public sealed class MeshShatter : Component
 {
@@ -15,6 +16,24 @@ public sealed class MeshShatter : Component
     public float Force { get; set; } = 3.5f;
 
     public float Lifetime { get; set; } = 0.9f;
+
+    /// <summary>
+    /// Cuts the meshes now under the object into their pieces (each mesh once, kept for every later shatter), so that
+    /// <see cref="Play"/> does no mesh work; call it ahead of a likely break.
+    /// </summary>
+    public void Prepare()
+    {
+        renderers.Clear();
+        SceneObject.GetComponentsInChildren(renderers);
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            if (renderers[r].Mesh is { } mesh)
+            {
+                _ = mesh.Fragments;
+            }
+        }
+        renderers.Clear();
+    }
 
     /// <summary>Throws the pieces and returns the object that carries them.</summary>
     public ShatterPieces Play()

@@ -11,6 +11,8 @@ public sealed class CurrencyCell : ViewElementCore<CurrencyAsset>
     public readonly Hook<string> updateCurrencyAmount = new();
 
     private readonly LargeNumberFormatter formatter = new();
+    private double formattedAmount = double.NaN;
+    private string formatted = "";
 
     public override void SetData(CurrencyAsset data)
     {
@@ -20,13 +22,24 @@ public sealed class CurrencyCell : ViewElementCore<CurrencyAsset>
 
     public void SetCurrencyAmount(double amount)
     {
-        setCurrencyAmount.Invoke(formatter.Format(amount));
+        setCurrencyAmount.Invoke(Format(amount));
         setCurrencyAmountInt.Invoke((int)MathF.Round((float)amount, MidpointRounding.ToEven));
     }
 
     public void UpdateCurrencyAmount(double newAmount)
     {
         SetCurrencyAmount(newAmount);
-        updateCurrencyAmount.Invoke(formatter.Format(newAmount));
+        updateCurrencyAmount.Invoke(Format(newAmount));
+    }
+
+    // Balances change with every payout while tools fall: each amount is formatted once, however many hooks show it.
+    private string Format(double amount)
+    {
+        if (!amount.Equals(formattedAmount))
+        {
+            formatted = formatter.Format(amount);
+            formattedAmount = amount;
+        }
+        return formatted;
     }
 }

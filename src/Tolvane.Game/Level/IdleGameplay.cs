@@ -9,10 +9,10 @@ namespace Tolvane.Level;
 
 /// <summary>
 /// The drop phase of an attempt at a level, run with the game manager as its agent. On entry it releases every
-/// droppable tool from the board; while they fall it pays destroyed blocks, acts on their kinds, follows the
-/// lowest tool with the camera focus and progresses the goal; 1.5 seconds after the last tool breaks it sends
-/// "LevelCompleted" or "LevelFailed". On exit it publishes the level-end reward, resets or keeps the level's saved
-/// state and tells the lifecycle handlers.
+/// droppable tool from the board; while they fall it pays destroyed blocks (voxels a second later, or at once when
+/// the game quits first), acts on their kinds, follows the lowest tool with the camera focus and progresses the goal;
+/// 1.5 seconds after the last tool breaks it sends "LevelCompleted" or "LevelFailed". On exit it publishes the
+/// level-end reward, resets or keeps the level's saved state and tells the lifecycle handlers.
 /// </summary>
 public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBehaviourHandler
 {
@@ -22,6 +22,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     public const string Voxels = "Voxels";
     private const float EndDecisionDelay = 1.5f;
     private const float VoxelDepositDelay = 1f;
+    private const int MostPrewarmedLabels = 100;
 
     private readonly List<ILevelStartedHandler> startedHandlers = new();
     private readonly List<ILevelCompletedHandler> completedHandlers = new();
@@ -30,8 +31,12 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<IToolDestroyedHandler> toolDestroyedHandlers = new();
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new();
+    private readonly Queue<double> pendingVoxels = new();
     private readonly Action decideEnd;
     private readonly Action restoreTimeScale;
+    private readonly Action depositDueVoxels;
+    private readonly Action depositPendingVoxels;
+    private int voxelDepositsPaidEarly;
     private GameManager? hub;
     private EndOfLevelReward eolReward = new();
 
@@ -39,6 +44,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     {
         decideEnd = DecideEnd;
         restoreTimeScale = () => World.Time.TimeScale = 1f;
+        depositDueVoxels = DepositDueVoxels;
+        depositPendingVoxels = DepositPendingVoxels;
     }
 
     /// <summary>A block's coin payout is its tier instead of its authored amount.</summary>
@@ -187,6 +194,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         {
             World.Physics.IgnoreLayerCollision(DroppedToolLayer, DroppedToolLayer);
         }
+        World.Application.Quitting -= depositPendingVoxels;
+        World.Application.Quitting += depositPendingVoxels;
     }
 
     protected override void OnExecute()
@@ -205,6 +214,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
         LevelCompletedFlag.Value = false;
         Generator.AddHandler(this);
+        PrewarmPayoutLabels();
         ReleaseTools();
         if (HideGrid)
         {
@@ -290,6 +300,15 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
     }
 
+    // A payout label per broken block: filling the pool before the tools fall keeps its growth out of the first breaks.
+    private void PrewarmPayoutLabels()
+    {
+        if (MoneyEarnedPfx.Length > 0)
+        {
+            World.Templates.Pool(MoneyEarnedPfx).Prewarm(Math.Min(Generator.Cells.Count, MostPrewarmedLabels));
+        }
+    }
+
     private void DropTool(Transform tool)
     {
         drops.Add(tool);
@@ -340,10 +359,44 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         var currencies = Currencies ?? throw new InvalidOperationException($"{Label} has no currencies to pay into");
         if (reward.Key == Voxels)
         {
-            World.Scheduler.Delay(VoxelDepositDelay, () => currencies.DepositCurrency(reward.Key, reward.Amount));
+            pendingVoxels.Enqueue(reward.Amount);
+            World.Scheduler.Delay(VoxelDepositDelay, depositDueVoxels);
             return;
         }
         currencies.DepositCurrency(reward.Key, reward.Amount);
+    }
+
+    // Every deposit waits equally long, so the deposits fall due in the order they were claimed: each call pays the
+    // oldest one, unless the quit paid it already.
+    private void DepositDueVoxels()
+    {
+        if (voxelDepositsPaidEarly > 0)
+        {
+            voxelDepositsPaidEarly--;
+            return;
+        }
+        if (pendingVoxels.TryDequeue(out var amount))
+        {
+            Currencies!.DepositCurrency(Voxels, amount);
+        }
+    }
+
+    // Voxels already earned are not lost to a quit; the save manager may have saved before this runs, so save again.
+    private void DepositPendingVoxels()
+    {
+        if (pendingVoxels.Count == 0)
+        {
+            return;
+        }
+        while (pendingVoxels.TryDequeue(out var amount))
+        {
+            voxelDepositsPaidEarly++;
+            Currencies!.DepositCurrency(Voxels, amount);
+        }
+        if (World.Records.IsInitialized)
+        {
+            World.Records.Save();
+        }
     }
 
     private void SpawnGift(BlockRepresentation block)

@@ -21,6 +21,7 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     private const float RegroundSeconds = 1f;
 
     private readonly ValueChanged<bool> onGroundedChanged;
+    private readonly HitDamage hitDamage = new();
     private Settings settings = new();
     private SphereCollider? body;
     private Rigidbody? rigid;
@@ -64,8 +65,8 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     public Settings GetSettings() => settings;
 
     /// <summary>
-    /// Takes <paramref name="newSettings"/> with a full new health, and makes the object a body that only moves up
-    /// and down, without the engine's gravity.
+    /// Takes <paramref name="newSettings"/> with a full new health, makes the object a body that only moves up and
+    /// down, without the engine's gravity, and readies its shatter.
     /// </summary>
     public void Initialize(Settings newSettings)
     {
@@ -78,6 +79,8 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
         rigid.UseGravity = false;
         body = GetComponent<SphereCollider>() ?? SceneObject.AddComponent<SphereCollider>();
         body.Radius = ColliderRadius;
+        // A falling tool will break: its pieces are cut now rather than in the frame it breaks.
+        GetComponent<MeshShatter>()?.Prepare();
     }
 
     public void OnCollectedBoost() => Transform.LocalScale = new Vector3(1.2f);
@@ -185,14 +188,14 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
                     burst.Color = material.ResolveColor();
                 }
             }
-            var damage = new Damage(null, Math.Min(other.CurrentHealth, settings.Damage));
-            other.TakeDamage(Transform, damage);
+            hitDamage.Amount = Math.Min(other.CurrentHealth, settings.Damage);
+            other.TakeDamage(Transform, hitDamage);
             var listeners = Listeners;
             for (var i = 0; i < listeners.Length; i++)
             {
                 listeners[i].OnDealtDamage(other);
             }
-            own.TakeDamage(Transform, damage);
+            own.TakeDamage(Transform, hitDamage);
             if (settings.Damage >= other.MaxHealth)
             {
                 return;

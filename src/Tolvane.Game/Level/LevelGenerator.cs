@@ -591,6 +591,8 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
             ?? throw new InvalidOperationException($"No item may spawn in the tool container {block}");
         var tool = ItemCore.Create(chosen, container.Transform);
         tool.Representation.SetTierVisible(false);
+        // The tool falls and breaks once its container breaks: its pieces are cut now, while the level is built.
+        tool.Representation.Shatter?.Prepare();
         container.AttachedItem = tool.Transform;
         container.AttachedItemData = chosen;
         container.Initialize(block, chosen.DropSettings.Health, this);

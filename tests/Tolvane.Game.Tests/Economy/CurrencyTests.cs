@@ -94,6 +94,29 @@ public class CurrencyTests
     }
 
     [Fact]
+    public void A_balance_read_in_a_new_world_sees_that_worlds_store()
+    {
+        currencies.DepositCurrency("Coins", 30);
+
+        Worlds.New();
+        currencies.DepositCurrency("Coins", 5);
+
+        Assert.Equal(5, currencies.GetBalance("Coins"));
+    }
+
+    [Fact]
+    public void A_balance_read_before_the_store_is_initialised_does_not_hide_the_loaded_balance()
+    {
+        var fresh = new World(new WorldOptions { DataDirectory = Path.Combine(AppContext.BaseDirectory, "no-data") });
+        Assert.Equal(0, currencies.GetBalance("Coins"));
+
+        fresh.Records.Initialize("""{ "version": 1, "records": [ { "kind": "Currency", "key": "Coins", "fields": { "Balance": 12 } } ] }""");
+        currencies.DepositCurrency("Coins", 1);
+
+        Assert.Equal(13, currencies.GetBalance("Coins"));
+    }
+
+    [Fact]
     public void An_unknown_currency_key_is_refused_with_its_name()
     {
         var error = Assert.Throws<KeyNotFoundException>(() => currencies.DepositCurrency("Gems", 1));

@@ -127,6 +127,51 @@ public sealed class IdleGameplayTests
     }
 
     [Fact]
+    public void Voxels_still_pending_when_the_game_quits_are_paid_at_the_quit_and_never_again()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        fixture.StartDrop();
+        var cells = fixture.Generator.Cells;
+        for (var i = 5; i < 8; i++)
+        {
+            cells[i]!.Initialize(Paying("Block_Voxel", 2, fixture.Voxels, i - 4), 1, fixture.Generator);
+        }
+
+        cells[5]!.LifeCore.InstantKill(null);
+        fixture.Advance(1.05f);
+        cells[6]!.LifeCore.InstantKill(null);
+        fixture.Advance(0.5f);
+        cells[7]!.LifeCore.InstantKill(null);
+        fixture.World.Application.Quit();
+        Assert.Equal(1 + 2 + 3, fixture.VoxelBalance);
+        fixture.Advance(2f);
+
+        Assert.Equal(1 + 2 + 3, fixture.VoxelBalance);
+    }
+
+    [Fact]
+    public void A_voxel_payout_made_after_a_quit_paid_the_pending_ones_still_waits_its_second()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        fixture.StartDrop();
+        var cells = fixture.Generator.Cells;
+        cells[5]!.Initialize(Paying("Block_Voxel", 2, fixture.Voxels, 3), 1, fixture.Generator);
+        cells[6]!.Initialize(Paying("Block_Voxel", 2, fixture.Voxels, 4), 1, fixture.Generator);
+        cells[5]!.LifeCore.InstantKill(null);
+        fixture.World.Application.Quit();
+
+        fixture.Advance(0.5f);
+        cells[6]!.LifeCore.InstantKill(null);
+        fixture.Advance(0.9f);
+        Assert.Equal(3, fixture.VoxelBalance);
+        fixture.Advance(0.15f);
+
+        Assert.Equal(7, fixture.VoxelBalance);
+    }
+
+    [Fact]
     public void A_gift_block_broken_while_the_board_is_full_pays_but_spawns_nothing()
     {
         var fixture = new DropFixture();
