@@ -24,10 +24,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneShaders shaders = new();
     private static readonly Comparison<DrawItem> Order = DrawItemOrder.Compare;
     private readonly List<MeshRenderer> outlineScratch = new();
-    private DrawItem[] opaque = new DrawItem[256];
-    private DrawItem[] transparent = new DrawItem[32];
-    private Matrix4x4[] instances = new Matrix4x4[256];
-    private bool[] burstDrawn = new bool[32];
+    // Sized for the deepest mine in full view (two draws a block, tools, chests, pieces), so a drop never grows them.
+    private DrawItem[] opaque = new DrawItem[1024];
+    private DrawItem[] transparent = new DrawItem[128];
+    private Matrix4x4[] instances = new Matrix4x4[1024];
+    private bool[] burstDrawn = new bool[128];
     private int opaqueCount;
     private int transparentCount;
 

@@ -5,7 +5,7 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Breaks the meshes under its object into flying pieces. <see cref="Play"/> leaves a separate root object
 /// with a <see cref="ShatterPieces"/> behind, so the effect outlives the broken object (which is usually
-/// destroyed right after). A mesh is cut into its pieces once, at the first shatter or
+/// destroyed right after); finished effects are reused by later shatters in the same world. A mesh is cut into its pieces once, at the first shatter or
 /// <see cref="Prepare"/>.
 /// </summary>
 public sealed class MeshShatter : Component
@@ -38,7 +38,7 @@ public sealed class MeshShatter : Component
     /// <summary>Throws the pieces and returns the object that carries them.</summary>
     public ShatterPieces Play()
     {
-        var effect = World.CreateObject(Name + " Shatter").AddComponent<ShatterPieces>();
+        var effect = ShatterPieces.Take(World);
         effect.Lifetime = Lifetime;
         renderers.Clear();
         SceneObject.GetComponentsInChildren(renderers);

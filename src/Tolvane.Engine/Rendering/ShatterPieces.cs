@@ -4,10 +4,14 @@ namespace Tolvane.Engine;
 
 /// <summary>
 /// The flying pieces left by <see cref="MeshShatter.Play"/>: they fly apart, fall, spin and shrink over
-/// <see cref="Lifetime"/> seconds of game time, then the object destroys itself.
+/// <see cref="Lifetime"/> seconds of game time, then the object goes inactive until a later shatter in the same
+/// world takes it again, so breaking things makes no garbage once a few effects exist.
 /// </summary>
 public sealed class ShatterPieces : Component
 {
+    // Finished effects wait here, inactive, for the next shatter in the same world.
+    private static readonly WorldLocal<Stack<ShatterPieces>> Idle = new(() => new Stack<ShatterPieces>());
+
     private readonly List<ShatterPiece> pieces = new();
     private float age;
 
@@ -24,6 +28,24 @@ public sealed class ShatterPieces : Component
 
     internal void Add(ShatterPiece piece) => pieces.Add(piece);
 
+    /// <summary>A finished effect of this world made ready again, or a new one; active and empty either way.</summary>
+    internal static ShatterPieces Take(World world)
+    {
+        var idle = Idle.Value;
+        while (idle.Count > 0)
+        {
+            var effect = idle.Pop();
+            if (!effect.SceneObject.IsDestroyed)
+            {
+                effect.age = 0f;
+                effect.pieces.Clear();
+                effect.SceneObject.SetActive(true);
+                return effect;
+            }
+        }
+        return world.CreateObject("Shatter").AddComponent<ShatterPieces>();
+    }
+
     protected internal override void OnEnable() => RenderScene.Of(World).Shatters.Add(this);
 
     protected internal override void OnDisable() => RenderScene.Of(World).Shatters.Remove(this);
@@ -34,7 +56,8 @@ public sealed class ShatterPieces : Component
         age += dt;
         if (age >= Lifetime)
         {
-            World.Destroy(SceneObject);
+            SceneObject.SetActive(false);
+            Idle.Value.Push(this);
             return;
         }
         for (var i = 0; i < pieces.Count; i++)

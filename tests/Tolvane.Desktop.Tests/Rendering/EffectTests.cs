@@ -42,8 +42,30 @@ public class EffectTests
         Assert.True(pieces.Pieces.Count >= 6);
         Assert.Contains(pieces, RenderScene.Of(world).Shatters);
         world.Step(0.1f, 10);
-        Assert.True(pieces.SceneObject.IsDestroyed);
+        Assert.False(pieces.SceneObject.ActiveSelf);
         Assert.Empty(RenderScene.Of(world).Shatters);
+    }
+
+    [Fact]
+    public void A_later_shatter_reuses_a_finished_effect_with_only_its_own_pieces()
+    {
+        var world = new World(new WorldOptions { Random = new SeededRandom(1) });
+        var first = world.CreateObject("First");
+        first.AddComponent<MeshRenderer>().Set(Mesh.Cube, new Material("m", Color.Red));
+        var done = first.AddComponent<MeshShatter>().Play();
+        world.Step(0.1f, 12);
+        var second = world.CreateObject("Second");
+        second.AddComponent<MeshRenderer>().Set(Mesh.Cube, new Material("m", Color.White));
+
+        var again = second.AddComponent<MeshShatter>().Play();
+        world.Step(0.1f);
+
+        Assert.Same(done, again);
+        Assert.True(again.SceneObject.ActiveSelf);
+        Assert.Equal(Mesh.Cube.Fragments.Length, again.Pieces.Count);
+        Assert.All(again.Pieces, piece => Assert.Equal(Color.White, piece.Color));
+        Assert.True(again.Age < again.Lifetime);
+        Assert.Contains(again, RenderScene.Of(world).Shatters);
     }
 
     [Fact]
