@@ -155,6 +155,7 @@ public static class LevelMapScreen
     {
         nameof(EDifficulty.Hard) => Palette.Drop,
         nameof(EDifficulty.Boss) => Palette.Banner,
+        nameof(EDifficulty.Easy) => Palette.Buy,
         nameof(EDifficulty.Normal) => Palette.Text,
         _ => Palette.Muted,
     };

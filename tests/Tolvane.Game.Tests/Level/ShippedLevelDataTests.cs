@@ -30,7 +30,7 @@ public sealed class ShippedLevelDataTests
     }
 
     [Theory]
-    [InlineData(1, 1, EDifficulty.Normal, 3)]
+    [InlineData(1, 1, EDifficulty.Easy, 3)]
     [InlineData(10, -10, EDifficulty.Boss, 9)]
     [InlineData(20, -20, EDifficulty.Boss, 12)]
     [InlineData(11, -11, EDifficulty.Hard, 14)]
