@@ -12,17 +12,11 @@ internal static class GameStart
     /// </summary>
     public static GameObjects? Compose(World world, TextWriter errors)
     {
-        GameObjects game;
-        try
+        var game = Guarded(() => GameComposition.Compose(world), errors);
+        if (game != null)
         {
-            game = GameComposition.Compose(world);
+            HelpButton.Add(world, game.MergeScreen);
         }
-        catch (AuthoringException e)
-        {
-            errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
-            return null;
-        }
-        HelpButton.Add(world, game.MergeScreen);
         return game;
     }
 
@@ -32,22 +26,34 @@ internal static class GameStart
     /// </summary>
     public static GameDriver? ComposeShowcase(string name, TextWriter errors)
     {
-        GameDriver game;
+        GameDriver? game;
         try
         {
-            game = Showcase.Start(name);
-        }
-        catch (AuthoringException e)
-        {
-            errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
-            return null;
+            game = Guarded(() => Showcase.Start(name), errors);
         }
         catch (InvalidOperationException e)
         {
             errors.WriteLine($"Tolvane: the showcase '{name}' could not be played: {e.Message}");
             return null;
         }
-        HelpButton.Add(game.World, game.Screen);
+        if (game != null)
+        {
+            HelpButton.Add(game.World, game.Screen);
+        }
         return game;
+    }
+
+    private static T? Guarded<T>(Func<T> compose, TextWriter errors)
+        where T : class
+    {
+        try
+        {
+            return compose();
+        }
+        catch (AuthoringException e)
+        {
+            errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
+            return null;
+        }
     }
 }
