@@ -139,20 +139,39 @@ public static class LevelTemplates
         return crack;
     }
 
+    // Crack lines on the block's front face, in face units (-0.5 to 0.5): three arms from a point near the centre,
+    // two of them branching.
+    private static readonly (Vector2 From, Vector2 To)[] CrackLines =
+    [
+        (new(0.02f, 0.06f), new(-0.17f, 0.22f)), (new(-0.17f, 0.22f), new(-0.31f, 0.47f)), (new(-0.17f, 0.22f), new(-0.4f, 0.14f)),
+        (new(0.02f, 0.06f), new(0.21f, -0.09f)), (new(0.21f, -0.09f), new(0.45f, -0.2f)), (new(0.21f, -0.09f), new(0.29f, 0.16f)),
+        (new(0.02f, 0.06f), new(-0.05f, -0.24f)), (new(-0.05f, -0.24f), new(0.06f, -0.46f)),
+    ];
+
     private static Mesh CrackMesh()
     {
+        const float halfWidth = 0.028f;
+        const float face = -0.515f;
         var mesh = new MeshBuilder();
-        mesh.AddBox(new Vector3(0f, 0f, -0.01f), new Vector3(1.02f, 1.02f, 1.02f), Color.White);
+        foreach (var (from, to) in CrackLines)
+        {
+            var along = Vector2.Normalize(to - from);
+            var side = new Vector2(-along.Y, along.X) * halfWidth;
+            mesh.AddQuad(
+                new Vector3(from - side, face), new Vector3(from + side, face),
+                new Vector3(to + side, face), new Vector3(to - side, face),
+                -Vector3.UnitZ, Color.White);
+        }
         return mesh.Build("Crack");
     }
 
-    /// <summary>From whole (clear) to broken (dark), shared by every overlay.</summary>
+    /// <summary>From whole (no lines) to nearly broken (dark lines), shared by every overlay.</summary>
     private static Material[] CrackMaterials()
     {
         var materials = new Material[4];
         for (var i = 0; i < materials.Length; i++)
         {
-            materials[i] = new Material($"Crack_{i}", Color.FromHex(0x1A1410, i * 0.18f));
+            materials[i] = new Material($"Crack_{i}", Color.FromHex(0x140F0C, i / 3f * 0.9f));
         }
         return materials;
     }
