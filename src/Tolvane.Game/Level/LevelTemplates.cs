@@ -19,6 +19,13 @@ public static class LevelTemplates
     public const string CrackPool = "Mine_Crack";
     public const string DustPool = "Mine_Dust";
     public const string ChipsPool = "Mine_Chips";
+    public const string BombBlastPool = "Mine_BombBlast";
+
+    /// <summary>Seconds a bomb's blast flies: its projectiles cross the five columns on either side and more.</summary>
+    public const float BombBlastSeconds = 0.6f;
+
+    /// <summary>Units per second of a bomb's projectiles.</summary>
+    public const float BombProjectileSpeed = 12f;
 
     /// <summary>Chest looks from the left column to the right.</summary>
     public static readonly string[] ChestLooks = ["Chest_Wood", "Chest_Iron", "Chest_Gold", "Chest_Iron", "Chest_Wood"];
@@ -51,6 +58,7 @@ public static class LevelTemplates
             templates.Register(BlockPrefix + art, w => Block(w, art));
         }
         templates.Register(ChestRow, Chests);
+        templates.Register(BombBlastPool, BombBlast);
         templates.Register(BlockPrefix + "Boss_Golem_Stone", w => Boss(w, "Boss_Golem_Stone"));
         templates.Register(BlockPrefix + "Boss_Golem_Crystal", w => Boss(w, "Boss_Golem_Crystal"));
         templates.Register(HealthBarTemplate, w =>
@@ -83,8 +91,32 @@ public static class LevelTemplates
         block.AddComponent(new BoxCollider { Size = Vector3.One });
         block.AddComponent<LifeCore>();
         block.AddComponent<BlockRepresentation>();
+        if (art == "Block_Bomb")
+        {
+            block.AddComponent(new BombLauncher { BlastPool = BombBlastPool });
+        }
         w.Templates.Instantiate(art, block.Transform);
         return block;
+    }
+
+    /// <summary>Two glowing projectiles flying left and right along the row; trigger bodies, so only blocks feel them.</summary>
+    private static SceneObject BombBlast(World w)
+    {
+        var blast = w.CreateObject("BombBlast");
+        blast.AddComponent(new PooledEffect { Lifetime = BombBlastSeconds });
+        var glow = new Material("BombBlast", Color.FromHex(0xFF9A2E));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            var projectile = w.CreateObject(side < 0f ? "Left" : "Right", blast.Transform);
+            projectile.AddComponent(new SphereCollider { Radius = 0.3f, IsTrigger = true });
+            projectile.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            projectile.AddComponent(new BombProjectile { Direction = new Vector3(side, 0f, 0f), Speed = BombProjectileSpeed });
+            var model = w.CreateObject("Model", projectile.Transform);
+            model.Transform.LocalScale = new Vector3(0.45f);
+            model.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
+            model.AddComponent<MeshRenderer>().Set(Mesh.Sphere, glow);
+        }
+        return blast;
     }
 
     private static SceneObject Chests(World w)

@@ -1,0 +1,34 @@
+using Tolvane.Engine;
+
+namespace Tolvane.Level;
+
+/// <summary>
+/// The bomb block's binding of <see cref="BombProjectile.Launch"/>: when the block dies it takes a blast from
+/// <see cref="BlastPool"/> where the block stood and launches every projectile in it, which then clear the row.
+/// </summary>
+public sealed class BombLauncher : Component, ILifeCoreHandler
+{
+    private readonly List<BombProjectile> projectiles = new();
+
+    public string BlastPool { get; set; } = "";
+
+    public void OnDamageTaken(IDamage damage, Transform? instigator, LifeCore lifeCore)
+    {
+    }
+
+    public void OnDeath(Transform? killer, LifeCore lifeCore)
+    {
+        if (BlastPool.Length == 0)
+        {
+            return;
+        }
+        var blast = PooledEffect.Spawn(World, BlastPool, Transform.Position);
+        projectiles.Clear();
+        blast.GetComponentsInChildren(projectiles);
+        for (var i = 0; i < projectiles.Count; i++)
+        {
+            projectiles[i].Launch();
+        }
+        projectiles.Clear();
+    }
+}
