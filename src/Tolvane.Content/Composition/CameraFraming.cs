@@ -41,8 +41,20 @@ public sealed class CameraFraming : Component
     /// <summary>Most world units the drop's offset leads the focus by.</summary>
     public float MaxLead { get; init; } = 5f;
 
+    /// <summary>
+    /// The lowest world height the drop's view needs to show (under the mine's last row); the view's lower edge, at
+    /// the focus's depth, never sinks below it, so tools landing at the bottom don't leave half the screen empty.
+    /// </summary>
+    public Func<float>? ViewFloor { get; init; }
+
+    /// <summary>Drop of the view's lower edge per unit of depth in front of the camera (tangent of its angle below level).</summary>
+    public float LowerEdgeSlope { get; init; }
+
     /// <summary>0 frames the board, 1 the drop; between the two while the framing changes.</summary>
     public float Blend => blend;
+
+    /// <summary>True while <see cref="ViewFloor"/> holds the view up (the drop has reached the bottom of the mine).</summary>
+    public bool AtFloor { get; private set; }
 
     protected override void Update()
     {
@@ -70,7 +82,21 @@ public sealed class CameraFraming : Component
         }
         var eased = blend * blend * (3f - 2f * blend);
         var lead = Math.Clamp(focusSpeed * Camera.FollowSmoothTime, -MaxLead, MaxLead) * eased;
-        Camera.FollowOffset = Vector3.Lerp(MergeOffset, DropOffset, eased) + new Vector3(0f, lead, 0f);
+        var offset = Vector3.Lerp(MergeOffset, DropOffset, eased) + new Vector3(0f, lead, 0f);
+        var rise = AboveFloor(offset) * eased;
+        AtFloor = rise > 0f;
+        Camera.FollowOffset = offset + new Vector3(0f, rise, 0f);
+    }
+
+    /// <summary>How far the camera must rise so that the view's lower edge stays on or above <see cref="ViewFloor"/>.</summary>
+    private float AboveFloor(Vector3 offset)
+    {
+        if (ViewFloor is null || Camera.FollowTarget is not { } focus)
+        {
+            return 0f;
+        }
+        var lowerEdge = focus.Position.Y + offset.Y + offset.Z * LowerEdgeSlope;
+        return MathF.Max(0f, ViewFloor() - lowerEdge);
     }
 
     private void TrackFocus(float dt)

@@ -16,6 +16,9 @@ namespace Tolvane.Content;
 /// </summary>
 public static class GameComposition
 {
+    /// <summary>Depth below the chest row's origin that the drop's view still shows: the chests and a strip of ground.</summary>
+    public const float MineViewFloorDepth = 3.5f;
+
     /// <exception cref="AuthoringException">An authored catalog, record or reference is faulty.</exception>
     /// <exception cref="ArgumentException">A service setting cannot work.</exception>
     public static GameObjects Compose(World world, LocalServiceSettings? serviceSettings = null)
@@ -36,7 +39,9 @@ public static class GameComposition
         MineTemplates.Register(world);
         var startup = StartupScene.Compose(world);
         ServiceScene.Compose(world, services, world.Assets.LoadRequired<BoolVariable>("RewardedVideoLoaded"));
-        var camera = Stage.Build(world, startup.GameManager.CameraFocus!);
+        // The chests stand under the chest row's origin; the drop's view keeps them near its lower edge.
+        var generator = startup.LevelGenerator;
+        var camera = Stage.Build(world, startup.GameManager.CameraFocus!, () => generator.EndOfLevel.Y - MineViewFloorDepth);
         startup.MergeGrid.Cam = camera;
         MergePopups.Register(world);
         BoardGifts.Compose(world, startup, skipCurrency);

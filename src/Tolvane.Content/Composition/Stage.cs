@@ -21,7 +21,11 @@ public static class Stage
     /// <summary>Downward tilt of the camera, in degrees.</summary>
     public const float CameraTilt = 8f;
 
-    public static Camera Build(World world, Transform focus)
+    /// <summary>
+    /// The sky and the main camera following <paramref name="focus"/>; while tools fall the view's lower edge stays
+    /// on or above <paramref name="viewFloor"/> (a world height) when one is given.
+    /// </summary>
+    public static Camera Build(World world, Transform focus, Func<float>? viewFloor = null)
     {
         world.CreateObject("Sky").AddComponent(new SkyGradient
         {
@@ -42,7 +46,14 @@ public static class Stage
             Background = Color.FromHex(0x8CC8EE),
         });
         camera.SnapToTarget();
-        obj.AddComponent(new CameraFraming { Camera = camera, MergeOffset = CameraOffset, DropOffset = DropCameraOffset });
+        obj.AddComponent(new CameraFraming
+        {
+            Camera = camera,
+            MergeOffset = CameraOffset,
+            DropOffset = DropCameraOffset,
+            ViewFloor = viewFloor,
+            LowerEdgeSlope = MathF.Tan((camera.FieldOfView * 0.5f + CameraTilt) * MathF.PI / 180f),
+        });
         return camera;
     }
 }

@@ -8,19 +8,40 @@ namespace Tolvane.Game.Tests.EndToEnd;
 public class DropViewTests
 {
     [Fact]
-    public void While_tools_fall_the_lowest_one_stays_in_the_upper_half_of_the_screen()
+    public void While_tools_fall_the_lowest_one_stays_in_the_upper_half_of_the_screen_until_the_view_meets_the_mines_floor()
     {
         var game = Showcase.Start(Showcase.Drop);
         var drop = game.Game.Flow.Drop;
+        var framing = game.Camera.GetComponent<CameraFraming>()!;
         game.Advance(1f);
 
         for (var frame = 0; frame < 90; frame++)
         {
             game.Step();
-            var lowest = Lowest(drop.Drops);
-            var y = game.ScreenPoint(lowest.Position).Y;
-            Assert.InRange(y, 0f, DesignCanvas.Height / 2f);
+            if (!framing.AtFloor)
+            {
+                Assert.InRange(game.ScreenPoint(Lowest(drop.Drops).Position).Y, 0f, DesignCanvas.Height / 2f);
+            }
         }
+    }
+
+    [Fact]
+    public void At_the_bottom_of_the_mine_the_view_keeps_the_chests_on_screen_instead_of_sinking_into_the_sky()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        while (game.BuyTool())
+        {
+        }
+        var framing = game.Camera.GetComponent<CameraFraming>()!;
+        var chests = game.Game.Startup.LevelGenerator.EndOfLevel;
+        game.PressDrop();
+
+        // Level 1 is three rows deep: the drop's framing would show mostly sky under the chests.
+        game.Advance(1.5f);
+
+        Assert.True(framing.AtFloor);
+        Assert.InRange(game.ScreenPoint(chests + new Vector3(0f, -2.5f, 0f)).Y, DesignCanvas.Height * 0.6f, DesignCanvas.Height);
     }
 
     [Fact]
@@ -29,6 +50,8 @@ public class DropViewTests
         var game = GameDriver.Start(null);
         game.WaitForMergePhase();
         Assert.Equal(Stage.CameraOffset, game.Camera.FollowOffset);
+        // A mine deep enough that the drop's framing is not held up by its floor in the first second.
+        game.SkipToLevel(20);
 
         while (game.BuyTool())
         {
@@ -39,8 +62,15 @@ public class DropViewTests
         Assert.True(game.Camera.FollowOffset.Y < Stage.CameraOffset.Y - 2f, $"offset {game.Camera.FollowOffset} in the drop");
 
         game.WaitForLevelEnd();
-        game.Continue();
-        game.PassLevelMap();
+        if (game.LevelCompleted)
+        {
+            game.Continue();
+            game.PassLevelMap();
+        }
+        else
+        {
+            game.Retry();
+        }
         game.WaitForMergePhase();
         game.Advance(1f);
         Assert.Equal(Stage.CameraOffset, game.Camera.FollowOffset);
