@@ -13,6 +13,7 @@ public class MineBenchmarks
 {
     public const int Tools = 20;
     public const int SteadyFrames = 120;
+    private const int JitCatchUpMilliseconds = 500;
 
     private MineScene scene = null!;
 
@@ -30,7 +31,10 @@ public class MineBenchmarks
         return scene.Generator.Cells.Count;
     }
 
-    /// <summary>As in play after the first level, the pools are warm: a first whole drop runs before the measured one.</summary>
+    /// <summary>
+    /// As in play after the first level, the pools are warm: a first whole drop runs before the measured one, and
+    /// the JIT has had the time that drop takes in play to finish its work (see <see cref="LetJitCatchUp"/>).
+    /// </summary>
     [IterationSetup(Target = nameof(WholeDrop))]
     public void SetupWholeDrop()
     {
@@ -38,6 +42,7 @@ public class MineBenchmarks
         scene.StartDrop(Tools);
         scene.RunToEnd();
         scene.StartDrop(Tools);
+        LetJitCatchUp();
     }
 
     /// <summary>Returns the frames simulated; real time is frames / 60 seconds.</summary>
@@ -60,6 +65,7 @@ public class MineBenchmarks
         scene.RunToEnd();
         scene.StartDrop(Tools);
         scene.Step(60);
+        LetJitCatchUp();
     }
 
     [Benchmark]
@@ -68,6 +74,14 @@ public class MineBenchmarks
         scene.Step(SteadyFrames);
         return scene.Frames;
     }
+
+    /// <summary>
+    /// The tiered JIT recompiles hot code in the background and swaps it in once calls have been counted and the
+    /// runtime has been free of new compilations for a moment. In play the warm-up drop lasts six seconds of real
+    /// time, so that is long done; headless it lasts milliseconds, and without this pause the measured drop runs
+    /// half-promoted code and pays for the swaps, which measures the JIT rather than the game.
+    /// </summary>
+    private static void LetJitCatchUp() => Thread.Sleep(JitCatchUpMilliseconds);
 
     /// <summary>The first drop of a fresh world: its pools and the meshes' pieces are what the set-up left ready.</summary>
     [IterationSetup(Target = nameof(FirstDropFrames))]

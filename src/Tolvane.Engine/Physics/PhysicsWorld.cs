@@ -28,6 +28,8 @@ public sealed class PhysicsWorld
     private readonly StaticGrid grid = new();
     private readonly ContactSolver solver = new();
     private readonly ContactEvents events = new();
+    private Vector3[] sweptMin = new Vector3[16];
+    private Vector3[] sweptMax = new Vector3[16];
     private bool topologyDirty;
     private bool gridDirty = true;
     private bool staticsStale = true;
@@ -267,8 +269,8 @@ public sealed class PhysicsWorld
         }
         RemoveUnregistered(colliders);
         RemoveUnregistered(bodies);
-        colliders.Sort(SortOrder.Colliders);
-        bodies.Sort(SortOrder.Bodies);
+        SortById(colliders);
+        SortById(bodies);
         statics.Clear();
         moving.Clear();
         for (var i = 0; i < colliders.Count; i++)
@@ -330,6 +332,31 @@ public sealed class PhysicsWorld
         return null;
     }
 
+    /// <summary>Sorts by id; most changes append a collider or body with a newer id, which leaves the list in order.</summary>
+    private static void SortById(List<Collider> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].Id > list[i].Id)
+            {
+                list.Sort(SortOrder.Colliders);
+                return;
+            }
+        }
+    }
+
+    private static void SortById(List<Rigidbody> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].Id > list[i].Id)
+            {
+                list.Sort(SortOrder.Bodies);
+                return;
+            }
+        }
+    }
+
     private static void RemoveUnregistered(List<Collider> list)
     {
         var write = 0;
@@ -370,12 +397,23 @@ public sealed class PhysicsWorld
     private void FindPairs(float dt)
     {
         solver.Clear();
+        if (sweptMin.Length < moving.Count)
+        {
+            sweptMin = new Vector3[Math.Max(moving.Count, sweptMin.Length * 2)];
+            sweptMax = new Vector3[sweptMin.Length];
+        }
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var c = moving[i];
+            var reach = Reach(c.Body!, dt);
+            sweptMin[i] = c.Shape.Min - reach;
+            sweptMax[i] = c.Shape.Max + reach;
+        }
         for (var i = 0; i < moving.Count; i++)
         {
             var a = moving[i];
-            var reachA = Reach(a.Body!, dt);
             candidates.Clear();
-            grid.Query(a.Shape.Min - reachA, a.Shape.Max + reachA, candidates);
+            grid.Query(sweptMin[i], sweptMax[i], candidates);
             candidates.Sort(SortOrder.Colliders);
             for (var k = 0; k < candidates.Count; k++)
             {
@@ -385,12 +423,7 @@ public sealed class PhysicsWorld
             for (var j = i + 1; j < moving.Count; j++)
             {
                 var b = moving[j];
-                if (b.Body == a.Body)
-                {
-                    continue;
-                }
-                var reachB = Reach(b.Body!, dt);
-                if (Overlaps(a.Shape.Min - reachA, a.Shape.Max + reachA, b.Shape.Min - reachB, b.Shape.Max + reachB))
+                if (b.Body != a.Body && Overlaps(sweptMin[i], sweptMax[i], sweptMin[j], sweptMax[j]))
                 {
                     TryPair(a, b, dt);
                 }
