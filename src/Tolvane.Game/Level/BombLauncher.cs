@@ -12,6 +12,15 @@ public sealed class BombLauncher : Component, ILifeCoreHandler
 
     public string BlastPool { get; set; } = "";
 
+    // A blast waiting in the pool for each bomb on the level keeps building one out of the frame the bomb breaks.
+    protected override void OnEnable()
+    {
+        if (BlastPool.Length > 0)
+        {
+            World.Templates.Pool(BlastPool).Prewarm(1);
+        }
+    }
+
     public void OnDamageTaken(IDamage damage, Transform? instigator, LifeCore lifeCore)
     {
     }
