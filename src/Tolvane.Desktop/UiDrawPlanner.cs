@@ -63,7 +63,7 @@ internal sealed class UiDrawPlanner
     /// <summary>The look a button is drawn in now.</summary>
     public static ButtonLook LookOf(UiButton? button)
     {
-        if (button == null)
+        if (button == null || !button.ShowsStates)
         {
             return ButtonLook.Normal;
         }

@@ -46,7 +46,7 @@ public static class LevelMapScreen
         var canvas = UiCanvas.Create(world, "LevelMapScreen", 90);
         var view = canvas.SceneObject.AddComponent<View>();
         var backdrop = Widgets.Fill(canvas.Transform, "Backdrop", Backdrop, 0f, 0f);
-        var tap = backdrop.SceneObject.AddComponent<UiButton>();
+        var tap = backdrop.SceneObject.AddComponent(new UiButton { ShowsStates = false });
         var root = backdrop.Transform;
         Widgets.Text(root, "Title", "LEVEL MAP", 84f, Top, new Vector2(0f, 110f), new Vector2(900f, 120f), Palette.Gold);
 

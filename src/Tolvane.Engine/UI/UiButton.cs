@@ -22,6 +22,12 @@ public sealed class UiButton : UiElement
     /// <summary>The pointer went down on this button, is still held and is over it.</summary>
     public bool IsPressed { get; internal set; }
 
+    /// <summary>
+    /// Whether hover and press show on the button's graphics (default true); a large tap area, such as a whole-screen
+    /// backdrop, turns it off so that the pointer resting on it does not tint the screen.
+    /// </summary>
+    public bool ShowsStates { get; set; } = true;
+
     internal void RaiseClicked() => Clicked?.Invoke();
 
     protected internal override void OnDisable()

@@ -132,6 +132,20 @@ public sealed class UiDrawPlannerTests
     }
 
     [Fact]
+    public void A_button_that_shows_no_states_keeps_its_colour_under_a_pressed_pointer()
+    {
+        var button = Button("Backdrop");
+        button.ShowsStates = false;
+        var normal = Plan()[0].Color;
+        world.Input.Press(button.Rect.Center);
+        world.Step(1f / 60f);
+
+        Assert.True(button.IsPressed);
+        Assert.Equal(ButtonLook.Normal, UiDrawPlanner.LookOf(button));
+        Assert.Equal(normal, Plan()[0].Color);
+    }
+
+    [Fact]
     public void Scroll_list_cells_are_clipped_to_the_viewport_and_the_viewport_is_not()
     {
         var viewport = Image("List", 100f, 100f, 400f, 300f);
