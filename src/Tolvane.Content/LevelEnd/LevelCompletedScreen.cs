@@ -34,7 +34,7 @@ public static class LevelCompletedScreen
         var backdrop = root.CreateChild<UiImage>("Backdrop");
         backdrop.LayoutRect.Stretch();
         backdrop.Color = UiColor.FromHex("#101826F0");
-        var panel = OverlayWidgets.Panel(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1560f), OverlayWidgets.PanelColor).LayoutRect;
+        var panel = OverlayWidgets.Panel(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1460f), OverlayWidgets.PanelColor).LayoutRect;
 
         var view = canvas.SceneObject.AddComponent(new LevelCompletedView { currentLevel = currentLevel });
         var title = OverlayWidgets.Label(panel, "Title", "", 80f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 120f));
