@@ -101,7 +101,6 @@ public static class LevelEndScene
             Multiplier = multiplier,
             CurrentLevel = assets.LoadRequired<IntVariable>("CurrentLevel"),
             Board = startup.MergeGrid,
-            SaveManager = startup.SaveManager,
         });
 
         return new LevelEndObjects(completed, completedScreen, multiplierOffer, multiplier, map,

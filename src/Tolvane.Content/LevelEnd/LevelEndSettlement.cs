@@ -10,7 +10,7 @@ namespace Tolvane.Content.LevelEnd;
 /// Keeps the reward of a completed level when the game quits before the level cycle has handed it on. Quitting on
 /// the level-completed screen pays the coins and voxels as a refusal does (unless an outcome has paid them) and
 /// advances the level number; quitting there, over the level gift or on the level map puts the claimed chest items
-/// (and a revealed gift) on the board. Then the save is written again, since the save manager wrote it first.
+/// (and a revealed gift) on the board, before the save manager writes the save on exit.
 /// A crash writes nothing, so the last save (focus loss) can at worst replay the level, and never pays twice.
 /// </summary>
 public sealed class LevelEndSettlement : Component
@@ -27,8 +27,6 @@ public sealed class LevelEndSettlement : Component
     public IntVariable? CurrentLevel { get; init; }
 
     public MergeGrid? Board { get; init; }
-
-    public SaveManager? SaveManager { get; init; }
 
     protected override void Awake() => World.Application.Quitting += quitting;
 
@@ -56,7 +54,6 @@ public sealed class LevelEndSettlement : Component
         }
         PlaceChestItems();
         World.Log.Debug($"[{nameof(LevelEndSettlement)}] - Kept the level-end reward at quit; now at level {CurrentLevel?.Value}");
-        SaveManager?.Save();
     }
 
     // As the next merge phase would: random empty cells, and an item without room is lost.

@@ -24,8 +24,11 @@ public sealed class Application
     /// <summary>Raised with the new pause state when it changes.</summary>
     public event Action<bool>? PauseChanged;
 
-    /// <summary>Raised once when the application is about to exit.</summary>
+    /// <summary>Raised once when the application is about to exit, for state that still has to settle.</summary>
     public event Action? Quitting;
+
+    /// <summary>Raised once after every <see cref="Quitting"/> handler has run: the last word, for writing state out.</summary>
+    public event Action? Exiting;
 
     public void NotifyFocus(bool hasFocus)
     {
@@ -47,7 +50,7 @@ public sealed class Application
         PauseChanged?.Invoke(paused);
     }
 
-    /// <summary>Raises <see cref="Quitting"/> once and marks the application as quitting.</summary>
+    /// <summary>Marks the application as quitting and raises <see cref="Quitting"/>, then <see cref="Exiting"/>, once each.</summary>
     public void Quit()
     {
         if (QuitRequested)
@@ -56,5 +59,6 @@ public sealed class Application
         }
         QuitRequested = true;
         Quitting?.Invoke();
+        Exiting?.Invoke();
     }
 }

@@ -60,7 +60,7 @@ public sealed class SaveManager : Component
         variables.AddRange(outpostItems);
         LoadVariables();
         World.Application.FocusChanged += OnFocusChanged;
-        World.Application.Quitting += Save;
+        World.Application.Exiting += Save;
     }
 
     protected override void OnDisable() => Save();
@@ -68,7 +68,7 @@ public sealed class SaveManager : Component
     protected override void OnDestroy()
     {
         World.Application.FocusChanged -= OnFocusChanged;
-        World.Application.Quitting -= Save;
+        World.Application.Exiting -= Save;
     }
 
     private void OnFocusChanged(bool hasFocus)

@@ -381,21 +381,13 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
     }
 
-    // Voxels already earned are not lost to a quit; the save manager may have saved before this runs, so save again.
+    // Voxels already earned are not lost to a quit; the save manager writes them out after every quit handler.
     private void DepositPendingVoxels()
     {
-        if (pendingVoxels.Count == 0)
-        {
-            return;
-        }
         while (pendingVoxels.TryDequeue(out var amount))
         {
             voxelDepositsPaidEarly++;
             Currencies!.DepositCurrency(Voxels, amount);
-        }
-        if (World.Records.IsInitialized)
-        {
-            World.Records.Save();
         }
     }
 
