@@ -52,24 +52,10 @@ public sealed class LevelEndSettlement : Component
         {
             World.Popups.Get(ClaimEolGift.PopUpName)?.Get<GiftRevealPopUp>()?.ClaimButtonClicked();
         }
-        PlaceChestItems();
+        if (Board != null)
+        {
+            MergeGameplay.SpawnChestRewards(Board, MergeGrid.SpawnMode.Default);
+        }
         World.Log.Debug($"[{nameof(LevelEndSettlement)}] - Kept the level-end reward at quit; now at level {CurrentLevel?.Value}");
-    }
-
-    // As the next merge phase would: random empty cells, and an item without room is lost.
-    private void PlaceChestItems()
-    {
-        if (SharedData.CurrentEOLReward is not { } reward || Board is not { } board)
-        {
-            return;
-        }
-        foreach (var item in reward.ChestRewards)
-        {
-            if (board.TestSpawnItem())
-            {
-                board.SpawnItemOnRandomCell(item.Key, MergeGrid.SpawnMode.Default);
-            }
-        }
-        SharedData.CurrentEOLReward = new EndOfLevelReward();
     }
 }

@@ -55,17 +55,7 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
     public void SpawnPendingRewards()
     {
         var grid = Grid();
-        if (SharedData.CurrentEOLReward is { } eol)
-        {
-            foreach (var item in eol.ChestRewards)
-            {
-                if (grid.TestSpawnItem())
-                {
-                    grid.SpawnItemOnRandomCell(item.Key, MergeGrid.SpawnMode.AttentionGrab);
-                }
-            }
-            SharedData.CurrentEOLReward = new EndOfLevelReward();
-        }
+        SpawnChestRewards(grid, MergeGrid.SpawnMode.AttentionGrab);
         var queue = SharedData.QueuedMissionItemRewards;
         foreach (var reward in queue.ToArray())
         {
@@ -80,6 +70,26 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
             Inventory.AddAmount(reward.Key, 1);
         }
         queue.Clear();
+    }
+
+    /// <summary>
+    /// Places the last level's chest items, if any wait, on random empty cells of <paramref name="grid"/> (an item
+    /// without room is lost) and empties the shared level-end reward.
+    /// </summary>
+    public static void SpawnChestRewards(MergeGrid grid, MergeGrid.SpawnMode mode)
+    {
+        if (SharedData.CurrentEOLReward is not { } eol)
+        {
+            return;
+        }
+        foreach (var item in eol.ChestRewards)
+        {
+            if (grid.TestSpawnItem())
+            {
+                grid.SpawnItemOnRandomCell(item.Key, mode);
+            }
+        }
+        SharedData.CurrentEOLReward = new EndOfLevelReward();
     }
 
     /// <summary>Shows the tool of the buy button's tier (else the highest mergeable tool) and whether it is affordable.</summary>
