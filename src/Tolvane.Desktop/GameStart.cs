@@ -10,12 +10,12 @@ internal static class GameStart
     /// The composed game, or null after writing the authoring fault (file, asset, field) to <paramref name="errors"/>;
     /// a failed composition has opened no save, so the caller must not quit the application.
     /// </summary>
-    public static GameObjects? Compose(World world, TextWriter errors)
+    public static GameContext? Compose(World world, TextWriter errors)
     {
         var game = Guarded(() => GameComposition.Compose(world), errors);
         if (game != null)
         {
-            HelpButton.Add(world, game.MergeScreen);
+            HelpButton.Add(world, game.Get<MergeScreenObjects>());
         }
         return game;
     }

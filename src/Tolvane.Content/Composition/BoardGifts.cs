@@ -6,35 +6,15 @@ using Tolvane.Offers;
 
 namespace Tolvane.Content;
 
-/// <summary>
-/// Lets the board open gifts and wheel items: both click handlers on the board's object (where the board looks for
-/// them), the gift's opening burst (red ribbon shreds and gold confetti) and the wheel popup.
-/// </summary>
+/// <summary>The burst of a gift opening on the board: red ribbon shreds and gold confetti.</summary>
 public static class BoardGifts
 {
     public const string GiftOpenBurst = "GiftOpenBurst";
 
-    /// <summary>The upgrade whose level is the lowest tier a gift holds when the minimum tier is not ignored.</summary>
-    public const string MinToolUpgrade = "MinToolUpgrade";
-
     private static readonly Color Ribbon = Color.FromHex(0xE0394B);
     private static readonly Color Confetti = Color.FromHex(0xFFD23F);
 
-    public static (MergeGridGifts Gifts, MergeGridWheelOfFortune Wheel) Compose(World world, StartupObjects startup, CurrencyAsset? skipCurrency)
-    {
-        world.Templates.Register(GiftOpenBurst, CreateGiftOpenBurst);
-        var board = startup.MergeGrid;
-        var gifts = board.SceneObject.AddComponent(new MergeGridGifts
-        {
-            grid = board,
-            giftOpenPFXPool = GiftOpenBurst,
-            minToolUpgrade = startup.Global.GameData?.Upgrades?[MinToolUpgrade],
-        });
-        var wheel = board.SceneObject.AddComponent(new MergeGridWheelOfFortune { mergeGrid = board, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp });
-        var offer = world.Assets.LoadRequired<RewardedVideoOfferAsset>(WheelOfFortuneScreen.SpinAgainOffer);
-        WheelOfFortuneScreen.Register(world, wheel, offer, skipCurrency);
-        return (gifts, wheel);
-    }
+    public static void Register(World world) => world.Templates.Register(GiftOpenBurst, CreateGiftOpenBurst);
 
     private static SceneObject CreateGiftOpenBurst(World world)
     {

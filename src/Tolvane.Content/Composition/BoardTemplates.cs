@@ -23,13 +23,22 @@ public static class BoardTemplates
     private const float HighlightScale = 1.15f;
     private const float HighlightSeconds = 0.15f;
 
-    /// <summary>Registers the templates; an item naming no art template stops start-up with an <see cref="AuthoringException"/>.</summary>
-    public static void Register(World world, ItemDataCollection items)
+    /// <summary>Registers the cell, trash cell and merge line templates.</summary>
+    public static void Register(World world)
     {
         var templates = world.Templates;
         templates.Register(Cell, CreateCell);
         templates.Register(TrashCell, CreateTrashCell);
         templates.Register(MergeLine, CreateMergeLine);
+    }
+
+    /// <summary>
+    /// Registers a visual for every art template the items name that has no template yet; an item naming no art
+    /// template stops start-up with an <see cref="AuthoringException"/>.
+    /// </summary>
+    public static void RegisterItems(World world, ItemDataCollection items)
+    {
+        var templates = world.Templates;
         for (var i = 0; i < items.Items.Count; i++)
         {
             var item = items.Items[i];

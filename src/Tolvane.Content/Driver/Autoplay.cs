@@ -20,7 +20,7 @@ public static class Autoplay
     {
         var game = GameDriver.Start(saveDir);
         var tally = new MineTally();
-        game.Game.Startup.LevelGenerator.AddHandler(tally);
+        game.Generator.AddHandler(tally);
         var completed = 0;
         output.WriteLine("level attempts coinsBefore coinsAfter maxTier blocksBroken chestsOpened seconds");
         for (var played = 0; played < levels; played++)

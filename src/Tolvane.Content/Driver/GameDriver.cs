@@ -28,24 +28,26 @@ public sealed class GameDriver
     /// <summary>Frames a drop phase may take before the driver reports it stuck: five minutes of game time.</summary>
     public const int MaxDropFrames = 18000;
 
-    private GameDriver(GameObjects game)
+    private GameDriver(GameContext game)
     {
         Game = game;
     }
 
-    public GameObjects Game { get; }
+    public GameContext Game { get; }
 
     public World World => Game.World;
 
-    public MergeGrid Board => Game.Startup.MergeGrid;
+    public MergeGrid Board => Game.Get<MergeGrid>();
 
-    public MergeScreenObjects Screen => Game.MergeScreen;
+    public LevelGenerator Generator => Game.Get<LevelGenerator>();
 
-    public Camera Camera => Game.Camera;
+    public MergeScreenObjects Screen => Game.Get<MergeScreenObjects>();
+
+    public Camera Camera => Game.Get<Camera>();
 
     public IntVariable CurrentLevel => World.Assets.LoadRequired<IntVariable>("CurrentLevel");
 
-    public double Coins => Game.Startup.Global.Currencies!.GetBalance(Constant.CurrencyNameCoin);
+    public double Coins => Game.Currencies.GetBalance(Constant.CurrencyNameCoin);
 
     /// <summary>
     /// Starts the game on <paramref name="saveDirectory"/> (null keeps the save in memory) with the authored data of
@@ -169,7 +171,7 @@ public sealed class GameDriver
     /// <summary>True while the failed screen waits for the player.</summary>
     public bool LevelFailed => World.Flow.IsInState(GameFlow.FailedState);
 
-    public LevelEndObjects LevelEnd => Game.LevelEnd;
+    public LevelEndObjects LevelEnd => Game.Get<LevelEndObjects>();
 
     /// <summary>Presses the drop button once it has popped in; the drop phase starts with the next frames.</summary>
     /// <exception cref="InvalidOperationException">The drop button is not on screen or did not take the click.</exception>

@@ -61,7 +61,7 @@ public static class Showcase
             case Boss:
                 // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow.
                 StartDrop(game, FirstBossLevel(levels), [3, 4, 5], 10, clearOfBoosts: true);
-                game.StepUntilDuringDrop(() => game.Game.Startup.LevelGenerator.BossInstance is { } boss && boss.LifeCore.CurrentHealth < boss.LifeCore.MaxHealth,
+                game.StepUntilDuringDrop(() => game.Generator.BossInstance is { } boss && boss.LifeCore.CurrentHealth < boss.LifeCore.MaxHealth,
                     "no tool hit the boss");
                 break;
             case Completed:
@@ -195,7 +195,7 @@ public static class Showcase
     private static bool AboveBoost(GameDriver game, int cell)
     {
         var x = game.CellPoint(cell).X;
-        var blocks = game.Game.Startup.LevelGenerator.Cells;
+        var blocks = game.Generator.Cells;
         for (var i = 0; i < blocks.Count; i++)
         {
             if (blocks[i] is { Data.Type: ItemType.Boost } boost && MathF.Abs(boost.Transform.Position.X - x) < 0.5f)

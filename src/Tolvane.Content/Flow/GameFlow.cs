@@ -1,6 +1,7 @@
 using Tolvane.Analytics;
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Flow;
 using Tolvane.Level;
@@ -46,27 +47,31 @@ public static class GameFlow
     /// <summary>Sent when the skip offer on the failed screen has been granted.</summary>
     public const string SkipTakenEvent = "LevelSkipTaken";
 
-    public static GameGraph Build(World world, StartupObjects startup, MergeScreenObjects screen, LevelEndObjects levelEnd)
+    /// <summary>Declares the level cycle on <paramref name="flow"/>; the agent is the game manager's object.</summary>
+    public static LevelCycleTasks Compose(GameContext game, FlowComposer flow)
     {
-        var assets = world.Assets;
+        var assets = game.Assets;
+        var screen = game.Get<MergeScreenObjects>();
+        var levelEnd = game.Get<LevelEndObjects>();
+        var board = game.Get<MergeGrid>();
         var currentLevel = assets.LoadRequired<IntVariable>("CurrentLevel");
         var levelSkipped = assets.LoadRequired<BoolVariable>("levelSkipped");
         var levelCompleted = assets.LoadRequired<BoolVariable>("levelCompleted");
-        var gameData = startup.Global.GameData!;
+        var gameData = game.GameData;
         var upgrades = gameData.Upgrades!;
         var initialize = new MergeGameplayInitialize { BossLevelIcon = LevelEndPopups.BossLevelIcon };
         var gameplay = new MergeGameplay
         {
             CurrentPurchases = assets.LoadRequired<IntVariable>("BuyButtonPurchaseCount"),
-            PurchaseButtonUpgradeAsset = startup.MergeGrid.BuyButtonUpgrade,
+            PurchaseButtonUpgradeAsset = board.BuyButtonUpgrade,
             MergeGameUI = new SceneObjectVariable { Name = "MergeGameUI", InitialValue = screen.GameView.SceneObject },
             CurrentLevel = new IntReference(currentLevel),
-            Currencies = startup.Global.Currencies,
+            Currencies = game.Currencies,
         };
         var idle = new IdleGameplay
         {
             CurrentLevel = new IntReference(currentLevel),
-            Currencies = startup.Global.Currencies,
+            Currencies = game.Currencies,
             EndOfLevelRewardUpgrade = upgrades["EndOfLevelReward"],
             VoxelRewardUpgrade = upgrades["VoxelReward"],
             LevelSkipped = new BoolReference(levelSkipped),
@@ -77,8 +82,7 @@ public static class GameFlow
             HideGrid = true,
             DroppedToolLayer = LevelTemplates.ToolLayer,
         };
-        var graph = FlowGraph.Build(GraphName)
-            .State(StartState, new InitializeVantorSdk(), new GrantStartingBalance { StartingCurrency = startup.StartingCurrency })
+        flow.State(StartState, new InitializeVantorSdk(), new GrantStartingBalance { StartingCurrency = game.Get<SetStartingCurrency>() })
             .State(MergeInitializeState,
                 new SetViewVisible { View = screen.View, Visible = true },
                 new ShowLevelInfoPopUp { bossLevelIcon = LevelEndPopups.BossLevelIcon, levels = gameData.LevelCollection },
@@ -126,8 +130,7 @@ public static class GameFlow
             .OnEvent(FailedState, DropState, SkipTakenEvent)
             .OnFinished(FailedRetryState, MergeInitializeState)
             .OnFinished(SkippedState, MergeInitializeState)
-            .StartAt(StartState)
-            .Done();
-        return new GameGraph(graph, initialize, gameplay, idle);
+            .StartAt(StartState);
+        return new LevelCycleTasks(initialize, gameplay, idle);
     }
 }

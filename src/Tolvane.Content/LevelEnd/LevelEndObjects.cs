@@ -14,5 +14,4 @@ public sealed record LevelEndObjects(
     View FailedScreen,
     UiButton RetryButton,
     ReviveOfferController Revive,
-    SkipLevelRvOffer Skip,
-    RewardedVideoOffers BoardOffers);
+    SkipLevelRvOffer Skip);

@@ -1,3 +1,4 @@
+using Tolvane.Board;
 using Tolvane.Content.Offers;
 using Tolvane.Economy;
 using Tolvane.Engine;
@@ -8,56 +9,44 @@ namespace Tolvane.Content.LevelEnd;
 
 /// <summary>
 /// Composes everything around the drop phase: the level-completed and failed screens, the level map, the level-end
-/// popups, what keeps a level-end reward when the game quits on those screens, the rewarded-video offers below the
-/// board's object (they hear its unlocks and the level's outcome) and the revive and skip offers below the game
-/// manager's object (the drop phase collects its handlers there).
+/// popups, what keeps a level-end reward when the game quits on those screens, and the revive and skip offers below
+/// the game manager's object (the drop phase collects its handlers there).
 /// </summary>
 public static class LevelEndScene
 {
     public const string SkipCurrency = "SkipTickets";
 
-    /// <summary>Registers the offers' and level-end popups and templates; before the board's templates, which the offer item joins.</summary>
+    /// <summary>Registers the level-end popups and the level map's templates.</summary>
     public static void RegisterTemplates(World world, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
     {
-        RewardedVideoOfferScene.Register(world, skipCurrency);
         LevelEndPopups.Register(world, skipCurrency, offeredTool);
         LevelMapScreen.RegisterTemplates(world);
     }
 
-    public static LevelEndObjects Compose(World world, StartupObjects startup, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
+    public static LevelEndObjects Compose(GameContext game, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
     {
+        var world = game.World;
         var assets = world.Assets;
         var currentLevel = new IntReference(assets.LoadRequired<IntVariable>("CurrentLevel"));
-        var levels = startup.Global.GameData!.LevelCollection;
+        var levels = game.GameData.LevelCollection;
         var completed = LevelCompletedScreen.Build(world, currentLevel, skipCurrency);
         var (failedScreen, retry) = LevelFailedScreen.Build(world);
         var map = LevelMapScreen.Build(world, currentLevel, levels);
         var completedScreen = completed.SceneObject.GetComponent<View>()!;
         // Behind these screens the camera is back at the board's height, where its cells would float in the sky
         // above the mine; the next merge phase shows them again as it builds the board.
-        var board = startup.MergeGrid;
+        var board = game.Get<MergeGrid>();
         completedScreen.ShowStarted += () => board.SetGridVisible(false);
         failedScreen.ShowStarted += () => board.SetGridVisible(false);
         var multiplierOffer = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_MultiplyReward");
-        var multiplier = new MultiplyEOLRewardOffer { OfferAsset = multiplierOffer, currencies = startup.Global.Currencies, levelCompleteView = completed };
+        var multiplier = new MultiplyEOLRewardOffer { OfferAsset = multiplierOffer, currencies = game.Currencies, levelCompleteView = completed };
 
-        var boardOffers = world.CreateObject("RewardedVideoOffers", startup.MergeGrid.Transform).AddComponent(new RewardedVideoOffers
-        {
-            newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
-            claimToolUnlockRewards = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_ToolUnlock"),
-            mergeGrid = startup.MergeGrid,
-            currentLevel = currentLevel,
-            offerViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
-            minToolUpgrade = startup.Global.GameData.Upgrades?["MinToolUpgrade"],
-            levels = levels,
-        });
-
-        var hub = startup.GameManager.SceneObject;
+        var hub = game.Hub;
         var drops = assets.LoadRequired<SceneObjectCollection>("CurrentDrops");
         var offers = world.CreateObject("LevelOffers", hub.Transform);
         var revive = offers.AddComponent(new ReviveOfferController
         {
-            levelGenerator = startup.LevelGenerator,
+            levelGenerator = game.Get<LevelGenerator>(),
             currentDropItems = drops,
             dropItemToRevive = offeredTool,
             boostEffectSettings = new BoostEffectSettings { Name = "ReviveEffect" },
@@ -100,10 +89,10 @@ public static class LevelEndScene
         {
             Multiplier = multiplier,
             CurrentLevel = assets.LoadRequired<IntVariable>("CurrentLevel"),
-            Board = startup.MergeGrid,
+            Board = board,
         });
 
         return new LevelEndObjects(completed, completedScreen, multiplierOffer, multiplier, map,
-            failedScreen, retry, revive, skip, boardOffers);
+            failedScreen, retry, revive, skip);
     }
 }

@@ -29,10 +29,9 @@ public static class MergeScreen
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
 
-    public static MergeScreenObjects Build(World world, StartupObjects startup)
+    public static MergeScreenObjects Build(World world, GameData gameData, MergeGrid grid)
     {
         var assets = world.Assets;
-        var gameData = startup.Global.GameData ?? throw new InvalidOperationException("The global settings hold no catalog root");
         var currencies = gameData.Currencies ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "currencies", "no currency catalog is set");
         var items = gameData.Items ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "items", "no item catalog is set");
         var maxToolTier = assets.LoadRequired<IntVariable>("CurrentMaxToolTier");
@@ -58,7 +57,7 @@ public static class MergeScreen
         shop.Clicked += () => world.Popups.Show(ShopScreen.PopUp);
 
         var bottom = Widgets.Panel(root, "BottomBar", Palette.Bar, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f), 56f).Transform;
-        var (queue, inventoryButton) = BuildInventory(bottom, startup.MergeGrid);
+        var (queue, inventoryButton) = BuildInventory(bottom, grid);
         var (buyCell, buyButton) = BuildBuyCell(world, bottom, items, currencies, maxToolTier);
         var drop = Widgets.Button(bottom, "Drop", "DROP!", Palette.Drop, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f), 60f);
         drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);

@@ -16,6 +16,9 @@ public sealed class ItemManager : Singleton<ItemManager>
     /// <summary>The currency prices are paid in.</summary>
     public string CurrencyKey { get; init; } = Constant.CurrencyNameCoin;
 
+    /// <summary>Raised after an item was paid for and placed on the board.</summary>
+    public event Action<ItemAsset>? ItemPurchased;
+
     /// <summary>Whether the currency can pay the item's current price.</summary>
     public bool CanAfford(string itemKey) => RequireCurrencies().TestWithdrawCurrency(CurrencyKey, PriceOf(RequireItem(itemKey)).CurrentValue);
 
@@ -40,6 +43,7 @@ public sealed class ItemManager : Singleton<ItemManager>
         grid.SpawnItemOnRandomCell(itemKey, MergeGrid.SpawnMode.Subtle);
         var upgrades = GameManager.Instance?.Upgrades ?? throw new InvalidOperationException("The scene's game manager has no upgrades");
         upgrades.Upgrade(price.Key);
+        ItemPurchased?.Invoke(item);
         return true;
     }
 

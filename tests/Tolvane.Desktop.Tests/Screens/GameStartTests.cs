@@ -20,7 +20,7 @@ public sealed class GameStartTests : IDisposable
         Assert.NotNull(game);
         Assert.Equal("", errors.ToString());
         Assert.Contains(HelpPopup.Name, world.Popups.Names);
-        Assert.NotNull(game.MergeScreen.Canvas.SceneObject.Transform.Find("Help"));
+        Assert.NotNull(game.Get<MergeScreenObjects>().Canvas.SceneObject.Transform.Find("Help"));
     }
 
     [Fact]

@@ -10,10 +10,12 @@ public class StartupSceneTests
 {
     private static readonly string AuthoredData = Path.Combine(AppContext.BaseDirectory, "data");
 
+    private static readonly IGameModule[] StartupModules = [new StartupModule(), new BoardModule(), new MineModule(), new HubModule(), new OffersModule()];
+
     private static World Start(string? saveDirectory, string? dataDirectory = null)
     {
         var world = new World(new WorldOptions { SaveDirectory = saveDirectory, DataDirectory = dataDirectory ?? AuthoredData });
-        StartupScene.Compose(world);
+        GameComposition.Compose(world, StartupModules);
         return world;
     }
 

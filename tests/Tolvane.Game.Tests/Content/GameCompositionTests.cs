@@ -40,8 +40,8 @@ public class GameCompositionTests
     {
         using var save = new TempFolder();
         var first = GameDriver.Start(save.Path);
-        Assert.Equal(StartupScene.StartingCoins, first.Coins);
-        first.Game.Startup.Global.Currencies!.SetCurrency(Constant.CurrencyNameCoin, 7);
+        Assert.Equal(HubModule.StartingCoins, first.Coins);
+        first.Game.Currencies.SetCurrency(Constant.CurrencyNameCoin, 7);
         first.Quit();
 
         var again = GameDriver.Start(save.Path);

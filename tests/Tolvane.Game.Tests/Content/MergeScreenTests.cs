@@ -15,7 +15,7 @@ public class MergeScreenTests
         owner.Transform.Find(path)?.SceneObject.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at '{path}' under '{owner.Name}'");
 
     private static void SetCoins(GameDriver game, double coins) =>
-        game.Game.Startup.Global.Currencies!.SetCurrency(Constant.CurrencyNameCoin, coins);
+        game.Game.Currencies.SetCurrency(Constant.CurrencyNameCoin, coins);
 
     [Theory]
     [InlineData(1)]
@@ -112,13 +112,13 @@ public class MergeScreenTests
     {
         var game = GameDriver.Start(null);
         var bar = game.Screen.CurrencyBar;
-        var currencies = game.Game.Startup.Global.Currencies!;
+        var currencies = game.Game.Currencies;
         var formatter = new LargeNumberFormatter();
 
         Assert.Equal(currencies.Count, bar.Views.Count);
-        Assert.Equal(formatter.Format(StartupScene.StartingCoins), Part<UiText>(bar.Views[0], "Amount").Text);
+        Assert.Equal(formatter.Format(HubModule.StartingCoins), Part<UiText>(bar.Views[0], "Amount").Text);
         currencies.DepositCurrency(Constant.CurrencyNameCoin, 12345);
-        Assert.Equal(formatter.Format(12345 + StartupScene.StartingCoins), Part<UiText>(bar.Views[0], "Amount").Text);
+        Assert.Equal(formatter.Format(12345 + HubModule.StartingCoins), Part<UiText>(bar.Views[0], "Amount").Text);
         var xs = bar.Views.Select(v => v.GetComponent<UiRect>()!.Rect.X).ToList();
         Assert.Equal(xs.OrderBy(x => x), xs);
         Assert.Equal(xs.Count, xs.Distinct().Count());
@@ -180,7 +180,7 @@ public class MergeScreenTests
 
         Assert.True(game.Click(first.GetComponent<UiButton>()!));
 
-        Assert.Equal(StartupScene.StartingCoins - price, game.Coins, 6);
+        Assert.Equal(HubModule.StartingCoins - price, game.Coins, 6);
         Assert.Equal(new[] { "Tool_01" }, game.Board.GetGridItems().Select(i => i.Key));
         Assert.Equal(new LargeNumberFormatter().Format(first.Data.Price.CurrentValue), Part<UiText>(first, "Price").Text);
     }

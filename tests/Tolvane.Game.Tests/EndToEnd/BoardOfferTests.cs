@@ -1,3 +1,4 @@
+using Tolvane.Offers;
 using Tolvane.Content;
 
 namespace Tolvane.Game.Tests.EndToEnd;
@@ -12,7 +13,7 @@ public class BoardOfferTests
         using var save = new TempFolder();
         var game = GameDriver.Start(save.Path);
         game.ClosePopups();
-        game.Game.LevelEnd.BoardOffers.SpawnOffer(4);
+        game.Game.Get<RewardedVideoOffers>().SpawnOffer(4);
         game.Step();
         var offer = game.Board.GetCellItem(4);
         Assert.True(offer is { IsRvOffer: true, RewardedVideoOffer.OfferLifeSpan: > 0f });

@@ -10,7 +10,7 @@ public class BombTests
     {
         var game = GameDriver.Start(null);
         game.SkipToLevel(41);
-        var cells = game.Game.Startup.LevelGenerator.Cells;
+        var cells = game.Generator.Cells;
         var bomb = FindBomb(cells);
         var row = bomb.CellIndex / LevelGenerator.Columns;
         var blocksInRow = Row(cells, row);

@@ -11,7 +11,7 @@ public class DropViewTests
     public void While_tools_fall_the_lowest_one_stays_in_the_upper_half_of_the_screen_until_the_view_meets_the_mines_floor()
     {
         var game = Showcase.Start(Showcase.Drop);
-        var drop = game.Game.Flow.Drop;
+        var drop = game.Game.Get<LevelCycleTasks>().Drop;
         var framing = game.Camera.GetComponent<CameraFraming>()!;
         game.Advance(1f);
 
@@ -34,7 +34,7 @@ public class DropViewTests
         {
         }
         var framing = game.Camera.GetComponent<CameraFraming>()!;
-        var chests = game.Game.Startup.LevelGenerator.EndOfLevel;
+        var chests = game.Generator.EndOfLevel;
         game.PressDrop();
 
         // Level 1 is three rows deep: the drop's framing would show mostly sky under the chests.
@@ -117,7 +117,7 @@ public class DropViewTests
     public void The_boss_health_bar_shows_over_the_golem_in_front_of_the_blocks()
     {
         var game = Showcase.Start(Showcase.Boss);
-        var boss = game.Game.Startup.LevelGenerator.BossInstance!;
+        var boss = game.Generator.BossInstance!;
         var bar = boss.HealthBar!.Transform;
         var frame = bar.Find("Frame")!.Position;
         var top = boss.Transform.Position.Y + boss.Height;

@@ -1,3 +1,4 @@
+using Tolvane.Board;
 using Tolvane.Content;
 
 namespace Tolvane.Game.Tests.EndToEnd;
@@ -10,7 +11,7 @@ public class FreshGameTests
         using var save = new TempFolder();
         var game = GameDriver.Start(save.Path);
         Assert.Equal(1, game.Board.CurrentLevel);
-        Assert.Equal(StartupScene.StartingCoins, game.Coins);
+        Assert.Equal(HubModule.StartingCoins, game.Coins);
         Assert.False(game.Screen.GameView.IsDropButtonVisible);
 
         var bought = 0;
@@ -21,7 +22,7 @@ public class FreshGameTests
         var tools = CellsHolding(game, "Tool_01");
         Assert.True(bought >= 3, $"only {bought} tools were bought");
         Assert.Equal(bought, tools.Count);
-        Assert.False(game.Game.Startup.ItemManager.CanAfford("Tool_01"));
+        Assert.False(game.Game.Get<ItemManager>().CanAfford("Tool_01"));
         Assert.False(game.Screen.GameView.IsBuyButtonVisible);
         Assert.True(game.Screen.GameView.IsDropButtonVisible);
 

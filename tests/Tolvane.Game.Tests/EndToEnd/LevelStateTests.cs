@@ -41,7 +41,7 @@ public class LevelStateTests
         var board = Items(game);
         var number = game.CurrentLevel.Value;
         var destroyed = LastingDestroyedCells(game);
-        var boss = game.Game.Startup.LevelGenerator.SavedLevelData.Boss?.CurrentHealth;
+        var boss = game.Generator.SavedLevelData.Boss?.CurrentHealth;
         game.Quit();
 
         var again = GameDriver.Start(save.Path);
@@ -50,7 +50,7 @@ public class LevelStateTests
         Assert.Equal(board, Items(again));
         Assert.Equal(number, again.CurrentLevel.Value);
         Assert.Equal(destroyed, LastingDestroyedCells(again));
-        var generator = again.Game.Startup.LevelGenerator;
+        var generator = again.Generator;
         Assert.Equal(boss, generator.SavedLevelData.Boss?.CurrentHealth);
         if (boss != null)
         {
@@ -69,8 +69,8 @@ public class LevelStateTests
         var game = GameDriver.Start(save.Path);
         Prepare(game, 20, "Tool_03", tools: 2);
         var tally = new MineTally();
-        game.Game.Startup.LevelGenerator.AddHandler(tally);
-        var boss = game.Game.Startup.LevelGenerator.BossInstance!.LifeCore;
+        game.Generator.AddHandler(tally);
+        var boss = game.Generator.BossInstance!.LifeCore;
         game.PressDrop();
         game.Advance(1f);
         // Tools this weak never reach the boss; a hit of a third of its health stands in for the one that did.
@@ -88,7 +88,7 @@ public class LevelStateTests
 
         Assert.Equal(retried, Mine(again));
         Assert.All(retried, cell => Assert.True(cell.Active || !cell.CanRespawn, $"cell {cell.Index} ({cell.Block}) stayed broken"));
-        Assert.Equal(bossLeft, again.Game.Startup.LevelGenerator.BossInstance!.LifeCore.CurrentHealth, 6);
+        Assert.Equal(bossLeft, again.Generator.BossInstance!.LifeCore.CurrentHealth, 6);
     }
 
     private readonly record struct MineCell(int Index, string Block, bool Active, bool CanRespawn, double Health);
@@ -96,7 +96,7 @@ public class LevelStateTests
     private static List<MineCell> Mine(GameDriver game)
     {
         var cells = new List<MineCell>();
-        var generator = game.Game.Startup.LevelGenerator;
+        var generator = game.Generator;
         for (var i = 0; i < generator.Cells.Count; i++)
         {
             if (generator.Cells[i] is { } block)
@@ -144,7 +144,7 @@ public class LevelStateTests
     /// <summary>The saved destroyed cells whose blocks do not come back on a rebuild.</summary>
     private static List<int> LastingDestroyedCells(GameDriver game)
     {
-        var generator = game.Game.Startup.LevelGenerator;
+        var generator = game.Generator;
         var destroyed = generator.SavedLevelData.Destroyed;
         var cells = new List<int>();
         for (var i = 0; i < destroyed.Count && i < generator.Cells.Count; i++)

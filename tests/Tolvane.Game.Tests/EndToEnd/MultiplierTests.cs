@@ -18,7 +18,7 @@ public class MultiplierTests
         Assert.True(game.LevelCompleted);
         var coinsShown = game.LevelEnd.Completed.currencyCells[0].CachedRewardAmount;
         var voxelsShown = game.LevelEnd.Completed.currencyCells[1].CachedRewardAmount;
-        var currencies = game.Game.Startup.Global.Currencies!;
+        var currencies = game.Game.Currencies;
         var coinsBefore = currencies.GetBalance(Constant.CurrencyNameCoin);
         var voxelsBefore = currencies.GetBalance(Constant.CurrencyNameVoxel);
         Assert.True(coinsShown > 0 && voxelsShown > 0);

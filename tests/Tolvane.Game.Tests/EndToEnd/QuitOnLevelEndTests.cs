@@ -20,7 +20,7 @@ public class QuitOnLevelEndTests
 
     private static Wallet Balances(GameDriver game)
     {
-        var currencies = game.Game.Startup.Global.Currencies!;
+        var currencies = game.Game.Currencies;
         return new Wallet(currencies.GetBalance(Constant.CurrencyNameCoin), currencies.GetBalance(Constant.CurrencyNameVoxel));
     }
 
@@ -129,7 +129,7 @@ public class QuitOnLevelEndTests
         }
         game.PressDrop();
         game.Advance(0.5f);
-        game.World.Assets.LoadRequired<SceneObjectVariable>("DropItemToRevive").Value = game.Game.Flow.Drop.Drops[0].SceneObject;
+        game.World.Assets.LoadRequired<SceneObjectVariable>("DropItemToRevive").Value = game.Game.Get<LevelCycleTasks>().Drop.Drops[0].SceneObject;
         game.World.Popups.Show(LevelEndPopups.Revive, instant: true);
         Assert.Equal(0f, game.World.Time.TimeScale);
         var wallet = Balances(game);

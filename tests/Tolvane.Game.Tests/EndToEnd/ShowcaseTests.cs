@@ -41,7 +41,7 @@ public class ShowcaseTests
     public void The_boss_showcase_stops_on_the_first_boss_level_once_a_tool_has_hurt_the_boss()
     {
         var game = Showcase.Start(Showcase.Boss);
-        var boss = game.Game.Startup.LevelGenerator.BossInstance;
+        var boss = game.Generator.BossInstance;
 
         Assert.Equal(Showcase.FirstBossLevel(game.Board.ActiveLevel), game.CurrentLevel.Value);
         Assert.True(game.World.Flow.IsInState(GameFlow.DropState), game.World.Flow.ToString());

@@ -19,6 +19,7 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> accepted = new();
     private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> rejected = new();
     private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> expired = new();
+    private static readonly WorldLocal<Action<RewardedVideoOfferAsset>?> rewarded = new();
 
     private readonly Action internalOfferRejected;
     private RewardedVideoOfferView? offerView;
@@ -51,6 +52,13 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     {
         add => expired.Value += value;
         remove => expired.Value -= value;
+    }
+
+    /// <summary>Raised after an offer's reward was granted and its callback ran.</summary>
+    public static event Action<RewardedVideoOfferAsset> OnOfferRewarded
+    {
+        add => rewarded.Value += value;
+        remove => rewarded.Value -= value;
     }
 
     /// <summary>The offer being shown; when preset, the behaviour sets itself up with it on its first enable.</summary>
@@ -181,6 +189,7 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
         rewardGrantedCallback = null;
         callback?.Invoke();
         view?.OnRewardGranted();
+        rewarded.Value?.Invoke(offer);
     }
 
     public void InternalOfferRejected()
