@@ -40,6 +40,9 @@ public sealed class GameContext
 
     public GameSignals Signals { get; } = new();
 
+    /// <summary>The modules' columns and moves for the autoplay simulator.</summary>
+    public Simulation Simulation { get; } = new();
+
     /// <summary>The game manager's object: the drop phase collects its level handlers below it.</summary>
     /// <exception cref="InvalidOperationException">Read before a module created it.</exception>
     public SceneObject Hub

@@ -6,8 +6,9 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// Plays the game headless as a simple player: lets the board's video offers run out, opens gifts and spins wheels,
-/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Prints one line per level
-/// and never hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
+/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Before each attempt it
+/// makes the moves the modules added (<see cref="Simulation"/>). Prints one line per level, with the modules' columns
+/// after the game's own, and never hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
 /// </summary>
 public static class Autoplay
 {
@@ -22,7 +23,13 @@ public static class Autoplay
         var tally = new MineTally();
         game.Generator.AddHandler(tally);
         var completed = 0;
-        output.WriteLine("level attempts coinsBefore coinsAfter maxTier blocksBroken chestsOpened seconds");
+        var simulation = game.Game.Simulation;
+        var header = "level attempts coinsBefore coinsAfter maxTier blocksBroken chestsOpened seconds";
+        foreach (var column in simulation.Columns)
+        {
+            header += " " + column.Name;
+        }
+        output.WriteLine(header);
         for (var played = 0; played < levels; played++)
         {
             var level = game.CurrentLevel.Value;
@@ -37,6 +44,10 @@ public static class Autoplay
                 attempts++;
                 try
                 {
+                    foreach (var move in simulation.Moves)
+                    {
+                        move(game);
+                    }
                     Prepare(game);
                     game.Advance(GameDriver.SettleSeconds);
                     game.ClosePopups();
@@ -66,6 +77,7 @@ public static class Autoplay
                 tally.BlocksBroken.ToString(CultureInfo.InvariantCulture),
                 tally.ChestsOpened.ToString(CultureInfo.InvariantCulture),
                 (game.World.Time.Time - start).ToString("0", CultureInfo.InvariantCulture))
+                + Columns(simulation)
                 + (won ? "" : stuck != null ? " STUCK: " + stuck : " NOT COMPLETED"));
             if (!won)
             {
@@ -75,6 +87,16 @@ public static class Autoplay
         }
         game.Quit();
         return completed;
+    }
+
+    private static string Columns(Simulation simulation)
+    {
+        var text = "";
+        foreach (var column in simulation.Columns)
+        {
+            text += " " + column.Value();
+        }
+        return text;
     }
 
     /// <summary>
