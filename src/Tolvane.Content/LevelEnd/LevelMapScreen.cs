@@ -65,7 +65,7 @@ public static class LevelMapScreen
     }
 
     /// <summary>
-    /// Puts a small "MAP" button on the merge screen beside the help button's place; it opens the map over the
+    /// Puts a small "MAP" button on the merge screen beside the help button; it opens the map over the
     /// merge screen until a tap closes it.
     /// </summary>
     public static UiButton AddOpenButton(World world, MergeScreenObjects screen, LevelMapObjects map)
