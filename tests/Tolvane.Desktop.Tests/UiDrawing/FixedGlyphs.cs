@@ -1,4 +1,4 @@
-namespace Tolvane.Desktop.Tests.Ui;
+namespace Tolvane.Desktop.Tests.UiDrawing;
 
 /// <summary>A monospaced font: every glyph is half as wide as the pixel size, bold one pixel wider.</summary>
 internal sealed class FixedGlyphs : IGlyphMetrics

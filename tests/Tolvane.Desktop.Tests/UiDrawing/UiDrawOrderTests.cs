@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Tolvane.Desktop.Tests.Ui;
+namespace Tolvane.Desktop.Tests.UiDrawing;
 
 public sealed class UiDrawOrderTests
 {

@@ -1,7 +1,7 @@
 using Tolvane.Content;
 using Tolvane.Engine;
 
-namespace Tolvane.Desktop.Tests.Screens;
+namespace Tolvane.Desktop.Tests.Gallery;
 
 public sealed class GallerySceneTests
 {

@@ -1,6 +1,6 @@
 using Tolvane.Desktop;
 
-namespace Tolvane.Desktop.Tests.Storage;
+namespace Tolvane.Desktop.Tests.CommandLine;
 
 public sealed class SaveLocationTests : IDisposable
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Tolvane.Engine;
+using Tolvane.Level;
 
-namespace Tolvane.Level;
+namespace Tolvane.Content;
 
 /// <summary>
 /// The gameplay templates of the mine, built around the art models registered under their own names ("Block_Tier_01",

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Tolvane.Engine;
 
-namespace Tolvane.Desktop;
+namespace Tolvane.Content;
 
 /// <summary>
 /// The "Help" popup: how to play with the mouse, one row per control, in the look of the game's own popups;
 /// closed by its button (or Esc, like every popup).
 /// </summary>
-internal static class HelpPopup
+public static class HelpPopup
 {
     public const string Name = "Help";
 
@@ -25,29 +25,28 @@ internal static class HelpPopup
 
     private const float RowHeight = 132f;
 
-    private static readonly UiColor Violet = UiColor.FromHex("#2B2240F0");
-    private static readonly UiColor Edge = UiColor.FromHex("#120D1CFF");
-    private static readonly UiColor Green = UiColor.FromHex("#4CC35AFF");
+    private static readonly WidgetStyle Heading = WidgetStyles.Glossy with { FontSize = 80f, TextColor = Palette.Gold, TextShadow = Palette.TextShadow, ShadowDrop = 5f / 80f };
+    private static readonly WidgetStyle Row = WidgetStyles.Glossy with { FontSize = 42f, Bold = false };
+    private static readonly WidgetStyle Bullet = WidgetStyles.Glossy with { Fill = Palette.Gold, Roundness = 0.5f };
+    private static readonly WidgetStyle Close = WidgetStyles.GlossyButton with { Fill = Palette.Buy, FontSize = 56f };
 
     public static void Register(World world) => world.Popups.Register(Name, Build);
 
     private static void Build(Popup popup)
     {
         var rowsHeight = Controls.Length * RowHeight;
-        var panel = ScreenParts.Panel(popup.Content, "Panel", new Vector2(0.5f), Vector2.Zero, new Vector2(920f, rowsHeight + 420f), Violet, 56f)
-            .Outlined(Edge, 6f);
-        panel.RaycastTarget = true;
-        ScreenParts.ShadowedLabel(panel.LayoutRect, "Heading", "HOW TO PLAY", 80f, ScreenParts.Gold, 5f)
+        var panelStyle = WidgetStyles.PopupPanel with { CornerRadius = 56f };
+        var panel = Widgets.Panel(popup.Content, "Panel", panelStyle, new Vector2(0.5f), Vector2.Zero, new Vector2(920f, rowsHeight + 420f)).LayoutRect;
+        Widgets.ShadowedText(panel, "Heading", "HOW TO PLAY", Heading)
             .Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(840f, 150f));
         for (var i = 0; i < Controls.Length; i++)
         {
             var top = 200f + i * RowHeight;
-            ScreenParts.Panel(panel.LayoutRect, "Bullet", Vector2.Zero, new Vector2(64f, top + RowHeight * 0.5f - 18f), new Vector2(24f, 24f), ScreenParts.Gold, 12f);
-            var row = ScreenParts.Label(panel.LayoutRect, "Control " + (i + 1), Controls[i], 42f, ScreenParts.Ink, bold: false);
-            row.LayoutRect.Place(Vector2.Zero, new Vector2(116f, top), new Vector2(760f, RowHeight - 12f));
+            Widgets.Panel(panel, "Bullet", Bullet, Vector2.Zero, new Vector2(64f, top + RowHeight * 0.5f - 18f), new Vector2(24f, 24f));
+            var row = Widgets.Text(panel, "Control " + (i + 1), Controls[i], Row, Vector2.Zero, new Vector2(116f, top), new Vector2(760f, RowHeight - 12f));
             row.Alignment = TextAlign.Left;
         }
-        var close = ScreenParts.Button(panel.LayoutRect, "Close", CloseLabel, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(440f, 130f), Green, 56f);
+        var close = Widgets.Button(panel, "Close", CloseLabel, Close, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(440f, 130f));
         close.Clicked += () => popup.Hide();
     }
 }

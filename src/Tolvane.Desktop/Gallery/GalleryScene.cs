@@ -55,8 +55,8 @@ internal sealed class GalleryScene
 
         var canvas = UiCanvas.Create(world, "Gallery UI");
         var root = canvas.LayoutRect;
-        var header = ScreenParts.Panel(root, "Header", Vector2.Zero, Vector2.Zero, new Vector2(DesignCanvas.Width, Header), UiColor.FromBytes(18, 24, 38, 200), 0f);
-        var heading = ScreenParts.Label(header.LayoutRect, "Heading", "Tolvane gallery: every model, its icon and the UI", 30f, ScreenParts.Ink, inset: 8f);
+        var header = Widgets.Panel(root, "Header", WidgetStyles.Glossy with { Fill = Palette.Pane }, Vector2.Zero, Vector2.Zero, new Vector2(DesignCanvas.Width, Header));
+        var heading = Widgets.FillText(header.LayoutRect, "Heading", "Tolvane gallery: every model, its icon and the UI", WidgetStyles.Glossy with { FontSize = 30f }, 8f);
 
         var names = ArtLibrary.Names;
         var cells = new List<GalleryCell>(names.Count);
@@ -85,13 +85,12 @@ internal sealed class GalleryScene
     private static GalleryCell BuildCell(UiRect root, string name, float x, float y, float height)
     {
         var width = CellWidth;
-        var frame = ScreenParts.Panel(root, name, Vector2.Zero, new Vector2(x + 3f, y + 3f), new Vector2(width - 6f, height - 6f), UiColor.Clear, 14f)
-            .Outlined(UiColor.FromBytes(255, 255, 255, 70), 3f);
-        var well = ScreenParts.Panel(frame.LayoutRect, "Icon Well", new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(IconSize + 6f, IconSize + 6f), UiColor.FromBytes(255, 255, 255, 40), 10f);
-        var icon = ScreenParts.Panel(well.LayoutRect, "Icon", new Vector2(0.5f), Vector2.Zero, new Vector2(IconSize, IconSize), UiColor.White, 0f);
+        var frame = Widgets.Panel(root, name, WidgetStyles.Glossy with { Fill = UiColor.Clear, CornerRadius = 14f, OutlineColor = Palette.Frame, OutlineWidth = 3f }, Vector2.Zero, new Vector2(x + 3f, y + 3f), new Vector2(width - 6f, height - 6f));
+        var well = Widgets.Panel(frame.LayoutRect, "Icon Well", WidgetStyles.Glossy with { Fill = Palette.Well, CornerRadius = 10f }, new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(IconSize + 6f, IconSize + 6f));
+        var icon = Widgets.Panel(well.LayoutRect, "Icon", WidgetStyles.Glossy with { Fill = UiColor.White }, new Vector2(0.5f), Vector2.Zero, new Vector2(IconSize, IconSize));
         icon.SpriteKey = IconAtlas.KeyPrefix + name;
         icon.PreserveAspect = true;
-        var label = ScreenParts.Label(frame.LayoutRect, "Name", Breakable(name), 22f, ScreenParts.Ink);
+        var label = Widgets.FillText(frame.LayoutRect, "Name", Breakable(name), WidgetStyles.Glossy with { FontSize = 22f });
         label.LayoutRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -2f), new Vector2(width - 14f, NameHeight - 4f));
         return new GalleryCell(name, frame, icon, label);
     }

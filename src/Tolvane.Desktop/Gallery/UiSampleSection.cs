@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Content;
 using Tolvane.Engine;
 
 namespace Tolvane.Desktop;
@@ -15,7 +16,6 @@ internal sealed class UiSampleSection
     public static readonly float[] TextSizes = [22f, 30f, 40f, 56f];
 
     private static readonly string[] IconKeys = ["icon/Tool_12", "icon/Chest_Gold", "icon/Gift_2"];
-    private static readonly UiColor Blue = UiColor.FromBytes(70, 130, 220);
 
     private UiSampleSection(UiButton[] buttons, ProgressBar bar, UiText[] texts, UiImage[] icons, ScrollList list, View view, Popup popup)
     {
@@ -46,14 +46,14 @@ internal sealed class UiSampleSection
 
     public static UiSampleSection Build(World world, UiRect root, CanvasRect area)
     {
-        var strip = ScreenParts.Panel(root, "UI Samples", Vector2.Zero, area.Position, area.Size, UiColor.FromBytes(18, 24, 38, 215), 0f).LayoutRect;
+        var strip = Widgets.Panel(root, "UI Samples", WidgetStyles.Glossy with { Fill = Palette.Pane }, Vector2.Zero, area.Position, area.Size).LayoutRect;
         var origin = area.Position;
 
         var buttons = new UiButton[3];
         var looks = new[] { (ButtonLook.Normal, "Normal"), (ButtonLook.Hovered, "Hover"), (ButtonLook.Pressed, "Pressed") };
         for (var i = 0; i < looks.Length; i++)
         {
-            buttons[i] = ScreenParts.Button(strip, looks[i].Item2, looks[i].Item2, Vector2.Zero, new Vector2(16f + i * 180f, 16f), new Vector2(160f, 76f), Blue, 30f);
+            buttons[i] = Widgets.Button(strip, looks[i].Item2, looks[i].Item2, WidgetStyles.GlossyButton with { Fill = Palette.Shop, FontSize = 30f, OutlineWidth = 3f }, Vector2.Zero, new Vector2(16f + i * 180f, 16f), new Vector2(160f, 76f));
             buttons[i].SceneObject.AddComponent<ButtonLookPreview>().Look = looks[i].Item1;
         }
 
@@ -61,31 +61,30 @@ internal sealed class UiSampleSection
         bar.LayoutRect.Place(Vector2.Zero, new Vector2(16f, 108f), new Vector2(520f, 40f));
         bar.CornerRadius = 20f;
         bar.Value = 0.65f;
-        ScreenParts.Label(bar.LayoutRect, "Percent", "65%", 28f, ScreenParts.Ink, inset: 4f);
+        Widgets.FillText(bar.LayoutRect, "Percent", "65%", WidgetStyles.Glossy with { FontSize = 28f }, 4f);
 
-        var sizes = ScreenParts.Panel(strip, "Text Sizes", Vector2.Zero, new Vector2(16f, 164f), new Vector2(520f, 200f), UiColor.FromBytes(255, 255, 255, 28), 16f);
+        var sizes = Widgets.Panel(strip, "Text Sizes", WidgetStyles.Glossy with { Fill = Palette.Glass, CornerRadius = 16f }, Vector2.Zero, new Vector2(16f, 164f), new Vector2(520f, 200f));
         var texts = new UiText[TextSizes.Length];
         var top = 10f;
         for (var i = 0; i < TextSizes.Length; i++)
         {
             var size = TextSizes[i];
-            texts[i] = ScreenParts.Label(sizes.LayoutRect, "Size " + size, $"{size} px {(i == 0 ? "regular" : "bold")} text", size, ScreenParts.Ink, bold: i > 0);
+            texts[i] = Widgets.FillText(sizes.LayoutRect, "Size " + size, $"{size} px {(i == 0 ? "regular" : "bold")} text", WidgetStyles.Glossy with { FontSize = size, Bold = i > 0 });
             texts[i].LayoutRect.Place(Vector2.Zero, new Vector2(18f, top), new Vector2(484f, size * 1.15f));
             texts[i].Alignment = TextAlign.Left;
             top += size + 8f;
         }
 
-        var shelf = ScreenParts.Panel(strip, "Icons", Vector2.Zero, new Vector2(552f, 16f), new Vector2(240f, 88f), UiColor.FromBytes(255, 255, 255, 28), 16f)
-            .Outlined(UiColor.FromBytes(255, 255, 255, 70), 2f);
+        var shelf = Widgets.Panel(strip, "Icons", WidgetStyles.Glossy with { Fill = Palette.Glass, CornerRadius = 16f, OutlineColor = Palette.Frame, OutlineWidth = 2f }, Vector2.Zero, new Vector2(552f, 16f), new Vector2(240f, 88f));
         var icons = new UiImage[IconKeys.Length];
         for (var i = 0; i < IconKeys.Length; i++)
         {
-            icons[i] = ScreenParts.Panel(shelf.LayoutRect, IconKeys[i], new Vector2(0f, 0.5f), new Vector2(12f + i * 76f, 0f), new Vector2(64f, 64f), UiColor.White, 0f);
+            icons[i] = Widgets.Panel(shelf.LayoutRect, IconKeys[i], WidgetStyles.Glossy with { Fill = UiColor.White }, new Vector2(0f, 0.5f), new Vector2(12f + i * 76f, 0f), new Vector2(64f, 64f));
             icons[i].SpriteKey = IconKeys[i];
             icons[i].PreserveAspect = true;
         }
 
-        var viewport = ScreenParts.Panel(strip, "List", Vector2.Zero, new Vector2(552f, 120f), new Vector2(240f, 244f), UiColor.FromBytes(0, 0, 0, 90), 8f);
+        var viewport = Widgets.Panel(strip, "List", WidgetStyles.Glossy with { Fill = Palette.Slot, CornerRadius = 8f }, Vector2.Zero, new Vector2(552f, 120f), new Vector2(240f, 244f));
         viewport.RaycastTarget = true;
         var list = viewport.SceneObject.AddComponent<ScrollList>();
         list.CellSize = 60f;
@@ -105,11 +104,11 @@ internal sealed class UiSampleSection
     private static View BuildView(World world, CanvasRect area)
     {
         var canvas = UiCanvas.Create(world, "Gallery Views", 10);
-        var panel = ScreenParts.Panel(canvas.LayoutRect, "Sample View", Vector2.Zero, area.Position, area.Size, UiColor.FromBytes(60, 150, 110), 20f);
+        var panel = Widgets.Panel(canvas.LayoutRect, "Sample View", WidgetStyles.Glossy with { Fill = Palette.Done, CornerRadius = 20f }, Vector2.Zero, area.Position, area.Size);
         var view = panel.SceneObject.AddComponent<View>();
-        ScreenParts.Label(panel.LayoutRect, "Heading", "View", 34f, ScreenParts.Ink)
+        Widgets.FillText(panel.LayoutRect, "Heading", "View", WidgetStyles.Glossy with { FontSize = 34f })
             .LayoutRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(230f, 44f));
-        var body = ScreenParts.Label(panel.LayoutRect, "Body", "A view under a popup: the popup's backdrop dims it.", 24f, ScreenParts.Ink, bold: false);
+        var body = Widgets.FillText(panel.LayoutRect, "Body", "A view under a popup: the popup's backdrop dims it.", WidgetStyles.Glossy with { FontSize = 24f, Bold = false });
         body.LayoutRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(230f, 90f));
         return view;
     }
@@ -117,15 +116,13 @@ internal sealed class UiSampleSection
     private static void BuildPopup(Popup popup, CanvasRect area)
     {
         popup.LayoutRect.Place(Vector2.Zero, area.Position, area.Size);
-        var card = ScreenParts.Panel(popup.Content, "Card", new Vector2(0.5f), Vector2.Zero, new Vector2(216f, 176f), UiColor.FromBytes(250, 244, 230), 24f)
-            .Outlined(ScreenParts.Gold, 4f);
+        var card = Widgets.Panel(popup.Content, "Card", WidgetStyles.Glossy with { Fill = Palette.Paper, CornerRadius = 24f, OutlineColor = Palette.Gold, OutlineWidth = 4f }, new Vector2(0.5f), Vector2.Zero, new Vector2(216f, 176f));
         card.RaycastTarget = true;
-        var ink = UiColor.FromBytes(40, 40, 60);
-        ScreenParts.Label(card.LayoutRect, "Heading", "Popup", 34f, ink)
+        Widgets.FillText(card.LayoutRect, "Heading", "Popup", WidgetStyles.Glossy with { FontSize = 34f, TextColor = Palette.Ink })
             .LayoutRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(196f, 42f));
-        ScreenParts.Label(card.LayoutRect, "Body", "over a dimmed view", 22f, ink, bold: false)
+        Widgets.FillText(card.LayoutRect, "Body", "over a dimmed view", WidgetStyles.Glossy with { FontSize = 22f, TextColor = Palette.Ink, Bold = false })
             .LayoutRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(196f, 48f));
-        var ok = ScreenParts.Button(card.LayoutRect, "OK", "OK", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(120f, 56f), ScreenParts.Green, 28f);
+        var ok = Widgets.Button(card.LayoutRect, "OK", "OK", WidgetStyles.GlossyButton with { Fill = Palette.Buy, FontSize = 28f, OutlineWidth = 2f }, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(120f, 56f));
         ok.Clicked += () => popup.Hide();
     }
 }

@@ -1,4 +1,4 @@
-namespace Tolvane.Desktop.Tests.Ui;
+namespace Tolvane.Desktop.Tests.UiDrawing;
 
 /// <summary>Sprites known by key, each with its aspect ratio.</summary>
 internal sealed class KnownSprites : ISpriteSource

@@ -2,7 +2,7 @@ using System.Globalization;
 using Tolvane.Content;
 using Tolvane.Engine;
 
-namespace Tolvane.Desktop.Tests.Ui;
+namespace Tolvane.Desktop.Tests.Text;
 
 public class GlyphCoverageTests
 {

@@ -1,6 +1,7 @@
+using Tolvane.Desktop.Tests.UiDrawing;
 using Tolvane.Engine;
 
-namespace Tolvane.Desktop.Tests.Ui;
+namespace Tolvane.Desktop.Tests.Text;
 
 public sealed class TextLayoutTests
 {

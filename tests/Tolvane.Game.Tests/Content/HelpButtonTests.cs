@@ -1,18 +1,18 @@
 using Tolvane.Content;
 using Tolvane.Engine;
 
-namespace Tolvane.Desktop.Tests.Screens;
+namespace Tolvane.Game.Tests.Content;
 
 public sealed class HelpButtonTests
 {
     private readonly GameDriver game = GameDriver.Start(null);
 
-    private UiButton AddButton() => HelpButton.Add(game.World, game.Screen);
+    private UiButton HelpButton => game.Screen.HelpButton;
 
     [Fact]
     public void The_help_button_opens_the_help_popup_and_its_close_button_closes_it()
     {
-        var button = AddButton();
+        var button = HelpButton;
 
         Assert.True(game.Click(button));
         game.Advance(0.5f);
@@ -26,7 +26,6 @@ public sealed class HelpButtonTests
     [Fact]
     public void The_help_popup_lists_every_control()
     {
-        AddButton();
         var popup = game.World.Popups.Show(HelpPopup.Name, instant: true)!;
 
         var labels = new List<string>();
@@ -40,7 +39,7 @@ public sealed class HelpButtonTests
     [Fact]
     public void The_help_button_sits_in_the_top_area_clear_of_the_level_the_shop_and_the_currency_bar()
     {
-        var button = AddButton().GetComponent<UiImage>()!.Rect;
+        var button = HelpButton.GetComponent<UiImage>()!.Rect;
         var screen = game.Screen;
         var canvas = new CanvasRect(0f, 0f, DesignCanvas.Width, DesignCanvas.Height);
 
@@ -54,7 +53,7 @@ public sealed class HelpButtonTests
     [Fact]
     public void The_help_button_hides_with_the_merge_screen()
     {
-        var button = AddButton();
+        var button = HelpButton;
 
         game.Screen.View.Hide(instant: true);
         game.Step();
@@ -65,7 +64,6 @@ public sealed class HelpButtonTests
     [Fact]
     public void While_the_help_popup_is_open_the_board_ignores_drags()
     {
-        AddButton();
         Assert.True(game.BuyTool());
         game.Advance(0.5f);
         var from = FirstCell(occupied: true);

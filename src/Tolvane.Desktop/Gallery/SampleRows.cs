@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Content;
 using Tolvane.Engine;
 
 namespace Tolvane.Desktop;
@@ -6,9 +7,6 @@ namespace Tolvane.Desktop;
 /// <summary>The rows of the gallery's sample scroll list: numbered, in two alternating blues.</summary>
 internal sealed class SampleRows : IScrollListDataSource
 {
-    private static readonly UiColor Light = UiColor.FromBytes(96, 156, 232);
-    private static readonly UiColor Dark = UiColor.FromBytes(64, 112, 196);
-
     private readonly string[] labels;
 
     public SampleRows(int count)
@@ -28,13 +26,13 @@ internal sealed class SampleRows : IScrollListDataSource
         var image = cell.AddComponent<UiImage>();
         image.CornerRadius = 12f;
         image.RaycastTarget = false;
-        ScreenParts.Label(image.LayoutRect, "Label", "", 28f, ScreenParts.Ink, inset: 6f);
+        Widgets.FillText(image.LayoutRect, "Label", "", WidgetStyles.Glossy with { FontSize = 28f }, 6f);
         return cell;
     }
 
     public void BindCell(ScrollList list, SceneObject cell, int index)
     {
-        cell.GetComponent<UiImage>()!.Color = index % 2 == 0 ? Light : Dark;
+        cell.GetComponent<UiImage>()!.Color = index % 2 == 0 ? Palette.RowLight : Palette.RowDark;
         cell.GetComponentInChildren<UiText>()!.Text = labels[index];
     }
 }

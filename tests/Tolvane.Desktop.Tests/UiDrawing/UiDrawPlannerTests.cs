@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tolvane.Engine;
 
-namespace Tolvane.Desktop.Tests.Ui;
+namespace Tolvane.Desktop.Tests.UiDrawing;
 
 public sealed class UiDrawPlannerTests
 {
