@@ -26,11 +26,11 @@ public static class BoardGifts
         var board = startup.MergeGrid;
         var gifts = board.SceneObject.AddComponent(new MergeGridGifts
         {
-            grid = board,
+            Grid = board,
             giftOpenPFXPool = GiftOpenBurst,
             minToolUpgrade = startup.Global.GameData?.Upgrades?[MinToolUpgrade],
         });
-        var wheel = board.SceneObject.AddComponent(new MergeGridWheelOfFortune { mergeGrid = board, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp });
+        var wheel = board.SceneObject.AddComponent(new MergeGridWheelOfFortune { Grid = board, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp });
         var offer = world.Assets.LoadRequired<RewardedVideoOfferAsset>(WheelOfFortuneScreen.SpinAgainOffer);
         WheelOfFortuneScreen.Register(world, wheel, offer, skipCurrency);
         return (gifts, wheel);

@@ -45,7 +45,7 @@ public static class LevelEndScene
         {
             newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
             claimToolUnlockRewards = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_ToolUnlock"),
-            mergeGrid = startup.MergeGrid,
+            Grid = startup.MergeGrid,
             currentLevel = currentLevel,
             offerViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
             minToolUpgrade = startup.Global.GameData.Upgrades?["MinToolUpgrade"],
