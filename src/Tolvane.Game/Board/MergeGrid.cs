@@ -328,8 +328,8 @@ public sealed class MergeGrid : Component
         CurrentTierLevel.Value = Math.Max(previous, item.Tier);
         if (item.CanMerge && NewUnlockNotificationsEnabled.Value && CurrentTierLevel.Value > previous)
         {
-            LogMessage(string.Format("Current tier is {0}. Previous tier was {1}", CurrentTierLevel.Value, previous));
-            LogMessage("Unlocked new tool: " + item.Key);
+            DebugLog.Message(World.Log, nameof(MergeGrid), "Current tier is {0}. Previous tier was {1}", CurrentTierLevel.Value, previous);
+            DebugLog.Message(World.Log, nameof(MergeGrid), "Unlocked new tool: {0}", item.Key);
             World.Scheduler.Delay(UnlockNotificationDelay, () => NotifyUnlocked(item), this);
         }
         model[cellIndex].SetItem(item);
@@ -430,7 +430,7 @@ public sealed class MergeGrid : Component
         var sourceItem = source.Item;
         if (sourceItem == null || !Items.GetMergeItemWithTier(sourceItem.Tier + 1, out var next) || next == null)
         {
-            LogMessage("There are no more upgrades for this item.");
+            DebugLog.Message(World.Log, nameof(MergeGrid), "There are no more upgrades for this item.");
             return;
         }
         var sourceBooster = source.ItemData.Boost;
@@ -535,7 +535,7 @@ public sealed class MergeGrid : Component
     {
         if (cellIndex < 0 || cellIndex >= model.Count)
         {
-            LogMessage("cell index " + cellIndex + " is not valid. Model count: " + model.Count);
+            DebugLog.Message(World.Log, nameof(MergeGrid), "cell index {0} is not valid. Model count: {1}", cellIndex, model.Count);
             return;
         }
         model[cellIndex].SetBooster(booster);
@@ -814,6 +814,4 @@ public sealed class MergeGrid : Component
 
     private static UpgradeAsset RequirePrice(ItemAsset item) =>
         item.Price ?? throw new InvalidOperationException($"{item} has no price");
-
-    private void LogMessage(string message) => World.Log.Debug(string.Format("[{0}] - {1}", nameof(MergeGrid), message));
 }

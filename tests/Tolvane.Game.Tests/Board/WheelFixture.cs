@@ -37,7 +37,7 @@ public sealed class WheelFixture : IPrizeWheelHandler
             });
             wheel.SpinButton = script.startButton;
         });
-        Handler = Board.Grid.SceneObject.AddComponent(new MergeGridWheelOfFortune { mergeGrid = Board.Grid, wheelOfFortunePopUp = "Wheel" });
+        Handler = Board.Grid.SceneObject.AddComponent(new MergeGridWheelOfFortune { Grid = Board.Grid, wheelOfFortunePopUp = "Wheel" });
         Board.Grid.Initialize();
     }
 

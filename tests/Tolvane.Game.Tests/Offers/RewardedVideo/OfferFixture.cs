@@ -37,7 +37,7 @@ public sealed class OfferFixture
         Screen = World.CreateObject("MergeScreen").AddComponent<View>();
         Offers = World.CreateObject("RewardedVideoOffers", Grid.Transform).AddComponent(new RewardedVideoOffers
         {
-            mergeGrid = Grid,
+            Grid = Grid,
             currentLevel = new IntReference(Board.Level),
             newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
             claimToolUnlockRewards = UnlockOffer,
