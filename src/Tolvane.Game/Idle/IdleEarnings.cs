@@ -147,7 +147,7 @@ public sealed class IdleEarnings : Component, IOfflineEarningsPopUpHandler
             currencies.DepositCurrency(earning.Key, earning.Amount);
         }
         PendingEarnings = null;
-        RequireDate().Value = World.Clock.Now;
+        StoreNow();
     }
 
     /// <summary>Stores now as the moment the app went away, unless earnings are pending.</summary>
@@ -155,7 +155,7 @@ public sealed class IdleEarnings : Component, IOfflineEarningsPopUpHandler
     {
         if (PendingEarnings == null)
         {
-            RequireDate().Value = World.Clock.Now;
+            StoreNow();
         }
     }
 
@@ -249,6 +249,14 @@ public sealed class IdleEarnings : Component, IOfflineEarningsPopUpHandler
             ScheduleEarningsNotification(delay);
         }
         RecordLastOfflineDate();
+    }
+
+    // Written also when unchanged: a first start keeps its default (the moment of creation) only in memory.
+    private void StoreNow()
+    {
+        var date = RequireDate();
+        date.Value = World.Clock.Now;
+        date.Save();
     }
 
     private void MoveBack(TimeSpan span) => RequireDate().Value = LastOfflineDate - span;
