@@ -23,20 +23,20 @@ public static class OfflineEarningsScreen
 
     private static void Build(Popup popup, RewardedVideoOfferAsset multiplyOffer, CurrencyAsset? skipCurrency)
     {
-        Widgets.PopupPanel(popup, new Vector2(900f, 1200f));
+        Widgets.PopupPanel(popup, new Vector2(900f, 1000f));
         var content = popup.Content;
-        Widgets.Text(content, "Title", "WELCOME BACK!", WidgetStyles.Text with { FontSize = 72f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -480f), new Vector2(820f, 110f));
-        Widgets.Text(content, "Text", "While you were away you earned", WidgetStyles.Text with { FontSize = 44f, Bold = false, TextColor = Palette.Muted }, Centre, new Vector2(0f, -380f), new Vector2(820f, 70f));
+        Widgets.Text(content, "Title", "WELCOME BACK!", WidgetStyles.Text with { FontSize = 72f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -410f), new Vector2(820f, 110f));
+        Widgets.Text(content, "Text", "While you were away you earned", WidgetStyles.Text with { FontSize = 44f, Bold = false, TextColor = Palette.Muted }, Centre, new Vector2(0f, -320f), new Vector2(820f, 70f));
         var cells = new List<RewardCell> { Earning(content, "Coins", -200f), Earning(content, "Voxels", 200f) };
         var earnings = popup.SceneObject.AddComponent(new OfflineEarningsPopUp { PopUp = popup, RewardCells = cells });
 
         var offerArea = content.CreateChild("OfferArea");
-        offerArea.Place(Centre, new Vector2(0f, 250f), new Vector2(900f, 330f));
+        offerArea.Place(Centre, new Vector2(0f, 275f), new Vector2(900f, 330f));
         OfferWidgets.Build(offerArea, popup.SceneObject, 0f, $"Claim x{Multiplier:0}", null, null);
         var offer = popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!;
         offer.skipCurrency = skipCurrency;
 
-        var claim = Widgets.Button(content, "Claim", "Claim", WidgetStyles.Button with { Fill = Palette.PanelLight, FontSize = 48f }, Centre, new Vector2(0f, 460f), new Vector2(420f, 110f));
+        var claim = Widgets.Button(content, "Claim", "Claim", WidgetStyles.Button with { Fill = Palette.PanelLight, FontSize = 48f }, Centre, new Vector2(0f, 350f), new Vector2(420f, 110f));
         claim.Clicked += earnings.ClosePopUp;
         popup.ShowStarted += () =>
         {
@@ -53,7 +53,7 @@ public static class OfflineEarningsScreen
 
     private static RewardCell Earning(UiRect parent, string currency, float x)
     {
-        var card = Widgets.Panel(parent, currency, WidgetStyles.Panel with { Fill = Palette.Slot, OutlineWidth = 0f }, Centre, new Vector2(x, -120f), new Vector2(360f, 320f));
+        var card = Widgets.Panel(parent, currency, WidgetStyles.Panel with { Fill = Palette.Slot, OutlineWidth = 0f }, Centre, new Vector2(x, -100f), new Vector2(360f, 320f));
         card.RaycastTarget = false;
         var icon = Widgets.Icon(card.LayoutRect, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(170f, 170f));
         var amount = Widgets.Text(card.LayoutRect, "Amount", "0", WidgetStyles.Text with { FontSize = 68f }, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(340f, 90f));

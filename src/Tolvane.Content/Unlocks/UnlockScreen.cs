@@ -76,13 +76,13 @@ public static class UnlockScreen
     {
         var root = world.CreateObject(CellTemplate).AddComponent<UiRect>();
         root.Place(new Vector2(0.5f), Vector2.Zero, CardSize);
-        var card = Widgets.Fill(root, "Card", WidgetStyles.Panel with { CatchesPointer = false });
+        var card = Widgets.Fill(root, "Card", WidgetStyles.Overlay with { Fill = Palette.OverlayCard, CatchesPointer = false });
         var area = card.LayoutRect;
         var icon = Widgets.Icon(area, "Icon", null, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(132f, 132f));
         var name = Widgets.Text(area, "Name", "", WidgetStyles.Text with { FontSize = 34f, Overflow = TextOverflowMode.ShrinkToFit }, Left, new Vector2(156f, 22f), new Vector2(172f, 48f));
         name.Alignment = TextAlign.Left;
         name.WordWrap = false;
-        var level = Widgets.Text(area, "Level", "", WidgetStyles.Text with { FontSize = 28f, Bold = false, TextColor = Palette.Muted }, Left, new Vector2(156f, 72f), new Vector2(172f, 40f));
+        var level = Widgets.Text(area, "Level", "", WidgetStyles.Text with { FontSize = 28f, Bold = false, TextColor = Palette.OverlayText }, Left, new Vector2(156f, 72f), new Vector2(172f, 40f));
         level.Alignment = TextAlign.Left;
         var bar = area.CreateChild<ProgressBar>("Progress");
         bar.LayoutRect.Place(Left, new Vector2(156f, 126f), new Vector2(170f, 34f));
