@@ -1,5 +1,6 @@
 using Tolvane.Content.Unlocks;
 using Tolvane.Engine;
+using Tolvane.Level;
 
 namespace Tolvane.Content;
 
@@ -9,18 +10,17 @@ namespace Tolvane.Content;
 /// </summary>
 public sealed class UnlocksModule : IGameModule
 {
-    private View? view;
-
     public void Register(GameContext game) => UnlockScreen.RegisterTemplate(game.World);
 
     public void Compose(GameContext game)
     {
         var unlocks = game.Add(UnlockScreen.BuildUnlocks(game.World, game.GameData));
-        view = UnlockScreen.Build(game.World, unlocks, game.Asset<IntVariable>("CurrentLevel"));
+        game.Add(UnlockScreen.Build(game.World, unlocks, game.Asset<IntVariable>("CurrentLevel")));
     }
 
     public void ComposeFlow(GameContext game, FlowComposer flow)
     {
+        var view = UnlockScreen.ViewOf(game.Get<UnlockNotificationView>());
         flow.Prepend(GameFlow.CompletedState, new SetViewVisible { View = view, Visible = true });
         flow.Prepend(GameFlow.CompletedContinueState, new SetViewVisible { View = view, Visible = false });
     }

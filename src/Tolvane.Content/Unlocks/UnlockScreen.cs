@@ -25,6 +25,10 @@ public static class UnlockScreen
     private static readonly Vector2 Left = new(0f, 0f);
     private static readonly UiColor LockedIcon = UiColor.FromHex("#FFFFFF66");
 
+    /// <summary>The view that shows and hides the strip of <paramref name="list"/>.</summary>
+    public static View ViewOf(UnlockNotificationView list) =>
+        list.SceneObject.GetComponentInParent<View>(includeInactive: true) ?? throw new InvalidOperationException($"{list} lies in no view");
+
     public static void RegisterTemplate(World world) => world.Templates.Register(CellTemplate, BuildCell);
 
     /// <summary>
@@ -40,8 +44,11 @@ public static class UnlockScreen
         return unlocks;
     }
 
-    /// <summary>The strip's view, hidden; the view list shows the unlocks of the level after <paramref name="currentLevel"/> whenever it shows.</summary>
-    public static View Build(World world, UnlockCollection unlocks, IntVariable currentLevel)
+    /// <summary>
+    /// The strip in a view of its own, hidden; its list shows the unlocks of the level after
+    /// <paramref name="currentLevel"/> whenever the view shows.
+    /// </summary>
+    public static UnlockNotificationView Build(World world, UnlockCollection unlocks, IntVariable currentLevel)
     {
         var canvas = UiCanvas.Create(world, "UnlockNotification", SortOrder);
         var view = canvas.SceneObject.AddComponent<View>();
@@ -52,14 +59,14 @@ public static class UnlockScreen
         row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -CardSize.Y * 0.5f), new Vector2(1060f, CardSize.Y));
         row.Pivot = new Vector2(0.5f, 0.5f);
         row.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
-        row.SceneObject.AddComponent(new UnlockNotificationView
+        var list = row.SceneObject.AddComponent(new UnlockNotificationView
         {
             CurrentLevel = new IntReference(currentLevel),
             Unlocks = unlocks,
             CellTemplate = CellTemplate,
         });
         view.Hide(instant: true);
-        return view;
+        return list;
     }
 
     private static string RequireIcon(World world, BlockAsset block)
