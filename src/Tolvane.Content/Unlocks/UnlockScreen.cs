@@ -72,7 +72,7 @@ public static class UnlockScreen
     private static string RequireIcon(World world, BlockAsset block)
     {
         var icon = block.Icon;
-        if (!icon.StartsWith(CurrencyArt.IconPrefix, StringComparison.Ordinal) || !ArtLibrary.Contains(icon[CurrencyArt.IconPrefix.Length..]))
+        if (!CurrencyArt.IsArtIcon(icon))
         {
             throw new AuthoringException(world.Assets.ItemsDirectory, block.ToString(), "icon", $"'{icon}' is no icon: icons are '{CurrencyArt.IconPrefix}' and an art template's name");
         }
