@@ -18,18 +18,24 @@ public static class StartupScene
     /// <summary>The authored records, relative to the data folder.</summary>
     public const string RecordsFile = "records.json";
 
+    /// <summary>The shared int of the highest tool tier reached; it never exceeds the item catalog's highest tier.</summary>
+    public const string MaxToolTierVariable = "CurrentMaxToolTier";
+
     /// <summary>The upgrade whose level is the tool tier the buy button sells.</summary>
     public const string BuyButtonUpgrade = "Upgrade_BuyToolButton";
 
     /// <summary>Coins granted once per installation, before the first merge phase.</summary>
     public const float StartingCoins = 50f;
 
-    /// <summary>Names of the shared int variables that carry progress across a restart, with their defaults.</summary>
-    public static readonly (string Name, int Default)[] PersistedIntegers =
+    /// <summary>
+    /// Names of the shared int variables that carry progress across a restart, with their defaults and the lowest
+    /// value each can take (a saved value below it is repaired).
+    /// </summary>
+    public static readonly (string Name, int Default, int Min)[] PersistedIntegers =
     {
-        ("CurrentLevel", 1),
-        ("CurrentMaxToolTier", 1),
-        ("BuyButtonPurchaseCount", 0),
+        ("CurrentLevel", 1, 1),
+        (MaxToolTierVariable, 1, 1),
+        ("BuyButtonPurchaseCount", 0, 0),
     };
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
@@ -47,9 +53,17 @@ public static class StartupScene
         assets.LoadEverything();
 
         var saveManager = new SaveManager { dataFile = RecordsFile };
-        foreach (var (name, value) in PersistedIntegers)
+        // A saved highest tier beyond the catalog is repaired like a value below its lowest.
+        var highestTier = GameData.Instance?.Items?.GetHighestMergeTier() ?? 0;
+        foreach (var (name, value, min) in PersistedIntegers)
         {
-            saveManager.integers.Add(new PersistentInt { valueReference = assets.LoadRequired<IntVariable>(name), defaultValue = value });
+            saveManager.integers.Add(new PersistentInt
+            {
+                valueReference = assets.LoadRequired<IntVariable>(name),
+                defaultValue = value,
+                minValue = min,
+                maxValue = name == MaxToolTierVariable && highestTier >= min ? highestTier : int.MaxValue,
+            });
         }
         foreach (var (name, value) in PersistedBooleans)
         {
