@@ -16,6 +16,7 @@ internal static class GameStart
         if (game != null)
         {
             HelpButton.Add(world, game.MergeScreen);
+            SaveNotice.Add(world, game.MergeScreen);
         }
         return game;
     }
@@ -53,6 +54,11 @@ internal static class GameStart
         catch (AuthoringException e)
         {
             errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
+            return null;
+        }
+        catch (SaveAccessException e)
+        {
+            errors.WriteLine($"Tolvane: {e.Message}");
             return null;
         }
     }

@@ -77,6 +77,7 @@ public static class GameFlow
             HideGrid = true,
             DroppedToolLayer = LevelTemplates.ToolLayer,
         };
+        SaveGame Save() => new() { saveManager = startup.SaveManager };
         var graph = FlowGraph.Build(GraphName)
             .State(StartState, new InitializeVantorSdk(), new GrantStartingBalance { StartingCurrency = startup.StartingCurrency })
             .State(MergeInitializeState,
@@ -104,15 +105,16 @@ public static class GameFlow
                     levels = gameData.LevelCollection,
                 },
                 new RequestRating { CurrentLevel = currentLevel })
-            .State(LevelMapState, new ShowLevelMap { Map = levelEnd.Map })
+            .State(LevelMapState, new ShowLevelMap { Map = levelEnd.Map }, Save())
             .State(FailedState,
                 new NotifyVantorSdk { Notification = NotificationType.LevelFailed, CurrentLevel = currentLevel },
                 new SetViewVisible { View = levelEnd.FailedScreen, Visible = true },
                 new ResetCameraFocus())
-            .State(FailedRetryState, new SetViewVisible { View = levelEnd.FailedScreen, Visible = false })
+            .State(FailedRetryState, new SetViewVisible { View = levelEnd.FailedScreen, Visible = false }, Save())
             .State(SkippedState,
                 new SetIntVariable { valueA = currentLevel, Operation = Operation.Add, valueB = new GraphValue<int>(1) },
-                new SetBoolVariable { Variable = levelSkipped, Set = new GraphValue<bool>(false) })
+                new SetBoolVariable { Variable = levelSkipped, Set = new GraphValue<bool>(false) },
+                Save())
             .OnFinished(StartState, MergeInitializeState)
             .OnFinished(MergeInitializeState, MergeState)
             .OnEvent(MergeState, DropState, DropPressedEvent)

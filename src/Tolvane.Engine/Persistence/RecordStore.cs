@@ -228,8 +228,11 @@ public sealed class RecordStore
         {
             return;
         }
-        SaveFile.Write(Serialize().Span);
+        LastSaveFailed = !SaveFile.Write(Serialize().Span);
     }
+
+    /// <summary>True when the last <see cref="Save"/> could not write the save file.</summary>
+    public bool LastSaveFailed { get; private set; }
 
     /// <summary>The save file's bytes for the current saved data; valid until the next call.</summary>
     internal ReadOnlyMemory<byte> Serialize()
@@ -526,12 +529,12 @@ public sealed class RecordStore
         if (converted is { } value)
         {
             saved.Set(key, field, value);
-            ReportRepair($"'{key}' field '{field}': the saved {original} is not a {Describe(type)}; it is read as {value}");
+            ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; it is read as {value}");
         }
         else
         {
             saved.RemoveField(key, field);
-            ReportRepair($"'{key}' field '{field}': the saved {original} is not a {Describe(type)}; the authored or default value is used");
+            ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; the authored or default value is used");
         }
     }
 
