@@ -61,6 +61,9 @@ public sealed class RecordStore
 
     internal SaveFile? SaveFile { get; }
 
+    /// <summary>True when the store holds the data of a save file read at start (not a fresh or in-memory store).</summary>
+    public bool HasLoadedSave => SaveFile?.WasLoaded == true;
+
     /// <summary>Every repair made to the saved data this session, in the order they were made.</summary>
     public IReadOnlyList<string> Repairs => repairs;
 

@@ -39,6 +39,9 @@ internal sealed class SaveFile
     /// <summary>True when an unreadable save file could not be moved aside; saving would overwrite it.</summary>
     public bool IsBlocked { get; private set; }
 
+    /// <summary>True when a save file was read (and not moved aside) this session.</summary>
+    public bool WasLoaded => loaded != null;
+
     /// <summary>Where an unreadable save file was moved; null when none was.</summary>
     public string? MovedAsidePath { get; private set; }
 

@@ -12,6 +12,7 @@ public class DamagedSaveTests
     [InlineData("CurrentLevel", "BaseValue", "0", 1)]
     [InlineData("CurrentLevel", "BaseValue", "-5", 1)]
     [InlineData("CurrentLevel", "BaseValue", "\"NaN\"", 1)]
+    [InlineData("CurrentLevel", null, null, 1)]
     [InlineData("CurrentMaxToolTier", "BaseValue", "100", 2)]
     [InlineData("StartingCurrencySet_Coins", "", "\"yes\"", 2)]
     [InlineData("StartingCurrencySet_Coins", null, null, 2)]
