@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tolvane.Board;
+using Tolvane.Content.Offers;
 using Tolvane.Economy;
 using Tolvane.Engine;
-using Tolvane.Content.Offers;
 using Tolvane.Offers;
 
 namespace Tolvane.Content;
