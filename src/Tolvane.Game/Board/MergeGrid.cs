@@ -3,8 +3,8 @@ using System.Numerics;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
-using Tolvane.Level;
 using Tolvane.Foundation;
+using Tolvane.Level;
 
 namespace Tolvane.Board;
 
