@@ -2,9 +2,9 @@ using Tolvane.Analytics;
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Economy;
-using Tolvane.Foundation;
 using Tolvane.Engine;
 using Tolvane.Flow;
+using Tolvane.Foundation;
 using Tolvane.Level;
 
 namespace Tolvane.Content;
