@@ -75,11 +75,7 @@ public sealed class BoardFixture
     [
         new StartupModule(),
         new EffectsModule(),
-        new OwnTemplates(new BoardModule(), game =>
-        {
-            RegisterTemplates(game.World);
-            BoardGifts.Register(game.World);
-        }),
+        new OwnTemplates(new BoardModule(), game => RegisterTemplates(game.World)),
         new HubModule(),
     ];
 
@@ -160,15 +156,18 @@ public sealed class BoardFixture
         return booster;
     }
 
-    private static void RegisterTemplates(World world)
+    /// <summary>Plain cell, item, trash cell and merge line templates under the names the board module uses, and the gift burst.</summary>
+    public static void RegisterTemplates(World world)
     {
+        BoardGifts.Register(world);
         world.Templates.Register(BoardTemplates.Cell, w =>
         {
             var cell = w.CreateObject("Cell");
             cell.Layer = GameLayers.Board;
             cell.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) });
             var attach = w.CreateObject("Attach", cell.Transform);
-            cell.AddComponent(new MergeCellRepresentation { ItemAttachPoint = attach.Transform });
+            var background = w.CreateObject("Background", cell.Transform);
+            cell.AddComponent(new MergeCellRepresentation { ItemAttachPoint = attach.Transform, CellBackground = background.Transform });
             return cell;
         });
         world.Templates.Register("Item", w =>
