@@ -170,16 +170,10 @@ public sealed class LevelFixture
 
     public List<ChestRepresentation> Chests() => [.. Generator.LevelRoot!.SceneObject.GetComponentsInChildren<ChestRepresentation>(includeInactive: true)];
 
-    /// <summary>The mine's layers and the fixture's templates, the chest row also under the name the mine module uses.</summary>
+    /// <summary>The mine's layers and the fixture's plain templates, the chest row under the name the mine module uses.</summary>
     public static void RegisterMine(World world)
     {
         GameLayers.Register(world);
-        RegisterTemplates(world);
-        world.Templates.Register(LevelTemplates.ChestRow, Chests);
-    }
-
-    public static void RegisterTemplates(World world)
-    {
         world.Templates.Register("T_Block", w =>
         {
             var obj = w.CreateObject("Block");
@@ -197,7 +191,7 @@ public sealed class LevelFixture
             obj.AddComponent(new ItemRepresentation { MRenderer = renderer });
             return obj;
         });
-        world.Templates.Register("T_Chests", Chests);
+        world.Templates.Register(LevelTemplates.ChestRow, Chests);
         world.Templates.Register("T_Boss", w => Boss(w, 2.5f));
         world.Templates.Register("T_TallBoss", w => Boss(w, 4f));
         world.Templates.Register("T_Bar", w =>
