@@ -123,7 +123,7 @@ public sealed class MergeGrid : Component
     public LineRenderer MergeLine => Visuals.MergeLine;
 
     /// <summary>The board's rules, made on first use from this component's references.</summary>
-    public BoardModel Board => board ??= new BoardModel(World.Records, World.Random)
+    private BoardModel Board => board ??= new BoardModel(World.Records, World.Random)
     {
         CurrentLevelReference = CurrentLevelReference,
         CurrentTierLevel = CurrentTierLevel,
@@ -134,7 +134,7 @@ public sealed class MergeGrid : Component
     };
 
     /// <summary>The board's scene objects, made on first use from this component's templates.</summary>
-    public BoardView Visuals => visuals ??= new BoardView(this, gridRoot)
+    private BoardView Visuals => visuals ??= new BoardView(this, gridRoot)
     {
         CellTemplate = CellTemplate,
         TrashCellTemplate = TrashCellTemplate,
