@@ -27,7 +27,7 @@ internal sealed class DesktopApp
     /// Runs the window on the save in <paramref name="saveDirectory"/>; a showcase passes null and plays on a save
     /// kept in memory.
     /// </summary>
-    public int Run(string? saveDirectory)
+    public int Run(string? saveDirectory, CancellationToken stop = default)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -51,7 +51,7 @@ internal sealed class DesktopApp
         }
         try
         {
-            return RunWindow(world);
+            return RunWindow(world, stop);
         }
         finally
         {
@@ -92,7 +92,7 @@ internal sealed class DesktopApp
         return world;
     }
 
-    private int RunWindow(World world)
+    private int RunWindow(World world, CancellationToken stop)
     {
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -133,7 +133,7 @@ internal sealed class DesktopApp
         {
             probe?.BeginFrame();
             fonts.Frame = frame;
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || stop.IsCancellationRequested)
             {
                 break;
             }

@@ -100,6 +100,11 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     public void GenerateLevel(int levelNumber)
     {
         var levels = GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+        if (levelNumber < 1)
+        {
+            World.Log.Warning($"[LevelGenerator] Level {levelNumber} does not exist; level 1 is generated");
+            levelNumber = 1;
+        }
         var level = CurrentLevelData = levels[levelNumber];
         var saved = SavedLevelData;
         if (saved.LevelNumber != levelNumber)
