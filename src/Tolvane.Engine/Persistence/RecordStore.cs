@@ -76,34 +76,29 @@ public sealed class RecordStore
     /// <summary>
     /// Loads the authored records from <paramref name="authoredJson"/> (layout:
     /// <c>{ "version": 1, "records": [ { "kind": "Cell", "key": "0", "fields": { "UnlockedInLevel": 1 } } ] }</c>),
-    /// then the save file if one exists. Throws <see cref="AuthoringException"/> for faulty authored data, before
-    /// anything changes. Once only.
+    /// then the save file if one exists. With <paramref name="recordClasses"/>, every authored record is checked
+    /// against the class of its kind at once (a kind no class has, a field the class lacks, a value of another type);
+    /// without them, when the record is first opened. Throws <see cref="AuthoringException"/> for faulty authored
+    /// data, before anything changes and before the save file is read. Once only.
     /// </summary>
-    public void Initialize(string authoredJson)
+    public void Initialize(string authoredJson, IReadOnlyCollection<Type>? recordClasses = null)
     {
         ArgumentNullException.ThrowIfNull(authoredJson);
-        InitializeWith(AuthoredRecords.Parse(authoredJson, AuthoredTextSource), AuthoredTextSource);
+        var records = AuthoredRecords.Parse(authoredJson, AuthoredTextSource);
+        CheckAuthored(records, recordClasses, AuthoredTextSource);
+        InitializeWith(records, AuthoredTextSource);
     }
 
     /// <summary>
-    /// <see cref="Initialize"/> from the file at <paramref name="path"/>. A missing or unreadable file is logged as an
-    /// error and leaves the store without authored records; the save file is still loaded, so that no progress is lost.
+    /// <see cref="Initialize"/> from the file at <paramref name="path"/>. A missing, empty or unreadable file, or a
+    /// folder in its place, is an <see cref="AuthoringException"/> naming it; the save file is then left unread.
     /// </summary>
-    public void InitializeFromFile(string path)
+    public void InitializeFromFile(string path, IReadOnlyCollection<Type>? recordClasses = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            log.Error($"[RecordStore] The authored records {path} could not be read ({e.Message}); records start from their class defaults");
-            InitializeWith([], path);
-            return;
-        }
-        InitializeWith(AuthoredRecords.Parse(text, path), path);
+        var records = AuthoredRecords.ReadFile(path);
+        CheckAuthored(records, recordClasses, path);
+        InitializeWith(records, path);
     }
 
     /// <summary>Opens the record <paramref name="key"/> of class <typeparamref name="T"/> (as its key constructor does).</summary>
@@ -294,21 +289,14 @@ public sealed class RecordStore
             log.Warning($"[RecordStore] {record} was opened before the store was initialised");
         }
         var schema = record.Schema;
-        if (authored.TryGetValue(record.Key, out var a))
+        if (authored.TryGetValue(record.Key, out var a) && a.CheckedAs != schema)
         {
             if (!string.Equals(a.Kind, schema.Kind, StringComparison.Ordinal))
             {
                 throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), "kind",
                     $"the key is opened as a {schema.Kind} record ({schema.Type.Name})");
             }
-            foreach (var name in a.Fields.Keys)
-            {
-                if (schema.IndexOf(name) < 0)
-                {
-                    throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), name,
-                        $"{schema.Type.Name} has no such field");
-                }
-            }
+            Check(a, schema, authoredSource);
         }
         for (var i = 0; i < schema.Fields.Length; i++)
         {
@@ -471,29 +459,11 @@ public sealed class RecordStore
     {
         var field = record.Schema.Fields[index];
         ref var slot = ref record.Slots[index];
-        slot = default;
-        switch (field.Type)
+        slot = Initial(field);
+        // Authored values were checked against the class before the record could be opened (Check).
+        if (a is not null && a.Fields.TryGetValue(field.Name, out var authoredValue))
         {
-            case FieldType.String:
-                slot.Value = field.DefaultText;
-                break;
-            case FieldType.BoolList:
-                slot.Value = new List<bool>();
-                break;
-            case FieldType.DoubleList:
-                slot.Value = new List<double>();
-                break;
-            case FieldType.RecordList:
-                slot.Value = new List<string?>();
-                break;
-            default:
-                slot.Number = field.DefaultNumber;
-                break;
-        }
-        if (a is not null && a.Fields.TryGetValue(field.Name, out var authoredValue) && !Apply(ref slot, field, authoredValue))
-        {
-            throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), field.Name,
-                $"{authoredValue} is not a {Describe(field.Type)}");
+            Apply(ref slot, field, authoredValue);
         }
         if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue))
         {
@@ -503,6 +473,61 @@ public sealed class RecordStore
                 Apply(ref record.Slots[index], field, value);
             Repaired(record.Key, field.Name, field.Type, savedValue, converted ? value : null);
         }
+    }
+
+    private static FieldSlot Initial(RecordField field) => field.Type switch
+    {
+        FieldType.String => new FieldSlot { Value = field.DefaultText },
+        FieldType.BoolList => new FieldSlot { Value = new List<bool>() },
+        FieldType.DoubleList => new FieldSlot { Value = new List<double>() },
+        FieldType.RecordList => new FieldSlot { Value = new List<string?>() },
+        FieldType.Reference => default,
+        _ => new FieldSlot { Number = field.DefaultNumber },
+    };
+
+    /// <summary>Checks every authored record against the record class of its kind, when the classes are given.</summary>
+    private void CheckAuthored(List<AuthoredRecord> records, IReadOnlyCollection<Type>? recordClasses, string source)
+    {
+        if (recordClasses is null)
+        {
+            return;
+        }
+        var byKind = new Dictionary<string, RecordSchema>(StringComparer.Ordinal);
+        foreach (var type in recordClasses)
+        {
+            var schema = SchemaOf(type);
+            byKind.TryAdd(schema.Kind, schema);
+        }
+        foreach (var a in records)
+        {
+            if (!byKind.TryGetValue(a.Kind, out var schema))
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), "kind",
+                    $"no record class has this kind (the kinds are {string.Join(", ", byKind.Keys)})");
+            }
+            Check(a, schema, source);
+        }
+    }
+
+    /// <summary>Every authored field of <paramref name="a"/> is a field of the class and holds a value of its type.</summary>
+    private static void Check(AuthoredRecord a, RecordSchema schema, string source)
+    {
+        foreach (var (name, value) in a.Fields)
+        {
+            var index = schema.IndexOf(name);
+            if (index < 0)
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name, $"{schema.Type.Name} has no such field");
+            }
+            var field = schema.Fields[index];
+            var slot = Initial(field);
+            if (!Apply(ref slot, field, value))
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name,
+                    $"{value} is not of type {Describe(field.Type)}");
+            }
+        }
+        a.CheckedAs = schema;
     }
 
     /// <summary>
