@@ -34,6 +34,7 @@ public sealed class RecordStore
     private readonly List<string> scratch = new();
 
     private readonly List<string> repairs = new();
+    private readonly Dictionary<string, WriteStamp> stamps = new(StringComparer.Ordinal);
     private readonly Log log;
     private KindListings listings = new();
     private SavedData saved = new();
@@ -136,6 +137,7 @@ public sealed class RecordStore
     {
         saved.RemoveRecord(key);
         listings.Unregister(key);
+        Touch(key);
     }
 
     /// <summary>True when a value is saved under (<paramref name="key"/>, <paramref name="field"/>).</summary>
@@ -147,7 +149,7 @@ public sealed class RecordStore
 
     /// <summary>Saves <paramref name="value"/>: int, float, double, bool, string, null, an int enumeration, a record
     /// (saved as its key) or a sequence of bools, doubles, strings or records.</summary>
-    public void Set(string key, string field, object? value) => saved.Set(key, field, ToStored(value));
+    public void Set(string key, string field, object? value) => Write(key, field, ToStored(value));
 
     /// <summary><see cref="Get(string, string, object?)"/> under the empty field name.</summary>
     public object? Get(string key) => Get(key, "");
@@ -166,7 +168,7 @@ public sealed class RecordStore
     public int GetInt(string key, int defaultValue) => GetInt(key, "", defaultValue);
 
     /// <summary>Saves the value under (<paramref name="key"/>, <paramref name="field"/>) at once; open records keep their in-memory values.</summary>
-    public void SetInt(string key, string field, int value) => saved.Set(key, field, StoredValue.FromInt(value));
+    public void SetInt(string key, string field, int value) => Write(key, field, StoredValue.FromInt(value));
 
     public void SetInt(string key, int value) => SetInt(key, "", value);
 
@@ -176,7 +178,7 @@ public sealed class RecordStore
 
     public float GetFloat(string key, float defaultValue) => GetFloat(key, "", defaultValue);
 
-    public void SetFloat(string key, string field, float value) => saved.Set(key, field, StoredValue.FromFloat(value));
+    public void SetFloat(string key, string field, float value) => Write(key, field, StoredValue.FromFloat(value));
 
     public void SetFloat(string key, float value) => SetFloat(key, "", value);
 
@@ -206,7 +208,7 @@ public sealed class RecordStore
 
     public string GetString(string key, string defaultValue) => GetString(key, "", defaultValue);
 
-    public void SetString(string key, string field, string? value) => saved.Set(key, field, StoredValue.FromString(value));
+    public void SetString(string key, string field, string? value) => Write(key, field, StoredValue.FromString(value));
 
     public void SetString(string key, string? value) => SetString(key, "", value);
 
@@ -309,27 +311,72 @@ public sealed class RecordStore
         }
     }
 
-    internal void Write(string key, string field, in StoredValue value) => saved.Set(key, field, value);
+    /// <summary>The change count of <paramref name="key"/>'s saved values, which every record opened on it shares.</summary>
+    internal WriteStamp StampOf(string key)
+    {
+        if (!stamps.TryGetValue(key, out var stamp))
+        {
+            stamp = new WriteStamp();
+            stamps.Add(key, stamp);
+        }
+        return stamp;
+    }
 
-    internal void WriteBools(string key, string field, List<bool> values) => saved.SetBools(key, field, values);
+    internal void Write(Record record, string field, in StoredValue value)
+    {
+        saved.Set(record.Key, field, value);
+        record.Wrote();
+    }
 
-    internal void WriteDoubles(string key, string field, List<double> values) => saved.SetDoubles(key, field, values);
+    internal void WriteBools(Record record, string field, List<bool> values)
+    {
+        saved.SetBools(record.Key, field, values);
+        record.Wrote();
+    }
 
-    internal void WriteKeys(string key, string field, List<string?> keys) => saved.SetKeys(key, field, keys);
+    internal void WriteDoubles(Record record, string field, List<double> values)
+    {
+        saved.SetDoubles(record.Key, field, values);
+        record.Wrote();
+    }
+
+    internal void WriteKeys(Record record, string field, List<string?> keys)
+    {
+        saved.SetKeys(record.Key, field, keys);
+        record.Wrote();
+    }
 
     internal void ResetField(Record record, int index)
     {
         saved.RemoveField(record.Key, record.Schema.Fields[index].Name);
         LoadField(record, index, authored.GetValueOrDefault(record.Key), withSaved: false);
+        record.Wrote();
     }
 
     internal void ResetRecord(Record record)
     {
-        Deregister(record.Key);
+        saved.RemoveRecord(record.Key);
+        listings.Unregister(record.Key);
         var a = authored.GetValueOrDefault(record.Key);
         for (var i = 0; i < record.Slots.Length; i++)
         {
             LoadField(record, i, a, withSaved: false);
+        }
+        record.Reloaded();
+    }
+
+    private void Write(string key, string field, in StoredValue value)
+    {
+        saved.Set(key, field, value);
+        Touch(key);
+    }
+
+    /// <summary>Counts a change to <paramref name="key"/>'s saved values made by no record, so every record on it is stale.</summary>
+    private void Touch(string key)
+    {
+        if (stamps.TryGetValue(key, out var stamp))
+        {
+            stamp.Count++;
         }
     }
 
@@ -438,6 +485,10 @@ public sealed class RecordStore
             return;
         }
         saved = snapshot.Data;
+        foreach (var stamp in stamps.Values)
+        {
+            stamp.Count++;
+        }
         foreach (var repair in snapshot.Repairs)
         {
             ReportRepair(repair);
@@ -556,12 +607,13 @@ public sealed class RecordStore
     {
         if (converted is { } value)
         {
-            saved.Set(key, field, value);
+            Write(key, field, value);
             ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; it is read as {value}");
         }
         else
         {
             saved.RemoveField(key, field);
+            Touch(key);
             ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; the authored or default value is used");
         }
     }
