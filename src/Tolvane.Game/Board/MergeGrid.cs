@@ -417,7 +417,8 @@ public sealed class MergeGrid : Component
 
     /// <summary>
     /// Merges the item of <paramref name="cellA"/> (the dragged one) into <paramref name="cellB"/>: A empties at once,
-    /// and B shows the next tier 0.3 s later. A booster on A moves to the result; with one on each, A's wins.
+    /// B's record names the next tier at once (so a quit meanwhile keeps the merge), and B shows it 0.3 s later. A
+    /// booster on A moves to the result; with one on each, A's wins.
     /// </summary>
     public void MergeItems(int cellA, int cellB)
     {
@@ -448,6 +449,7 @@ public sealed class MergeGrid : Component
         }
         DestroyDetached(targetVisual.SceneObject);
         var nextKey = next.Key;
+        target.SetItem(next);
         World.Scheduler.Delay(MergeResultDelay, () => SpawnMergeResult(cellB, nextKey), this);
         source.ClearItem();
         if (discarded != null)
@@ -727,16 +729,12 @@ public sealed class MergeGrid : Component
         return true;
     }
 
+    // The record has named the result since the merge; a row the board lost meanwhile keeps it for the row's return.
     private void SpawnMergeResult(int cellIndex, string itemKey)
     {
         if (cellIndex < Math.Min(LiveCellCount, view.Count))
         {
             SpawnItem(cellIndex, itemKey, SpawnMode.Subtle);
-        }
-        else if (Items[itemKey] is { } item)
-        {
-            // The board lost this row meanwhile; the result waits in the record for the row's return.
-            model[cellIndex].SetItem(item);
         }
     }
 
