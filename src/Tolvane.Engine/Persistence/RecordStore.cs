@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -78,7 +79,8 @@ public sealed class RecordStore
     /// Loads the authored records from <paramref name="authoredJson"/> (layout:
     /// <c>{ "version": 1, "records": [ { "kind": "Cell", "key": "0", "fields": { "UnlockedInLevel": 1 } } ] }</c>),
     /// then the save file if one exists. With <paramref name="recordClasses"/>, every authored record is checked
-    /// against the class of its kind at once (a kind no class has, a field the class lacks, a value of another type);
+    /// against the class of its kind at once (a kind no class has, a field the class lacks, a value of another type, a
+    /// number that is not finite or outside its field's range);
     /// without them, when the record is first opened. Throws <see cref="AuthoringException"/> for faulty authored
     /// data, before anything changes and before the save file is read. Once only.
     /// </summary>
@@ -560,7 +562,7 @@ public sealed class RecordStore
         }
     }
 
-    /// <summary>Every authored field of <paramref name="a"/> is a field of the class and holds a value of its type.</summary>
+    /// <summary>Every authored field of <paramref name="a"/> is a field of the class and holds a finite value of its type in its range.</summary>
     private static void Check(AuthoredRecord a, RecordSchema schema, string source)
     {
         foreach (var (name, value) in a.Fields)
@@ -576,6 +578,10 @@ public sealed class RecordStore
             {
                 throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name,
                     $"{value} is not of type {Describe(field.Type)}");
+            }
+            if (field.Type is FieldType.Int or FieldType.Float or FieldType.Double && OutOfRange(slot.Number, field) is { } problem)
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name, $"{value} {problem}");
             }
         }
         a.CheckedAs = schema;
@@ -616,6 +622,19 @@ public sealed class RecordStore
             Touch(key);
             ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; the authored or default value is used");
         }
+    }
+
+    private static string? OutOfRange(double number, RecordField field)
+    {
+        if (!double.IsFinite(number))
+        {
+            return "is not a finite number";
+        }
+        if (number < field.Minimum)
+        {
+            return $"is below the lowest value, {field.Minimum.ToString(CultureInfo.InvariantCulture)}";
+        }
+        return number > field.Maximum ? $"is above the highest value, {field.Maximum.ToString(CultureInfo.InvariantCulture)}" : null;
     }
 
     private static bool Fits(in StoredValue value, FieldType type)

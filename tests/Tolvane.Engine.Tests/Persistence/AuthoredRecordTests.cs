@@ -45,6 +45,8 @@ public sealed class AuthoredRecordTests
     [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Count": "five" } }""", "Sample record 'S'", "Count")]
     [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Cuont": 1 } }""", "Sample record 'S'", "Cuont")]
     [InlineData("""{ "kind": "Sampel", "key": "S", "fields": {} }""", "Sampel record 'S'", "kind")]
+    [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Lives": 12 } }""", "Sample record 'S'", "Lives")]
+    [InlineData("""{ "kind": "Sample", "key": "S", "fields": { "Balance": "NaN" } }""", "Sample record 'S'", "Balance")]
     public void Given_the_record_classes_every_authored_record_is_checked_before_the_save_is_read(string record, string asset, string field)
     {
         using var folder = new TempFolder();

@@ -10,6 +10,10 @@ public class AuthoredDataFaultTests
     {
         // The file spoiled, the text replaced, its replacement, the file the message must name.
         { "records.json", "\"Depth\": 19,", "\"Depth\": \"x\",", "records.json" },
+        { "records.json", "\"MergeGridRows\": 5,", "\"MergeGridRows\": 0,", "records.json" },
+        { "records.json", "\"MergeGridRows\": 5,", "\"MergeGridRows\": 30,", "records.json" },
+        { "records.json", "\"MaxGifts\": 4,", "\"MaxGifts\": -7,", "records.json" },
+        { "records.json", "\"SpawnSpread\": 1.3", "\"SpawnSpread\": \"NaN\"", "records.json" },
         { "records.json", "\"kind\": \"Cell\"", "\"kind\": \"Cel\"", "records.json" },
         { "records.json", "\"UnlockedInLevel\": 1,", "\"UnlockedInLevel\": 1, \"Unlockedinlevel\": 2,", "records.json" },
         { "records.json", "\"Depth\": 19,", "\"Depth\": 19, \"Depth\": 3,", "records.json" },
