@@ -30,14 +30,14 @@ internal static class CurrencyArt
     /// wherever the currency is drawn.
     /// </summary>
     /// <exception cref="AuthoringException">Names the currency and its icon.</exception>
-    public static void RequireIcons(Currencies currencies, string directory)
+    public static void RequireIcons(Currencies currencies, AssetDatabase assets)
     {
         foreach (var currency in currencies)
         {
             var icon = currency.Icon;
             if (!IsArtIcon(icon))
             {
-                throw new AuthoringException(directory, currency.ToString(), "icon", $"'{icon}' is no icon: icons are '{IconPrefix}' and an art template's name");
+                throw new AuthoringException(assets.FileOf(currency), currency.ToString(), "icon", $"'{icon}' is no icon: icons are '{IconPrefix}' and an art template's name");
             }
         }
     }

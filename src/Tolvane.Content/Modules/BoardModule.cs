@@ -64,6 +64,10 @@ public sealed class BoardModule : IGameModule
         }));
     }
 
-    internal static UpgradeAsset RequireUpgrade(GameContext game, string key) =>
-        game.GameData.Upgrades?[key] ?? throw new AuthoringException(game.Assets.ItemsDirectory, "GameData 'GameData'", "upgrades", $"the upgrades hold no '{key}'");
+    internal static UpgradeAsset RequireUpgrade(GameContext game, string key)
+    {
+        var upgrades = game.GameData.Upgrades
+            ?? throw new AuthoringException(game.Assets.FileOf(game.GameData), game.GameData.ToString(), "upgrades", "no upgrade catalog is set");
+        return upgrades[key] ?? throw new AuthoringException(game.Assets.FileOf(upgrades), upgrades.ToString(), "items", $"the upgrades hold no '{key}'");
+    }
 }

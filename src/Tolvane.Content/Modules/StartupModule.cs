@@ -39,7 +39,7 @@ public sealed class StartupModule : IGameModule
     public void Compose(GameContext game)
     {
         var world = game.World;
-        var saveManager = new SaveManager { dataFile = RecordsFile };
+        var saveManager = new SaveManager { dataFile = RecordsFile, RecordClasses = GameRecords.Classes };
         // A saved highest tier beyond the catalog is repaired like a value below its lowest.
         var highestTier = game.Items.GetHighestMergeTier();
         foreach (var (name, value, min) in PersistedIntegers)
