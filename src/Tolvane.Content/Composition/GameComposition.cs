@@ -41,6 +41,10 @@ public static class GameComposition
         new LevelCycleModule(),
         // The unlocks show around the level cycle's completed state, so they follow it.
         new UnlocksModule(),
+        // The chest room opens over the merge screen and puts its button there; it hears the level's end on the hub.
+        new ChestRoomModule(),
+        // The free gift hears failures below the game manager's object and spawns on the board.
+        new FreeGiftModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
     ];
