@@ -67,12 +67,21 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
     }
 
     /// <summary>Draws an icon into a window rectangle; unknown keys draw nothing.</summary>
-    public void Draw(string key, Rectangle destination, Raylib_cs.Color tint)
+    /// <summary>Draws the icon into <paramref name="destination"/>, turned <paramref name="rotation"/> degrees about its centre.</summary>
+    public void Draw(string key, Rectangle destination, Raylib_cs.Color tint, float rotation = 0f)
     {
-        if (cells.TryGetValue(key, out var source))
+        if (!cells.TryGetValue(key, out var source))
+        {
+            return;
+        }
+        if (rotation == 0f)
         {
             Raylib.DrawTexturePro(atlas.Texture, source, destination, Vector2.Zero, 0f, tint);
+            return;
         }
+        var half = new Vector2(destination.Width * 0.5f, destination.Height * 0.5f);
+        var centred = new Rectangle(destination.X + half.X, destination.Y + half.Y, destination.Width, destination.Height);
+        Raylib.DrawTexturePro(atlas.Texture, source, centred, half, rotation, tint);
     }
 
     public void Dispose()

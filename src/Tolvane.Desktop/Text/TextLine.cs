@@ -2,6 +2,7 @@ namespace Tolvane.Desktop;
 
 /// <summary>
 /// One laid-out line: the characters [<see cref="Start"/>, <see cref="Start"/> + <see cref="Length"/>) of the
-/// text, trailing spaces left out, and its top left corner relative to the text's box, in pixels.
+/// text, trailing spaces left out, its top left corner relative to the text's box, in pixels, and the pixel size of
+/// its largest run, which sets its height.
 /// </summary>
-internal readonly record struct TextLine(int Start, int Length, float Width, float X, float Y);
+internal readonly record struct TextLine(int Start, int Length, float Width, float X, float Y, int Size);

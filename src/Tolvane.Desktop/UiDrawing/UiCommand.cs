@@ -23,6 +23,9 @@ internal readonly record struct UiCommand
 
     public string? SpriteKey { get; init; }
 
+    /// <summary>For sprites: degrees turned about the centre, clockwise on screen (a wobble).</summary>
+    public float Rotation { get; init; }
+
     /// <summary>For texts: the lines, placed relative to <see cref="Bounds"/> at <see cref="TextScale"/>.</summary>
     public TextLayout? Text { get; init; }
 
@@ -41,7 +44,7 @@ internal readonly record struct UiCommand
     public bool DrawsLike(in UiCommand other) =>
         Kind == other.Kind && Same(Bounds, other.Bounds) && Color == other.Color && Radius == other.Radius
         && OutlineWidth == other.OutlineWidth && OutlineColor == other.OutlineColor
-        && ReferenceEquals(SpriteKey, other.SpriteKey) && ReferenceEquals(Text, other.Text) && TextVersion == other.TextVersion
+        && ReferenceEquals(SpriteKey, other.SpriteKey) && Rotation == other.Rotation && ReferenceEquals(Text, other.Text) && TextVersion == other.TextVersion
         && TextScale == other.TextScale && IsClipped == other.IsClipped && Same(Clip, other.Clip);
 
     private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;

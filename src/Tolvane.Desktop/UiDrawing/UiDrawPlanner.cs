@@ -155,8 +155,12 @@ internal sealed class UiDrawPlanner
         {
             command = command with { Bounds = Fit(bounds, aspect) };
         }
-        commands.Add(command with { Kind = UiCommandKind.Sprite, SpriteKey = key });
+        commands.Add(command with { Kind = UiCommandKind.Sprite, SpriteKey = key, Rotation = ScreenTurn(image.Transform.Rotation) });
     }
+
+    /// <summary>The turn about the view axis in screen degrees: the canvas's y points down, so a turn to the left is negative.</summary>
+    private static float ScreenTurn(System.Numerics.Quaternion rotation) =>
+        rotation.Z == 0f ? 0f : -2f * MathF.Atan2(rotation.Z, rotation.W) * (180f / MathF.PI);
 
     private void PlanText(UiText text, UiCommand command, ButtonLook look, float groupAlpha)
     {
@@ -175,7 +179,7 @@ internal sealed class UiDrawPlanner
             layout = new TextLayout();
             layouts.Add(text, layout);
         }
-        layout.Update(metrics, text.Text, pixelSize, text.Bold, rect.Width * box.Scale / scale, rect.Height * box.Scale / scale, text.WordWrap, text.Overflow, text.Alignment);
+        layout.Update(metrics, text.Text, pixelSize, text.Bold, rect.Width * box.Scale / scale, rect.Height * box.Scale / scale, text.WordWrap, text.Overflow, text.Alignment, box.Scale);
         var bounds = Map(rect);
         command = command with { Kind = UiCommandKind.Text, Bounds = bounds, Color = color, Text = layout, TextVersion = layout.Version, TextScale = scale * ScaleNow };
         if (text.Overflow == TextOverflowMode.Clip)

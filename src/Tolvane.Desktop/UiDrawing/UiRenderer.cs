@@ -109,6 +109,11 @@ internal sealed class UiRenderer : IDisposable
         {
             case UiCommandKind.Sprite:
                 texture = icons.TextureId;
+                if (command.Rotation != 0f)
+                {
+                    // A turned sprite reaches past its box by up to a fifth of its longer side.
+                    area = Inflate(area, MathF.Max(command.Bounds.Width, command.Bounds.Height) * 0.21f);
+                }
                 break;
             case UiCommandKind.MissingSprite:
                 texture = fonts.Get(MissingMarkSize(command.Bounds), true).Texture.Id;
@@ -161,7 +166,7 @@ internal sealed class UiRenderer : IDisposable
                 DrawOutline(command);
                 break;
             case UiCommandKind.Sprite:
-                icons.Draw(command.SpriteKey!, r, ToRl(command.Color));
+                icons.Draw(command.SpriteKey!, r, ToRl(command.Color), command.Rotation);
                 DrawOutline(command);
                 break;
             case UiCommandKind.MissingSprite:
@@ -181,6 +186,9 @@ internal sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>How far down its pixel size a glyph's baseline lies, for levelling runs of several sizes.</summary>
+    private const float BaselineShare = 0.8f;
+
     private void DrawText(in UiCommand command)
     {
         var layout = command.Text!;
@@ -193,10 +201,41 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < layout.LineCount; i++)
         {
             var line = layout[i];
-            if (line.Length > 0)
+            if (line.Length == 0)
+            {
+                continue;
+            }
+            if (layout.RunCount == 1)
             {
                 TextDrawer.Draw(font, text.Slice(line.Start, line.Length), origin + new Vector2(line.X, line.Y) * scale, size, color);
             }
+            else
+            {
+                DrawRuns(layout, line, origin, scale, color);
+            }
+        }
+    }
+
+    /// <summary>Draws a line of runs of several sizes side by side, their baselines level.</summary>
+    private void DrawRuns(TextLayout layout, TextLine line, Vector2 origin, float scale, Color color)
+    {
+        var text = layout.Text.AsSpan();
+        var x = line.X;
+        var end = line.Start + line.Length;
+        for (var run = layout.RunAt(line.Start); run < layout.RunCount && layout.RunStart(run) < end; run++)
+        {
+            var start = Math.Max(line.Start, layout.RunStart(run));
+            var length = Math.Min(end, layout.RunEnd(run)) - start;
+            if (length <= 0)
+            {
+                continue;
+            }
+            var pixelSize = layout.RunPixelSize(run);
+            var font = fonts.Get(pixelSize, layout.Bold);
+            var part = text.Slice(start, length);
+            var y = line.Y + (line.Size - pixelSize) * BaselineShare;
+            TextDrawer.Draw(font, part, origin + new Vector2(x, y) * scale, pixelSize * scale, color);
+            x += TextDrawer.Measure(font, part, pixelSize);
         }
     }
 

@@ -218,6 +218,21 @@ public sealed class UiDrawPlannerTests
         Assert.Equal((230f, 25f, 100f, 50f), (command.Bounds.X, command.Bounds.Y, command.Bounds.Width, command.Bounds.Height));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(10f, -10f)]
+    [InlineData(-10f, 10f)]
+    public void A_sprite_turned_about_the_view_axis_is_drawn_turned(float degrees, float onScreen)
+    {
+        var icon = Image("Icon", 0f, 0f, 200f, 200f);
+        icon.SpriteKey = "icon/Wide";
+        icon.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, degrees * MathF.PI / 180f);
+
+        var command = Assert.Single(Plan());
+
+        Assert.Equal(onScreen, command.Rotation, 0.01f);
+    }
+
     [Fact]
     public void An_unknown_sprite_key_draws_a_placeholder_and_warns_once()
     {
