@@ -48,7 +48,7 @@ public sealed class BoardFixture
         Currencies = new Currencies { Name = "Currencies", Items = { Coins } };
         Currencies.Items.AddRange(Options.Currencies);
         Events = new GameEvents { Name = "GameEvents", Events = { new EventAsset { Name = "InventoryItemUpdated" } } };
-        World.Assets.Add(new GameData { Name = "GameData", Items = items, Upgrades = upgrades, Currencies = Currencies, GameEvents = Events });
+        World.Assets.Add(new GameData { Name = "GameData", Items = items, Upgrades = upgrades, Currencies = Currencies, GameEvents = Events, Boosts = Options.Boosts });
         World.Assets.Add(Events);
         World.Assets.Add(Level);
         World.Assets.Add(MaxTier);

@@ -18,6 +18,9 @@ public sealed class FixtureOptions
     /// <summary>Currencies authored beside the coins; the catalog finds by key only those it holds when composed.</summary>
     public IReadOnlyList<CurrencyAsset> Currencies { get; init; } = [];
 
+    /// <summary>The booster catalog of the game data; none by default.</summary>
+    public Tolvane.Level.ItemBoosterCollection? Boosts { get; init; }
+
     /// <summary>Whether the board is initialised from its records once built.</summary>
     public bool Initialize { get; init; } = true;
 }

@@ -29,6 +29,7 @@ public class ModulePlacementTests
         { typeof(ReviveOfferController), "GameManager/LevelOffers" },
         { typeof(SkipLevelRvOffer), "GameManager/LevelOffers" },
         { typeof(LevelSignalFeed), "GameManager/LevelSignals" },
+        { typeof(FreeGiftFeature), "GameManager/FreeGift" },
         { typeof(WorldSignalFeed), "WorldSignals" },
     };
 
