@@ -30,7 +30,7 @@ public sealed class ChestRoomCell : Component
     public UiText? AmountText { get; init; }
 
     /// <summary>Called with the chest when its button is pressed; the room sets it.</summary>
-    public Action<ChestRoomCell>? onClick { get; set; }
+    public Action<ChestRoomCell>? Clicked { get; set; }
 
     /// <summary>The voxel structure under construction, asked when a booster chest turns into currency; the room sets it.</summary>
     public ICurrentVoxelItemSource? VoxelItemSource { get; set; }
@@ -122,7 +122,7 @@ public sealed class ChestRoomCell : Component
     /// <summary>Makes the chest hold the mergeable tool of the top-prize tier.</summary>
     public void SetTopPrizeItem() => SetItem(FirstItem(Settings.GameData!, ItemTierLimit, gift: false));
 
-    public void OnClick() => onClick?.Invoke(this);
+    public void OnClick() => Clicked?.Invoke(this);
 
     /// <summary>Pays the prize and reveals it; a booster chest with no tool to take the booster pays currency instead.</summary>
     public void Open()

@@ -201,7 +201,7 @@ public sealed class ChestRoomView : Component
                 ?? throw new InvalidOperationException($"The chest template '{ChestTemplate}' has no chest");
             cell.VoxelItemSource = CurrentVoxelItem;
             cell.Initialize(CoinRewardUpgrade, VoxelRewardUpgrade, topPrizeTier);
-            cell.onClick = OnChestClicked;
+            cell.Clicked = OnChestClicked;
             cell.SetType(type);
             listChestCell.Add(cell);
             if (MostValuableCell == null || IsMoreValuable(cell, MostValuableCell))
