@@ -51,16 +51,9 @@ public sealed class ChestRoomTests : IDisposable
             }
             game.Advance(1f);
             game.ClosePopups();
-            game.PressDrop();
-            game.WaitForLevelEnd();
-            if (game.LevelCompleted)
+            if (game.Drop())
             {
-                game.Continue();
                 game.PassLevelMap();
-            }
-            else
-            {
-                game.Retry();
             }
         }
     }
