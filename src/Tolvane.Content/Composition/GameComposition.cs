@@ -37,6 +37,8 @@ public static class GameComposition
         new LevelEndModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
+        // The tutorials and board actions lead out of the level cycle's merge phase and back into it.
+        new TutorialsModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
     ];

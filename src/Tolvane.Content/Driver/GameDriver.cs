@@ -53,9 +53,10 @@ public sealed class GameDriver
     /// Starts the game on <paramref name="saveDirectory"/> (null keeps the save in memory) with the authored data of
     /// <paramref name="dataDirectory"/> (the data next to the executable by default), then steps until the merge phase
     /// runs and the screen has come to rest. Warnings and errors of the game are written to <paramref name="log"/>
-    /// from the start when one is given.
+    /// from the start when one is given. Unless <paramref name="tutorials"/> is set, the tutorials count as seen (in the
+    /// save too), so that the board plays freely from the first purchase.
     /// </summary>
-    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null, TextWriter? log = null)
+    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null, TextWriter? log = null, bool tutorials = false)
     {
         var world = new World(new WorldOptions
         {
@@ -75,6 +76,10 @@ public sealed class GameDriver
             };
         }
         var driver = new GameDriver(GameComposition.Compose(world));
+        if (!tutorials)
+        {
+            TutorialsModule.MarkSeen(world.Records);
+        }
         driver.WaitForMergePhase();
         return driver;
     }
