@@ -109,8 +109,8 @@ public static class Autoplay
     }
 
     /// <summary>
-    /// Opens the gifts and wheels, buys while affordable and there is room, then merges every pair, buying again as
-    /// merges free cells.
+    /// Opens the gifts and spins the wheels, buys while affordable and there is room, then merges every pair, buying
+    /// again as merges free cells; the gifts, purchases and merges are the board actions the game offers.
     /// </summary>
     private static void Prepare(GameDriver game)
     {
@@ -118,17 +118,17 @@ public static class Autoplay
         LetOffersRunOut(game);
         for (var round = 0; round < MaxMergesPerPhase; round++)
         {
-            OpenGiftsAndWheels(game);
-            while (game.BuyTool())
-            {
-                game.ClosePopups();
-            }
-            if (!MergeOnePair(game))
+            game.RunBoardAction(TutorialsModule.OpenAllGiftsEvent);
+            SpinWheels(game);
+            game.RunBoardAction(TutorialsModule.BuyAllEvent);
+            game.ClosePopups();
+            var items = game.Board.GetGridItems().Count;
+            game.RunBoardAction(TutorialsModule.MergeAllEvent);
+            game.ClosePopups();
+            if (game.Board.GetGridItems().Count == items)
             {
                 break;
             }
-            game.Advance(0.4f);
-            game.ClosePopups();
         }
     }
 
@@ -151,13 +151,12 @@ public static class Autoplay
         }
     }
 
-    private static void OpenGiftsAndWheels(GameDriver game)
+    private static void SpinWheels(GameDriver game)
     {
         var board = game.Board;
         for (var cell = 0; cell < board.LiveCellCount; cell++)
         {
-            var item = board.GetCellItem(cell);
-            if (item is not { IsGift: true } && item is not { IsWheelOfFortune: true })
+            if (board.GetCellItem(cell) is not { IsWheelOfFortune: true })
             {
                 continue;
             }
@@ -170,27 +169,5 @@ public static class Autoplay
             game.Advance(0.3f);
             game.ClosePopups();
         }
-    }
-
-    private static bool MergeOnePair(GameDriver game)
-    {
-        var board = game.Board;
-        for (var a = 0; a < board.LiveCellCount; a++)
-        {
-            var first = game.ItemIn(a);
-            if (first == null || board.GetCellItem(a) is not { Type: { CanMerge: true } })
-            {
-                continue;
-            }
-            for (var b = a + 1; b < board.LiveCellCount; b++)
-            {
-                if (game.ItemIn(b) == first)
-                {
-                    game.DragCell(b, a);
-                    return game.ItemIn(b) == null;
-                }
-            }
-        }
-        return false;
     }
 }

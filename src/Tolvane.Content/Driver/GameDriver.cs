@@ -181,6 +181,18 @@ public sealed class GameDriver
         return Click(Screen.BuyButton) && Coins < coins;
     }
 
+    /// <summary>
+    /// Sends <paramref name="eventName"/>, the event of a board action (<see cref="TutorialsModule.MergeAllEvent"/> and the
+    /// like), to the flow graph and steps until the action has finished and the player works on the board again.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The action did not finish within ten seconds.</exception>
+    public void RunBoardAction(string eventName)
+    {
+        World.Flow.SendEvent(eventName);
+        Step();
+        StepUntil(() => TutorialsModule.PlayStates.Contains(World.Flow.CurrentState?.Name ?? ""), $"the board action of '{eventName}' did not finish");
+    }
+
     /// <summary>True while the level-completed screen waits for the player.</summary>
     public bool LevelCompleted => World.Flow.IsInState(GameFlow.CompletedState);
 
