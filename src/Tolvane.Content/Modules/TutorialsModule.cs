@@ -21,6 +21,9 @@ public sealed class TutorialsModule : IGameModule
     public const string BuyAllState = "BuyAllTools";
     public const string OpenAllGiftsState = "OpenAllGifts";
 
+    /// <summary>Template of the tutorials' pointing hand.</summary>
+    public const string PointerTemplate = PointerArt.TemplateName;
+
     public const string MergeAllEvent = "MergeAll";
     public const string BuyAllEvent = "BuyAll";
     public const string OpenAllGiftsEvent = "OpenAllGifts";
@@ -35,7 +38,7 @@ public sealed class TutorialsModule : IGameModule
         records.SetInt(TestOpenGiftTutorial.TimesTriggeredKey, TestOpenGiftTutorial.MaxTimes);
     }
 
-    public void Register(GameContext game) => game.World.Templates.Register(PointerArt.TemplateName, PointerArt.Create);
+    public void Register(GameContext game) => game.World.Templates.Register(PointerTemplate, PointerArt.Create);
 
     public void Compose(GameContext game)
     {
@@ -51,10 +54,9 @@ public sealed class TutorialsModule : IGameModule
 
     public void ComposeFlow(GameContext game, FlowComposer flow)
     {
-        var pointer = PointerArt.TemplateName;
         flow.Append(GameFlow.MergeInitializeState, new ApplyRandomBooster())
-            .State(MergeTutorialState, new MergeTutorial { PointerTemplate = pointer })
-            .State(OpenGiftTutorialState, new OpenGiftTutorial { PointerTemplate = pointer })
+            .State(MergeTutorialState, new MergeTutorial { PointerTemplate = PointerTemplate })
+            .State(OpenGiftTutorialState, new OpenGiftTutorial { PointerTemplate = PointerTemplate })
             .When(GameFlow.MergeState, MergeTutorialState, new TestMergeTutorial())
             .When(GameFlow.MergeState, OpenGiftTutorialState, new TestOpenGiftTutorial())
             .State(AutoMergeState, new AutoMergeEverything())
