@@ -18,6 +18,8 @@ public static class Showcase
     public const string Revive = "revive";
     public const string Failed = "failed";
     public const string Map = "map";
+    public const string Tutorial = "tutorial";
+    public const string GiftTutorial = "tutorial-gift";
 
     /// <summary>The highest level number searched for the deepest and the first boss level.</summary>
     public const int LastLevel = 60;
@@ -28,7 +30,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Tutorial, GiftTutorial];
 
     public static bool IsKnown(string name)
     {
@@ -51,7 +53,7 @@ public static class Showcase
         {
             throw new ArgumentException($"Unknown showcase '{name}'; known: {string.Join(", ", Names)}", nameof(name));
         }
-        var game = GameDriver.Start(null, dataDirectory);
+        var game = GameDriver.Start(null, dataDirectory, tutorials: name is Tutorial or GiftTutorial);
         var levels = game.Board.ActiveLevel;
         switch (name)
         {
@@ -89,6 +91,20 @@ public static class Showcase
                 Expect(game.LevelFailed, "the level did not fail");
                 game.ClosePopups();
                 game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Tutorial:
+                // A fresh save's second purchase: the pointer shows the drag that merges the pair.
+                game.BuyTool();
+                game.BuyTool();
+                game.Advance(0.5f);
+                Expect(game.World.Flow.IsInState(TutorialsModule.MergeTutorialState), "the merge tutorial did not show");
+                break;
+            case GiftTutorial:
+                game.SkipToLevel(4);
+                Place(game, [2, 3, 4], 6);
+                game.Board.SpawnItemOnRandomCell("Gift_1", MergeGrid.SpawnMode.AttentionGrab);
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.World.Flow.IsInState(TutorialsModule.OpenGiftTutorialState), "the gift tutorial did not show");
                 break;
         }
         return game;

@@ -45,8 +45,9 @@ public sealed class TutorialsModule : IGameModule
         var screen = game.Get<MergeScreenObjects>();
         var holder = screen.Canvas.LayoutRect.CreateChild("MergeAll");
         holder.Stretch();
-        var button = Widgets.Button(holder, "MergeAllButton", "MERGE ALL", WidgetStyles.Button with { Fill = Palette.Buy, FontSize = 44f },
-            new Vector2(0f, 1f), new Vector2(40f, -(MergeScreen.BottomBarHeight + 70f)), new Vector2(300f, 100f));
+        // In the bottom bar, above the drop button.
+        var button = Widgets.Button(holder, "MergeAllButton", "MERGE ALL", WidgetStyles.Button with { Fill = Palette.Buy, FontSize = 40f },
+            new Vector2(1f, 1f), new Vector2(-40f, -310f), new Vector2(270f, 80f));
         button.Clicked += () => game.World.Flow.SendEvent(MergeAllEvent);
         button.SceneObject.SetActive(false);
         game.Add(holder.SceneObject.AddComponent(new MergeAllButton { Grid = game.Get<MergeGrid>(), Button = button, PlayStates = PlayStates }));

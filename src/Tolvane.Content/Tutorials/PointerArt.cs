@@ -13,6 +13,7 @@ internal static class PointerArt
 
     private const float Rim = 0.05f;
     private const float Tilt = -20f;
+    private const float Size = 0.8f;
 
     private static readonly Lazy<Mesh> Hand = new(BuildHand);
 
@@ -21,6 +22,7 @@ internal static class PointerArt
         var root = ArtObjects.Root(world, TemplateName, null);
         var model = ArtObjects.Model(root, "Hand", Hand.Value, Color.White);
         model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Tilt * MathF.PI / 180f);
+        model.Transform.LocalScale = new Vector3(Size);
         return root;
     }
 
