@@ -21,7 +21,7 @@ public abstract class BoardActionTask : ActionTask
     /// <summary>The game manager's board, taken on entry.</summary>
     protected MergeGrid Grid => Hub.MergeGrid ?? throw new InvalidOperationException("The game manager has no merge board");
 
-    protected GameManager Hub => hub ?? throw new InvalidOperationException($"{Label} has not been entered yet");
+    private GameManager Hub => hub ?? throw new InvalidOperationException($"{Label} has not been entered yet");
 
     /// <summary>The moves, each followed by a yielded wait; the task ends when the enumerator does.</summary>
     protected abstract IEnumerator<Wait?> Moves();
