@@ -5,7 +5,7 @@ using Tolvane.Platform;
 namespace Tolvane.Analytics;
 
 /// <summary>
-/// What both kinds of A/B test share: the Variants, the cohort remembered in the record store, activating exactly one
+/// What both kinds of A/B test share: the variants, the cohort remembered in the record store, activating exactly one
 /// variant and reporting it as custom dimension 01. The kinds differ in where the cohort comes from.
 /// </summary>
 public abstract class AbTest : Component
@@ -52,7 +52,7 @@ public abstract class AbTest : Component
         }
         if (index >= Variants.Count)
         {
-            Log("({0}) current AB test only has {1} Variants", AbTestKey, Variants.Count);
+            Log("({0}) current AB test only has {1} variants", AbTestKey, Variants.Count);
             return false;
         }
         if (IsInitialized && index == CurrentVariationIndex)
@@ -122,14 +122,14 @@ public abstract class AbTest : Component
 
     /// <summary>
     /// Activates the remembered cohort at start-up, before any remote value. A remembered index that no longer names a
-    /// variant (Variants were removed since) leaves every variant inactive until a remote value moves the player.
+    /// variant (variants were removed since) leaves every variant inactive until a remote value moves the player.
     /// </summary>
     protected void ActivateStoredCohort()
     {
         var stored = CurrentVariationIndex;
         if (stored < 0 || stored >= Variants.Count)
         {
-            World.Log.Warning($"[{GetType().Name}] - ({AbTestKey}) the remembered variant {stored} is not one of the {Variants.Count} Variants; none is active until the remote configuration names one");
+            World.Log.Warning($"[{GetType().Name}] - ({AbTestKey}) the remembered variant {stored} is not one of the {Variants.Count} variants; none is active until the remote configuration names one");
             return;
         }
         ActivateAbTestVariant(stored);
