@@ -72,18 +72,6 @@ public sealed class RemoteConfigFile
         return new RemoteConfigFile(path, values, log);
     }
 
-    /// <summary>The fault with its line counted from 1, without the parser's own zero-based position.</summary>
-    private static string Describe(JsonException e)
-    {
-        var message = e.Message;
-        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        if (position >= 0)
-        {
-            message = message[..position];
-        }
-        return e.LineNumber is long line ? $"line {line + 1}: {message}" : message;
-    }
-
     public bool Contains(string key) => values.ContainsKey(key);
 
     /// <summary>The value as text: a text as it stands, a number as written, a boolean as "true" or "false".</summary>
@@ -122,5 +110,17 @@ public sealed class RemoteConfigFile
             log.Warning($"[{nameof(RemoteConfigFile)}] - {Path}: \"{key}\" is {value.GetRawText()}, not a whole number; {defaultValue} is used");
         }
         return defaultValue;
+    }
+
+    /// <summary>The fault with its line counted from 1, without the parser's own zero-based position.</summary>
+    private static string Describe(JsonException e)
+    {
+        var message = e.Message;
+        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (position >= 0)
+        {
+            message = message[..position];
+        }
+        return e.LineNumber is long line ? $"line {line + 1}: {message}" : message;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Tolvane.Engine;
 using Tolvane.Platform;
@@ -51,14 +52,14 @@ public sealed class VantorABTest : AbTest
         }
     }
 
-    public void UpdateBuildInfo() => BuildInfoText.Value = $"version {AppVersion}-{CurrentVariationIndex}";
+    public void UpdateBuildInfo() => BuildInfoText.Value = string.Format(CultureInfo.InvariantCulture, "version {0}-{1}", AppVersion, CurrentVariationIndex);
 
     public void CopyToClipboard()
     {
         var text = new StringBuilder(AbTestKey).Append("\n\n");
         for (var i = 0; i < Variants.Count; i++)
         {
-            text.Append(i).Append(" - ").Append(Variants[i].Key).Append('\n');
+            text.AppendFormat(CultureInfo.InvariantCulture, "{0} - {1}\n", i, Variants[i].Key);
         }
         Clipboard?.Invoke(text.ToString());
     }

@@ -61,12 +61,7 @@ public sealed class DesignEventTests : IDisposable
     {
         game.Advance(game.LevelEnd.MultiplierOffer.RejectAvailabilityDelay + 0.1f);
         Assert.True(game.Click(game.MultiplierVideoButton));
-        var video = game.World.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo)!;
-        for (var frame = 0; frame < 3000 && !video.IsCompleted; frame++)
-        {
-            game.Step();
-        }
-        Assert.True(game.Click(video.CloseButton));
+        game.WatchVideo();
         game.Advance(1f);
         Assert.True(game.Click(game.LevelEnd.Completed.Offer.view!.continueViewContainer!.GetComponent<UiButton>()!));
         game.PassLevelMap();
