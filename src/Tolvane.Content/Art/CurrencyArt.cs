@@ -35,12 +35,16 @@ internal static class CurrencyArt
         foreach (var currency in currencies)
         {
             var icon = currency.Icon;
-            if (!icon.StartsWith(IconPrefix, StringComparison.Ordinal) || !ArtLibrary.Contains(icon[IconPrefix.Length..]))
+            if (!IsArtIcon(icon))
             {
                 throw new AuthoringException(directory, currency.ToString(), "icon", $"'{icon}' is no icon: icons are '{IconPrefix}' and an art template's name");
             }
         }
     }
+
+    /// <summary>True when <paramref name="icon"/> is <see cref="IconPrefix"/> and an art template's name.</summary>
+    public static bool IsArtIcon(string icon) =>
+        icon.StartsWith(IconPrefix, StringComparison.Ordinal) && ArtLibrary.Contains(icon[IconPrefix.Length..]);
 
     public static SceneObject Create(World world, string currency, Transform? parent)
     {

@@ -33,10 +33,14 @@ public static class GameComposition
         new MergeScreenModule(),
         // Offers below the board's object, which they hear.
         new OffersModule(),
+        // Offline earnings read the saved moment the game went away and pay into the currencies the screens show.
+        new IdleModule(),
         // The screens after the drop, with their button on the merge screen.
         new LevelEndModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
+        // The unlocks show around the level cycle's completed state, so they follow it.
+        new UnlocksModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
         // Analytics only watch: the board's and upgrades' handlers, the offers' notifications and the signals above.

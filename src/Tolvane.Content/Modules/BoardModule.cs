@@ -73,6 +73,6 @@ public sealed class BoardModule : IGameModule
         }));
     }
 
-    private static UpgradeAsset RequireUpgrade(GameContext game, string key) =>
+    internal static UpgradeAsset RequireUpgrade(GameContext game, string key) =>
         game.GameData.Upgrades?[key] ?? throw new AuthoringException(game.Assets.ItemsDirectory, "GameData 'GameData'", "upgrades", $"the upgrades hold no '{key}'");
 }

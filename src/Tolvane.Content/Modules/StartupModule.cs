@@ -33,6 +33,7 @@ public sealed class StartupModule : IGameModule
         ("UseOutpostMeta", false),
         ("SoundOn", true),
         ("HapticsOn", true),
+        (IdleModule.NotificationsAllowed, true),
     };
 
     public void Compose(GameContext game)
