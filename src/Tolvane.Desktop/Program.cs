@@ -26,6 +26,10 @@ public static class Program
             return new DesktopApp(options, Console.Out, Console.Error).Run(null);
         }
         var saveDirectory = options.SaveDirectory ?? SaveLocation.DefaultDirectory();
+        if (options.Report)
+        {
+            return ReportCommand.Run(saveDirectory, Console.Out, Console.Error);
+        }
         try
         {
             Directory.CreateDirectory(saveDirectory);

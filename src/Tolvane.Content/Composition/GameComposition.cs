@@ -43,6 +43,8 @@ public static class GameComposition
         new UnlocksModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
+        // Analytics only watch: the board's and upgrades' handlers, the offers' notifications and the signals above.
+        new AnalyticsModule(),
     ];
 
     /// <exception cref="AuthoringException">An authored catalog, record or reference is faulty.</exception>

@@ -20,6 +20,8 @@ internal static class CommandLine
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
           --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline or unlocks; it plays on
                                 a save kept in memory and never reads or writes the save folder (--save-dir included)
+          --report              print a summary of the save folder's design events and write a chart of the level by
+                                minutes of play next to them (design-events-progression.png)
           --help                show this text
         """;
 
@@ -123,6 +125,9 @@ internal static class CommandLine
                     }
                     options = options with { Showcase = value };
                     break;
+                case "--report":
+                    options = options with { Report = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -145,6 +150,10 @@ internal static class CommandLine
         if (options.Showcase != null && (options.Reset || options.Gallery || options.SimulateLevels != null))
         {
             return Fail("--showcase plays on a save kept in memory in the window; it cannot be combined with --reset, --gallery or --simulate");
+        }
+        if (options.Report && (options.Reset || options.Gallery || options.SimulateLevels != null || options.Showcase != null || options.FrameLimit != null || options.ScreenshotPath != null))
+        {
+            return Fail("--report only reads the save folder's design events; it takes no option but --save-dir");
         }
         return new CommandLineResult(options, null);
     }

@@ -46,6 +46,9 @@ public sealed class GameSignals
     /// <summary>A rewarded-video offer was watched to its end and its reward granted.</summary>
     public Signal<OfferSignal> OfferPaid { get; } = new();
 
+    /// <summary>The last voxel of a landmark or outpost building was placed.</summary>
+    public Signal<StructureSignal> StructureCompleted { get; } = new();
+
     public Signal<PopupSignal> PopupOpened { get; } = new();
 
     public Signal<PopupSignal> PopupClosed { get; } = new();
