@@ -35,6 +35,8 @@ public static class GameComposition
         new OffersModule(),
         // The screens after the drop, with their button on the merge screen.
         new LevelEndModule(),
+        // Missions below the game manager's object, with their button on the merge screen.
+        new MissionsModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
         // The signal hub is fed from everything above.

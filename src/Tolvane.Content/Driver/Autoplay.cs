@@ -16,10 +16,13 @@ public static class Autoplay
 
     private const int MaxMergesPerPhase = 64;
 
+    /// <summary>The simulated player plays on one fixed day, so that what the date decides (the day's missions) is the same on every run.</summary>
+    public static readonly DateTime SimulatedDay = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+
     /// <summary>Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>; returns the number of levels completed.</summary>
     public static int Run(int levels, string? saveDir, TextWriter output)
     {
-        var game = GameDriver.Start(saveDir);
+        var game = GameDriver.Start(saveDir, clock: new ManualClock(SimulatedDay));
         var tally = new MineTally();
         game.Generator.AddHandler(tally);
         var completed = 0;

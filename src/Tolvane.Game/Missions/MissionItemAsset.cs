@@ -81,6 +81,11 @@ public sealed class MissionItemAsset : DataAsset, IDataItem
         {
             throw new AuthoringException("stepCount", $"{StepCount} steps can never complete; at least 1");
         }
+        if (StepsToComplete(StepCount) != StepCount)
+        {
+            throw new AuthoringException("stepCount",
+                $"{StepCount} steps of 1/{StepCount} add up to less than 1 in single precision, so the mission would take {StepsToComplete(StepCount)}; choose another count");
+        }
         for (var i = 0; i < BaseCurrencyRewards.Count; i++)
         {
             if (BaseCurrencyRewards[i].Currency == null || BaseCurrencyRewards[i].Amount <= 0)
@@ -96,6 +101,20 @@ public sealed class MissionItemAsset : DataAsset, IDataItem
                 throw new AuthoringException($"baseItemRewards[{i}]", "needs an item (or a dynamic selection) and a count above 0");
             }
         }
+    }
+
+    /// <summary>Steps of 1/<paramref name="stepCount"/> it takes the single-precision running sum to reach 1.</summary>
+    public static int StepsToComplete(int stepCount)
+    {
+        var step = 1f / stepCount;
+        var progress = 0f;
+        var steps = 0;
+        while (progress < 1f)
+        {
+            progress = Math.Clamp(progress + step, 0f, 1f);
+            steps++;
+        }
+        return steps;
     }
 
     public override string ToString() => $"{nameof(MissionItemAsset)} '{Key}'";

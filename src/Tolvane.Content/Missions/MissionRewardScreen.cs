@@ -1,0 +1,72 @@
+using System.Numerics;
+using Tolvane.Engine;
+using Tolvane.Missions;
+using Tolvane.Offers;
+
+namespace Tolvane.Content.Missions;
+
+/// <summary>
+/// The popup of the mission just claimed, opened by the claim itself: the mission's text and its rewards in a row,
+/// currencies first, with a button to collect.
+/// </summary>
+public static class MissionRewardScreen
+{
+    public const string PopUp = "MissionReward";
+    public const string Title = "MISSION COMPLETE!";
+    public const string CollectCaption = "COLLECT";
+
+    /// <summary>The most rewards a mission shows; the catalog's missions pay at most three.</summary>
+    public const int RewardCells = 4;
+
+    private static readonly Vector2 Centre = new(0.5f);
+
+    public static void Register(World world, MissionItemVariable lastMissionClaimed)
+    {
+        world.Popups.Register(PopUp, popup => Build(popup, lastMissionClaimed));
+        lastMissionClaimed.Changed += mission =>
+        {
+            if (mission != null)
+            {
+                world.Popups.Show(PopUp);
+            }
+        };
+    }
+
+    private static void Build(Popup popup, MissionItemVariable lastMissionClaimed)
+    {
+        Widgets.PopupPanel(popup, new Vector2(880f, 760f), Palette.Panel);
+        var content = popup.Content.Transform;
+        Widgets.Text(content, "Title", Title, 64f, Centre, new Vector2(0f, -280f), new Vector2(820f, 100f), Palette.Gold);
+        var description = Widgets.Text(content, "Mission", "", 46f, Centre, new Vector2(0f, -170f), new Vector2(800f, 80f), Palette.Muted);
+        var row = popup.Content.CreateChild("Rewards");
+        row.Place(Centre, new Vector2(0f, 20f), new Vector2(800f, 220f));
+        row.SceneObject.AddComponent(new RowLayout { Spacing = 30f });
+        var cells = new RewardCell[RewardCells];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            cells[i] = RewardBox(row);
+        }
+        var rewards = row.SceneObject.AddComponent(new RewardsView { Cells = cells });
+        var reference = new MissionItemReference(lastMissionClaimed);
+        var view = popup.SceneObject.AddComponent(new MissionRewardPopUp { LastMissionClaimed = reference, RewardsView = rewards });
+        var collect = Widgets.Button(content, "Collect", CollectCaption, Palette.Buy, Centre, new Vector2(0f, 260f), new Vector2(400f, 120f), 56f);
+        collect.Clicked += () => popup.Hide();
+        popup.ShowStarted += () =>
+        {
+            description.Text = reference.Value?.Asset.Description ?? "";
+            view.Refresh();
+        };
+    }
+
+    private static RewardCell RewardBox(UiRect row)
+    {
+        var box = Widgets.Panel(row.Transform, "Reward", Palette.PanelLight, Centre, Vector2.Zero, new Vector2(170f, 210f));
+        box.RaycastTarget = false;
+        var icon = Widgets.Icon(box.Transform, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(120f, 120f));
+        var amount = Widgets.Text(box.Transform, "Amount", "", 44f, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(160f, 60f), Palette.Gold);
+        var cell = box.SceneObject.AddComponent(new RewardCell());
+        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.setRewardAmountText.Bind(text => amount.Text = text);
+        return cell;
+    }
+}
