@@ -44,9 +44,9 @@ public static class MissionRow
     {
         var t = background.Transform;
         var left = width - RightColumn - 50f;
-        var name = Widgets.Text(t, "Name", "", 44f, TopLeft, new Vector2(28f, 22f), new Vector2(left, 84f));
+        var name = Widgets.Text(t, "Name", "", 40f, TopLeft, new Vector2(28f, 12f), new Vector2(left, 100f));
         name.Alignment = TextAlign.Left;
-        var barBack = Widgets.Panel(t, "Bar", BarBack, BottomLeft, new Vector2(28f, -26f), new Vector2(left, 56f), 28f);
+        var barBack = Widgets.Panel(t, "Bar", BarBack, BottomLeft, new Vector2(28f, -20f), new Vector2(left, 52f), 26f);
         barBack.RaycastTarget = false;
         var bar = barBack.LayoutRect.CreateChild<ProgressBar>("Fill");
         bar.LayoutRect.Stretch(4f, 4f, 4f, 4f);
@@ -60,7 +60,7 @@ public static class MissionRow
 
         var claim = Widgets.Button(t, "Claim", ClaimCaption, Palette.Buy, BottomRight, new Vector2(-24f, -20f), new Vector2(RightColumn - 40f, 76f), 42f);
         var claimImage = claim.SceneObject.GetComponent<UiImage>()!;
-        var caption = claim.SceneObject.GetComponentInChildren<UiText>()!;
+        var caption = claim.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
         var cell = background.SceneObject.AddComponent(new MissionItemCell
         {
             ProgressText = count,

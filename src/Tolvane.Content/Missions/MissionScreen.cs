@@ -50,9 +50,9 @@ public static class MissionScreen
         var content = popup.Content.Transform;
         Widgets.Text(content, "Title", Title, 72f, Centre, new Vector2(0f, -770f), new Vector2(900f, 100f), Palette.Gold);
 
-        var clock = Widgets.Text(content, "CountdownCaption", CountdownCaption, 38f, Centre, new Vector2(-250f, -690f), new Vector2(400f, 60f), Palette.Muted);
+        var clock = Widgets.Text(content, "CountdownCaption", CountdownCaption, 38f, Centre, new Vector2(-265f, -690f), new Vector2(400f, 60f), Palette.Muted);
         clock.Alignment = TextAlign.Right;
-        var countdownText = Widgets.Text(content, "Countdown", "", 44f, Centre, new Vector2(40f, -690f), new Vector2(200f, 60f));
+        var countdownText = Widgets.Text(content, "Countdown", "", 44f, Centre, new Vector2(75f, -690f), new Vector2(200f, 60f));
         countdownText.Alignment = TextAlign.Left;
         var completeText = Widgets.Text(content, "Completed", "", 38f, Centre, new Vector2(330f, -690f), new Vector2(260f, 60f), Palette.Buy);
         completeText.Alignment = TextAlign.Right;
