@@ -223,7 +223,13 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
 
     public DateTime GetMidnightToday() => Now.Date.AddHours(23).AddMinutes(59).AddSeconds(59);
 
-    public void RecordLastOnlineDate() => OnlineDate().Value = Now;
+    /// <summary>Stores the current time as the last time online, also when it equals the value held (the default is the time of opening).</summary>
+    public void RecordLastOnlineDate()
+    {
+        var date = OnlineDate();
+        date.Value = Now;
+        date.Save();
+    }
 
     public void OnClaimMissionReward(MissionItem missionItem, MissionItemReward reward)
     {
