@@ -16,6 +16,8 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
 {
     public const string LastOnlineDateKey = "lastOnlineDate";
 
+    public const int DefaultMaxActiveMissionItems = 6;
+
     private readonly Action<MissionItem, MissionItemReward> claimMissionReward;
     private readonly Action<MissionItem, float> missionProgressChanged;
     private readonly Action quitting;
@@ -46,7 +48,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
     public required IRandomSource Random { get; init; }
 
     /// <summary>Regular missions drawn = this minus 1; the remaining slot is the bonus mission.</summary>
-    public int MaxActiveMissionItems { get; init; } = 6;
+    public int MaxActiveMissionItems { get; init; } = DefaultMaxActiveMissionItems;
 
     /// <summary>Raised when the set changes.</summary>
     public Hook ActiveMissionItemsChanged { get; } = new();
