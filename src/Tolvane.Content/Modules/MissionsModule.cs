@@ -73,6 +73,7 @@ public sealed class MissionsModule : IGameModule
             MissionProgressHandler = handler,
             UseOutpostMeta = new BoolReference(game.Asset<BoolVariable>("UseOutpostMeta")),
         });
+        managerObject.AddComponent(new MissionRewardSettlement());
         manager.OnMissionItemRewardsClaimed.Bind(() => claimed++);
 
         MissionScreen.Register(world, manager, bonus, secondsLeft, game.Items);
