@@ -24,6 +24,7 @@ public static class MissionRow
 
     private const float RightColumn = 330f;
     private const float RewardWidth = 130f;
+    private const float IconOnlyWidth = 64f;
 
     private static readonly Vector2 TopLeft = Vector2.Zero;
     private static readonly Vector2 BottomLeft = new(0f, 1f);
@@ -109,7 +110,12 @@ public static class MissionRow
         amount.Alignment = TextAlign.Left;
         var cell = rect.SceneObject.AddComponent(new RewardCell { NoTextIfOnlyOne = true });
         cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
-        cell.setRewardAmountText.Bind(text => amount.Text = text);
+        // A single item shows no count, so its cell is no wider than its icon.
+        cell.setRewardAmountText.Bind(text =>
+        {
+            amount.Text = text;
+            rect.SizeDelta = new Vector2(text.Length == 0 ? IconOnlyWidth : RewardWidth, rect.SizeDelta.Y);
+        });
         return rect.SceneObject;
     }
 }
