@@ -19,6 +19,8 @@ public static class MissionRewardScreen
     public const int RewardCells = 4;
 
     private static readonly Vector2 Centre = new(0.5f);
+    private static readonly UiColor Shine = UiColor.FromHex("#4A3A70FF");
+    private static readonly UiColor Opaque = UiColor.FromHex("#2B2240FF");
 
     public static void Register(World world, MissionItemVariable lastMissionClaimed)
     {
@@ -34,10 +36,17 @@ public static class MissionRewardScreen
 
     private static void Build(Popup popup, MissionItemVariable lastMissionClaimed)
     {
-        Widgets.PopupPanel(popup, new Vector2(880f, 760f), Palette.Panel);
+        // Opaque: it opens over the mission list, whose rows would show through.
+        Widgets.PopupPanel(popup, new Vector2(880f, 760f), Opaque);
         var content = popup.Content.Transform;
         Widgets.Text(content, "Title", Title, 64f, Centre, new Vector2(0f, -280f), new Vector2(820f, 100f), Palette.Gold);
         var description = Widgets.Text(content, "Mission", "", 46f, Centre, new Vector2(0f, -170f), new Vector2(800f, 80f), Palette.Muted);
+        // The shine behind the rewards shows only while the popup is up.
+        var preview = popup.Content.CreateChild("Preview");
+        preview.Place(Centre, new Vector2(0f, 20f), new Vector2(760f, 250f));
+        var shine = Widgets.Fill(preview.Transform, "Shine", Shine, 0f, 125f);
+        shine.RaycastTarget = false;
+        shine.SceneObject.SetActive(false);
         var row = popup.Content.CreateChild("Rewards");
         row.Place(Centre, new Vector2(0f, 20f), new Vector2(800f, 220f));
         row.SceneObject.AddComponent(new RowLayout { Spacing = 30f });
@@ -48,14 +57,21 @@ public static class MissionRewardScreen
         }
         var rewards = row.SceneObject.AddComponent(new RewardsView { Cells = cells });
         var reference = new MissionItemReference(lastMissionClaimed);
-        var view = popup.SceneObject.AddComponent(new MissionRewardPopUp { LastMissionClaimed = reference, RewardsView = rewards });
+        var view = popup.SceneObject.AddComponent(new MissionRewardPopUp
+        {
+            LastMissionClaimed = reference,
+            RewardsView = rewards,
+            Mission3DPreview = preview.SceneObject,
+        });
         var collect = Widgets.Button(content, "Collect", CollectCaption, Palette.Buy, Centre, new Vector2(0f, 260f), new Vector2(400f, 120f), 56f);
         collect.Clicked += () => popup.Hide();
         popup.ShowStarted += () =>
         {
             description.Text = reference.Value?.Asset.Description ?? "";
             view.Refresh();
+            view.Show3DPreview();
         };
+        popup.HideStarted += view.Hide3DPreview;
     }
 
     private static RewardCell RewardBox(UiRect row)
