@@ -54,6 +54,23 @@ public class MissionItemManagerTests
     }
 
     [Fact]
+    public void The_bonus_mission_is_claimed_like_a_regular_one_but_never_counts_as_one_to_claim()
+    {
+        var fixture = new MissionFixture().WithCatalog(2);
+        fixture.Catalog.Items[^1].BaseCurrencyRewards.Add(MissionFixture.Pay(fixture.Coins, 40));
+        fixture.Start();
+        var bonus = fixture.Bonus.Value!;
+        bonus.SetProgress(1f);
+        fixture.Step();
+        Assert.False(fixture.Manager.MissionsToClaim);
+
+        fixture.Manager.ClaimMissionItem(bonus);
+
+        Assert.True(bonus.IsClaimed);
+        Assert.Equal(40, fixture.Currencies.GetBalance("Coins"));
+    }
+
+    [Fact]
     public void A_mission_outside_the_day_set_is_not_paid()
     {
         var fixture = new MissionFixture().WithCatalog(1).Start();
