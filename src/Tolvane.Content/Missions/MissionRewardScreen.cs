@@ -37,17 +37,17 @@ public static class MissionRewardScreen
     private static void Build(Popup popup, MissionItemVariable lastMissionClaimed)
     {
         // Opaque: it opens over the mission list, whose rows would show through.
-        Widgets.PopupPanel(popup, new Vector2(880f, 760f), Opaque);
-        var content = popup.Content.Transform;
-        Widgets.Text(content, "Title", Title, 64f, Centre, new Vector2(0f, -280f), new Vector2(820f, 100f), Palette.Gold);
-        var description = Widgets.Text(content, "Mission", "", 46f, Centre, new Vector2(0f, -170f), new Vector2(800f, 80f), Palette.Muted);
+        Widgets.PopupPanel(popup, new Vector2(880f, 760f)).Color = Opaque;
+        var content = popup.Content;
+        Widgets.Text(content, "Title", Title, WidgetStyles.Text with { FontSize = 64f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -280f), new Vector2(820f, 100f));
+        var description = Widgets.Text(content, "Mission", "", WidgetStyles.Text with { FontSize = 46f, TextColor = Palette.Muted }, Centre, new Vector2(0f, -170f),
+            new Vector2(800f, 80f));
         // The shine behind the rewards shows only while the popup is up.
-        var preview = popup.Content.CreateChild("Preview");
+        var preview = content.CreateChild("Preview");
         preview.Place(Centre, new Vector2(0f, 20f), new Vector2(760f, 250f));
-        var shine = Widgets.Fill(preview.Transform, "Shine", Shine, 0f, 125f);
-        shine.RaycastTarget = false;
+        var shine = Widgets.Fill(preview, "Shine", WidgetStyles.Fill with { Fill = Shine, CornerRadius = 125f, CatchesPointer = false });
         shine.SceneObject.SetActive(false);
-        var row = popup.Content.CreateChild("Rewards");
+        var row = content.CreateChild("Rewards");
         row.Place(Centre, new Vector2(0f, 20f), new Vector2(800f, 220f));
         row.SceneObject.AddComponent(new RowLayout { Spacing = 30f });
         var cells = new RewardCell[RewardCells];
@@ -63,7 +63,7 @@ public static class MissionRewardScreen
             RewardsView = rewards,
             Mission3DPreview = preview.SceneObject,
         });
-        var collect = Widgets.Button(content, "Collect", CollectCaption, Palette.Buy, Centre, new Vector2(0f, 260f), new Vector2(400f, 120f), 56f);
+        var collect = Widgets.Button(content, "Collect", CollectCaption, WidgetStyles.Button with { Fill = Palette.Buy }, Centre, new Vector2(0f, 260f), new Vector2(400f, 120f));
         collect.Clicked += () => popup.Hide();
         popup.ShowStarted += () =>
         {
@@ -76,10 +76,10 @@ public static class MissionRewardScreen
 
     private static RewardCell RewardBox(UiRect row)
     {
-        var box = Widgets.Panel(row.Transform, "Reward", Palette.PanelLight, Centre, Vector2.Zero, new Vector2(170f, 210f));
-        box.RaycastTarget = false;
-        var icon = Widgets.Icon(box.Transform, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(120f, 120f));
-        var amount = Widgets.Text(box.Transform, "Amount", "", 44f, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(160f, 60f), Palette.Gold);
+        var box = Widgets.Panel(row, "Reward", WidgetStyles.Panel with { Fill = Palette.PanelLight, CatchesPointer = false }, Centre, Vector2.Zero, new Vector2(170f, 210f));
+        var icon = Widgets.Icon(box.LayoutRect, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(120f, 120f));
+        var amount = Widgets.Text(box.LayoutRect, "Amount", "", WidgetStyles.Text with { FontSize = 44f, TextColor = Palette.Gold }, new Vector2(0.5f, 1f),
+            new Vector2(0f, -12f), new Vector2(160f, 60f));
         var cell = box.SceneObject.AddComponent(new RewardCell());
         cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
         cell.setRewardAmountText.Bind(text => amount.Text = text);

@@ -34,6 +34,9 @@ public static class MissionRow
     private static readonly UiColor BarFill = UiColor.FromHex("#4CC35AFF");
     private static readonly UiColor DoneFill = UiColor.FromHex("#3B3350FF");
 
+    /// <summary>The look of a row's panel.</summary>
+    public static readonly WidgetStyle RowStyle = WidgetStyles.Panel with { Fill = Palette.PanelLight, CatchesPointer = false };
+
     public static void RegisterTemplates(World world)
     {
         world.Templates.Register(Template, CreateRow);
@@ -43,25 +46,26 @@ public static class MissionRow
     /// <summary>Fills <paramref name="background"/>, a panel <paramref name="width"/> wide, with a row's pieces.</summary>
     public static MissionItemCell Build(UiImage background, float width)
     {
-        var t = background.Transform;
+        var t = background.LayoutRect;
         var left = width - RightColumn - 50f;
-        var name = Widgets.Text(t, "Name", "", 40f, TopLeft, new Vector2(28f, 12f), new Vector2(left, 100f));
+        var name = Widgets.Text(t, "Name", "", WidgetStyles.Text, TopLeft, new Vector2(28f, 12f), new Vector2(left, 100f));
         name.Alignment = TextAlign.Left;
-        var barBack = Widgets.Panel(t, "Bar", BarBack, BottomLeft, new Vector2(28f, -20f), new Vector2(left, 52f), 26f);
-        barBack.RaycastTarget = false;
+        var barBack = Widgets.Panel(t, "Bar", WidgetStyles.Panel with { Fill = BarBack, CornerRadius = 26f, CatchesPointer = false }, BottomLeft,
+            new Vector2(28f, -20f), new Vector2(left, 52f));
         var bar = barBack.LayoutRect.CreateChild<ProgressBar>("Fill");
         bar.LayoutRect.Stretch(4f, 4f, 4f, 4f);
         bar.CornerRadius = 24f;
         bar.FillColor = BarFill;
-        var count = Widgets.FillText(barBack.Transform, "Count", "", 36f);
+        var count = Widgets.FillText(barBack.LayoutRect, "Count", "", WidgetStyles.Text with { FontSize = 36f });
 
-        var rewards = background.LayoutRect.CreateChild("Rewards");
+        var rewards = t.CreateChild("Rewards");
         rewards.Place(TopRight, new Vector2(-24f, 18f), new Vector2(RightColumn, 76f));
         rewards.SceneObject.AddComponent(new RowLayout { Spacing = 10f });
 
-        var claim = Widgets.Button(t, "Claim", ClaimCaption, Palette.Buy, BottomRight, new Vector2(-24f, -20f), new Vector2(RightColumn - 40f, 76f), 42f);
+        var claim = Widgets.Button(t, "Claim", ClaimCaption, WidgetStyles.Button with { Fill = Palette.Buy, FontSize = 42f }, BottomRight,
+            new Vector2(-24f, -20f), new Vector2(RightColumn - 40f, 76f));
         var claimImage = claim.SceneObject.GetComponent<UiImage>()!;
-        var caption = claim.SceneObject.GetComponentInChildren<UiText>(includeInactive: true)!;
+        var caption = Widgets.CaptionOf(claim);
         var cell = background.SceneObject.AddComponent(new MissionItemCell
         {
             ProgressText = count,
@@ -92,10 +96,10 @@ public static class MissionRow
     {
         var rect = world.CreateObject(Template).AddComponent<UiRect>();
         var background = rect.SceneObject.AddComponent<UiImage>();
-        background.Color = Palette.PanelLight;
-        background.CornerRadius = Widgets.Radius;
-        background.OutlineColor = Palette.Edge;
-        background.OutlineWidth = 4f;
+        background.Color = RowStyle.Fill;
+        background.CornerRadius = RowStyle.CornerRadius;
+        background.OutlineColor = RowStyle.OutlineColor;
+        background.OutlineWidth = RowStyle.OutlineWidth;
         background.RaycastTarget = false;
         Build(background, MissionScreen.ListWidth);
         return rect.SceneObject;
@@ -105,8 +109,9 @@ public static class MissionRow
     {
         var rect = world.CreateObject(RewardTemplate).AddComponent<UiRect>();
         rect.SizeDelta = new Vector2(RewardWidth, 70f);
-        var icon = Widgets.Icon(rect.Transform, "Icon", null, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(60f, 60f));
-        var amount = Widgets.Text(rect.Transform, "Amount", "", 36f, new Vector2(0f, 0.5f), new Vector2(64f, 0f), new Vector2(RewardWidth - 64f, 60f), Palette.Gold);
+        var icon = Widgets.Icon(rect, "Icon", null, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(60f, 60f));
+        var amount = Widgets.Text(rect, "Amount", "", WidgetStyles.Text with { FontSize = 36f, TextColor = Palette.Gold }, new Vector2(0f, 0.5f),
+            new Vector2(64f, 0f), new Vector2(RewardWidth - 64f, 60f));
         amount.Alignment = TextAlign.Left;
         var cell = rect.SceneObject.AddComponent(new RewardCell { NoTextIfOnlyOne = true });
         cell.setRewardIcon.Bind(key => icon.SpriteKey = key);

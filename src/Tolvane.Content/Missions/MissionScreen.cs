@@ -34,11 +34,12 @@ public static class MissionScreen
     /// <summary>Puts the "MISSIONS" button under the shop button; its badge shows while <paramref name="toClaim"/> is on.</summary>
     public static (UiButton Button, UiImage Badge) AddOpenButton(World world, MergeScreenObjects screen, BoolVariable toClaim)
     {
-        var button = Widgets.Button(screen.Canvas.Transform, "Missions", ButtonCaption, Palette.Shop, new Vector2(1f, 0f), new Vector2(-28f, 262f), new Vector2(260f, 96f), 42f);
+        var button = Widgets.Button(screen.Canvas.LayoutRect, "Missions", ButtonCaption, WidgetStyles.Button with { Fill = Palette.Shop, FontSize = 42f },
+            new Vector2(1f, 0f), new Vector2(-28f, 262f), new Vector2(260f, 96f));
         button.Clicked += () => world.Popups.Show(PopUp);
-        var badge = Widgets.Panel(button.Transform, "Badge", Palette.Banner, new Vector2(1f, 0f), new Vector2(22f, -22f), new Vector2(56f, 56f), 28f);
-        badge.RaycastTarget = false;
-        Widgets.FillText(badge.Transform, "Mark", "!", 40f);
+        var badge = Widgets.Panel(button.LayoutRect, "Badge", WidgetStyles.Panel with { Fill = Palette.Banner, CornerRadius = 28f, CatchesPointer = false },
+            new Vector2(1f, 0f), new Vector2(22f, -22f), new Vector2(56f, 56f));
+        Widgets.FillText(badge.LayoutRect, "Mark", "!", WidgetStyles.Text);
         badge.SceneObject.SetActive(toClaim.Value);
         toClaim.Changed += on => badge.SceneObject.SetActive(on);
         return (button, badge);
@@ -46,15 +47,16 @@ public static class MissionScreen
 
     private static void Build(Popup popup, MissionItemManager manager, MissionItemVariable bonus, IntVariable secondsLeft, ItemDataCollection items)
     {
-        Widgets.PopupPanel(popup, new Vector2(980f, 1700f), Palette.Panel);
-        var content = popup.Content.Transform;
-        Widgets.Text(content, "Title", Title, 72f, Centre, new Vector2(0f, -770f), new Vector2(900f, 100f), Palette.Gold);
+        Widgets.PopupPanel(popup, new Vector2(980f, 1700f));
+        var content = popup.Content;
+        Widgets.Text(content, "Title", Title, WidgetStyles.Text with { FontSize = 72f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -770f), new Vector2(900f, 100f));
 
-        var clock = Widgets.Text(content, "CountdownCaption", CountdownCaption, 38f, Centre, new Vector2(-265f, -690f), new Vector2(400f, 60f), Palette.Muted);
+        var small = WidgetStyles.Text with { FontSize = 38f, TextColor = Palette.Muted };
+        var clock = Widgets.Text(content, "CountdownCaption", CountdownCaption, small, Centre, new Vector2(-265f, -690f), new Vector2(400f, 60f));
         clock.Alignment = TextAlign.Right;
-        var countdownText = Widgets.Text(content, "Countdown", "", 44f, Centre, new Vector2(75f, -690f), new Vector2(200f, 60f));
+        var countdownText = Widgets.Text(content, "Countdown", "", WidgetStyles.Text with { FontSize = 44f }, Centre, new Vector2(75f, -690f), new Vector2(200f, 60f));
         countdownText.Alignment = TextAlign.Left;
-        var completeText = Widgets.Text(content, "Completed", "", 38f, Centre, new Vector2(330f, -690f), new Vector2(260f, 60f), Palette.Buy);
+        var completeText = Widgets.Text(content, "Completed", "", small with { TextColor = Palette.Buy }, Centre, new Vector2(330f, -690f), new Vector2(260f, 60f));
         completeText.Alignment = TextAlign.Right;
         var countdown = popup.SceneObject.AddComponent(new MissionCountdownView
         {
@@ -64,7 +66,7 @@ public static class MissionScreen
             Manager = manager,
         });
 
-        var listRect = popup.Content.CreateChild("List");
+        var listRect = content.CreateChild("List");
         listRect.Place(Centre, new Vector2(0f, -130f), new Vector2(ListWidth, 5 * MissionRow.Height + 4 * 16f));
         var list = listRect.SceneObject.AddComponent(new ScrollList { Spacing = 16f });
         var itemsView = listRect.SceneObject.AddComponent(new MissionItemsView
@@ -81,7 +83,7 @@ public static class MissionScreen
         bonusView.ClaimButtonClickedHook.Bind(countdown.Refresh);
         itemsView.ClaimButtonClickedHook.Bind(countdown.Refresh);
 
-        var close = Widgets.Button(content, "Close", "CLOSE", Palette.Banner, Centre, new Vector2(0f, 770f), new Vector2(360f, 110f));
+        var close = Widgets.Button(content, "Close", "CLOSE", WidgetStyles.Button with { Fill = Palette.Banner }, Centre, new Vector2(0f, 770f), new Vector2(360f, 110f));
         close.Clicked += () => popup.Hide();
         popup.ShowStarted += () =>
         {
@@ -91,17 +93,18 @@ public static class MissionScreen
         };
     }
 
-    private static BonusMissionItemView BuildBonusPanel(Transform content, MissionItemManager manager, MissionItemVariable bonus, ItemDataCollection items)
+    private static BonusMissionItemView BuildBonusPanel(UiRect content, MissionItemManager manager, MissionItemVariable bonus, ItemDataCollection items)
     {
-        var panel = Widgets.Panel(content, "Bonus", BonusColor, Centre, new Vector2(0f, 545f), new Vector2(ListWidth, 250f));
-        panel.RaycastTarget = false;
-        var t = panel.Transform;
-        Widgets.Text(t, "Caption", BonusCaption, 34f, TopLeft, new Vector2(20f, 12f), new Vector2(BonusPreviewWidth - 20f, 44f), Palette.Gold);
+        var panel = Widgets.Panel(content, "Bonus", WidgetStyles.Panel with { Fill = BonusColor, CatchesPointer = false }, Centre, new Vector2(0f, 545f),
+            new Vector2(ListWidth, 250f));
+        var t = panel.LayoutRect;
+        var caption = WidgetStyles.Text with { FontSize = 34f, TextColor = Palette.Gold };
+        Widgets.Text(t, "Caption", BonusCaption, caption, TopLeft, new Vector2(20f, 12f), new Vector2(BonusPreviewWidth - 20f, 44f));
         var icon = Widgets.Icon(t, "Preview", null, TopLeft, new Vector2(35f, 58f), new Vector2(130f, 130f));
-        var tier = Widgets.Text(t, "Tier", "", 34f, TopLeft, new Vector2(20f, 190f), new Vector2(BonusPreviewWidth - 20f, 44f), Palette.Muted);
-        var rowImage = Widgets.Panel(t, "Row", Palette.PanelLight, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(ListWidth - BonusPreviewWidth - 14f, MissionRow.Height), Widgets.Radius);
-        rowImage.RaycastTarget = false;
-        var cell = MissionRow.Build(rowImage, ListWidth - BonusPreviewWidth - 14f);
+        var tier = Widgets.Text(t, "Tier", "", caption with { TextColor = Palette.Muted }, TopLeft, new Vector2(20f, 190f), new Vector2(BonusPreviewWidth - 20f, 44f));
+        var rowWidth = ListWidth - BonusPreviewWidth - 14f;
+        var rowImage = Widgets.Panel(t, "Row", MissionRow.RowStyle, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(rowWidth, MissionRow.Height));
+        var cell = MissionRow.Build(rowImage, rowWidth);
         return panel.SceneObject.AddComponent(new BonusMissionItemView
         {
             Model = bonus,

@@ -138,10 +138,10 @@ public sealed class MissionItem
         var added = Math.Clamp((float)Progress + step, 0f, 1f);
         Progress = added;
         UpdateData();
-        LogMessage(string.Format("Progress increased to {0} ({1} added)", Progress, step));
+        DebugLog.Message(World.Current.Log, LogSource, "Progress increased to {0} ({1} added)", Progress, step);
         if (Progress >= 1)
         {
-            LogMessage("Progress completed!");
+            DebugLog.Message(World.Current.Log, LogSource, "Progress completed!");
         }
         OnMissionProgressChanged?.Invoke(this, added);
     }
@@ -152,7 +152,7 @@ public sealed class MissionItem
         {
             Progress = 0;
             UpdateData();
-            LogMessage("Progress reset!");
+            DebugLog.Message(World.Current.Log, LogSource, "Progress reset!");
         }
     }
 
@@ -222,5 +222,5 @@ public sealed class MissionItem
 
     private static string NewGuid() => Guid.NewGuid().ToString("D");
 
-    private void LogMessage(string message) => World.Current.Log.Debug(string.Format("[{0} {1}] - {2}", nameof(MissionItem), Data.Key, message));
+    private string LogSource => nameof(MissionItem) + " " + Data.Key;
 }

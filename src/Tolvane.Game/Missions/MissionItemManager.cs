@@ -104,14 +104,14 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
     /// <summary>Pays <paramref name="missionItem"/> once; a mission outside the day's set, or claimed before, is ignored.</summary>
     public void ClaimMissionItem(MissionItem missionItem)
     {
-        LogMessage("Attempting to claim mission item: " + missionItem.Asset.Key);
+        DebugLog.Message(World.Log, nameof(MissionItemManager), "Attempting to claim mission item: {0}", missionItem.Asset.Key);
         if ((!ActiveMissionItems.Contains(missionItem) && BonusMissionItem.Value != missionItem) || missionItem.IsClaimed)
         {
             return;
         }
         missionItem.SetClaimed(true);
         LastMissionClaimed.Value = missionItem;
-        LogMessage("Claimed mission item: " + missionItem.Asset.Key);
+        DebugLog.Message(World.Log, nameof(MissionItemManager), "Claimed mission item: {0}", missionItem.Asset.Key);
         OnMissionItemRewardsClaimed.Invoke();
     }
 
@@ -141,7 +141,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
         var bonus = Shuffle(eligible).Find(static d => d.Type == MissionType.Bonus)
             ?? throw new InvalidOperationException($"{AllMissionItems} has no eligible bonus mission");
         BonusMissionItem.Value = Connect(new MissionItem(bonus, Items));
-        LogMessage(string.Format("Activated new mission set! ({0} regular items)", ActiveMissionItems.Count));
+        DebugLog.Message(World.Log, nameof(MissionItemManager), "Activated new mission set! ({0} regular items)", ActiveMissionItems.Count);
         ActiveMissionItemsChanged.Invoke();
     }
 
@@ -152,7 +152,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
     public void LoadActiveMissionItemSet()
     {
         var records = World.Records.All<MissionItemData>();
-        LogMessage("Mission count found in data: " + records.Count);
+        DebugLog.Message(World.Log, nameof(MissionItemManager), "Mission count found in data: {0}", records.Count);
         if (records.Count == 0)
         {
             ActivateNextMissionItemSet();
@@ -182,10 +182,10 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
                 ActiveMissionItems.Add(mission);
             }
         }
-        LogMessage(string.Format("Loaded {0} regular mission items from data.", ActiveMissionItems.Count));
+        DebugLog.Message(World.Log, nameof(MissionItemManager), "Loaded {0} regular mission items from data.", ActiveMissionItems.Count);
         if (BonusMissionItem.Value != null)
         {
-            LogMessage("Loaded 1 bonus mission item from data.");
+            DebugLog.Message(World.Log, nameof(MissionItemManager), "Loaded 1 bonus mission item from data.");
         }
         FillActiveMissionItemSet();
         ActiveMissionItemsChanged.Invoke();
@@ -238,7 +238,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
         foreach (var currency in reward.CurrencyRewards)
         {
             Currencies.DepositCurrency(currency.Key, currency.Amount);
-            LogMessage(string.Format("Claimed {0} {1} from mission item {2}", currency.Amount, currency.Key, missionItem.Asset.Key));
+            DebugLog.Message(World.Log, nameof(MissionItemManager), "Claimed {0} {1} from mission item {2}", currency.Amount, currency.Key, missionItem.Asset.Key);
         }
         var queue = SharedData.QueuedMissionItemRewards;
         foreach (var item in reward.ItemRewards)
@@ -252,7 +252,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
             {
                 queue.Add(new ItemReward(definition, 1, false));
             }
-            LogMessage(string.Format("Claimed {0} {1} from mission item {2}", item.Amount, item.Key, missionItem.Asset.Key));
+            DebugLog.Message(World.Log, nameof(MissionItemManager), "Claimed {0} {1} from mission item {2}", item.Amount, item.Key, missionItem.Asset.Key);
         }
     }
 
@@ -284,7 +284,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
         midnightToday = GetMidnightToday();
         if (OnlineDate().Value.Date < Now.Date)
         {
-            LogMessage("New day since last app start!");
+            DebugLog.Message(World.Log, nameof(MissionItemManager), "New day since last app start!");
             ActivateNextMissionItemSet();
         }
         SecondsUntilDayIsOver.Value = GetSecondsUntilDayIsOver();
@@ -296,7 +296,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
         SecondsUntilDayIsOver.Value = GetSecondsUntilDayIsOver();
         if (SecondsUntilDayIsOver.Value < 0)
         {
-            LogMessage("New day since last second!");
+            DebugLog.Message(World.Log, nameof(MissionItemManager), "New day since last second!");
             ActivateNextMissionItemSet();
             midnightToday = GetMidnightToday();
             SecondsUntilDayIsOver.Value = GetSecondsUntilDayIsOver();
@@ -385,6 +385,4 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
     }
 
     private ObservablePrefDateTime OnlineDate() => lastOnlineDate ??= new ObservablePrefDateTime(LastOnlineDateKey, Now);
-
-    private void LogMessage(string message) => World.Log.Debug(string.Format("[{0}] - {1}", nameof(MissionItemManager), message));
 }

@@ -30,7 +30,7 @@ public sealed class MissionRewardSettlement : Component
         }
         if (queue.Count > 0)
         {
-            World.Log.Debug($"[{nameof(MissionRewardSettlement)}] - Kept {queue.Count} claimed mission items in the inventory at quit");
+            DebugLog.Message(World.Log, nameof(MissionRewardSettlement), "Kept {0} claimed mission items in the inventory at quit", queue.Count);
         }
         queue.Clear();
     }

@@ -1,3 +1,4 @@
+using Tolvane.Content;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Level;
