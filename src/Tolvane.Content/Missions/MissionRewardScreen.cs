@@ -68,10 +68,22 @@ public static class MissionRewardScreen
         popup.ShowStarted += () =>
         {
             description.Text = reference.Value?.Asset.Description ?? "";
+            UseCells(rewards, cells, reference.Value);
             view.Refresh();
             view.Show3DPreview();
         };
         popup.HideStarted += view.Hide3DPreview;
+    }
+
+    /// <summary>Gives the view one cell per reward of <paramref name="mission"/>, so that it has none to spare, and hides the rest.</summary>
+    private static void UseCells(RewardsView rewards, RewardCell[] cells, MissionItem? mission)
+    {
+        var count = mission == null ? 0 : Math.Min(cells.Length, mission.Reward.CurrencyRewards.Count + mission.Reward.ItemRewards.Count);
+        rewards.Cells = cells[..count];
+        for (var i = count; i < cells.Length; i++)
+        {
+            cells[i].SceneObject.SetActive(false);
+        }
     }
 
     private static RewardCell RewardBox(UiRect row)

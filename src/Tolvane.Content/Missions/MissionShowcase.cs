@@ -51,13 +51,28 @@ public static class MissionShowcase
         missions[0].SetProgress(1f);
         manager.ClaimMissionItem(missions[0]);
         game.ClosePopups();
-        missions[1].SetProgress(1f);
+        // The one left to claim is the one that pays the most kinds of reward, so that its popup shows them.
+        var waiting = missions[1];
         for (var i = 2; i < missions.Count; i++)
         {
-            missions[i].SetProgress(InProgress[(i - 2) % InProgress.Length]);
+            if (Rewards(missions[i]) > Rewards(waiting))
+            {
+                waiting = missions[i];
+            }
+        }
+        waiting.SetProgress(1f);
+        var next = 0;
+        for (var i = 1; i < missions.Count; i++)
+        {
+            if (missions[i] != waiting)
+            {
+                missions[i].SetProgress(InProgress[next++ % InProgress.Length]);
+            }
         }
         manager.BonusMissionItem.Value?.SetProgress(0.4f);
         game.Step();
         return manager;
     }
+
+    private static int Rewards(MissionItem mission) => mission.Reward.CurrencyRewards.Count + mission.Reward.ItemRewards.Count;
 }
