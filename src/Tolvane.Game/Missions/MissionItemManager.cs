@@ -159,10 +159,12 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
             return;
         }
         ActiveMissionItems.Clear();
+        var dropped = false;
         foreach (var record in records)
         {
             if (AllMissionItems.GetByKey(record.MissionItemAssetKey) is not { } definition)
             {
+                dropped = true;
                 World.Log.Warning($"[{nameof(MissionItemManager)}] - Mission record '{record.Key}' names the definition '{record.MissionItemAssetKey}', " +
                     "which the catalog no longer holds; the record is dropped and replaced");
                 record.ResetAll();
@@ -187,7 +189,10 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
         {
             DebugLog.Message(World.Log, nameof(MissionItemManager), "Loaded 1 bonus mission item from data.");
         }
-        FillActiveMissionItemSet();
+        if (dropped || BonusMissionItem.Value == null)
+        {
+            FillActiveMissionItemSet();
+        }
         ActiveMissionItemsChanged.Invoke();
     }
 
@@ -304,7 +309,7 @@ public sealed class MissionItemManager : Singleton<MissionItemManager>
         AreMissionsToClaim.Value = MissionsToClaim;
     }
 
-    /// <summary>Fills the places of missions that could not be restored with new draws of their type.</summary>
+    /// <summary>Fills the places of missions that could not be restored with new draws of their type; a set drawn small stays small.</summary>
     private void FillActiveMissionItemSet()
     {
         var eligible = new List<MissionItemAsset>();

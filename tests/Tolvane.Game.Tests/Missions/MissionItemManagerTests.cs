@@ -176,6 +176,17 @@ public class MissionItemManagerTests
     }
 
     [Fact]
+    public void A_restored_set_keeps_its_size_when_more_definitions_have_become_eligible()
+    {
+        using var save = new TempFolder();
+        new MissionFixture(save.Path).WithCatalog(3).Start().World.Records.Save();
+
+        var restarted = new MissionFixture(save.Path).WithCatalog(8).Start();
+
+        Assert.Equal(3, restarted.Active.Count);
+    }
+
+    [Fact]
     public void The_claim_switch_follows_a_complete_unclaimed_regular_mission()
     {
         var fixture = new MissionFixture().WithCatalog(5).Start();
