@@ -37,6 +37,8 @@ public static class GameComposition
         new IdleModule(),
         // The screens after the drop, with their button on the merge screen.
         new LevelEndModule(),
+        // Missions below the game manager's object, with their button on the merge screen.
+        new MissionsModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
         // The unlocks show around the level cycle's completed state, so they follow it.

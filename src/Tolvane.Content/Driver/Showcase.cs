@@ -1,5 +1,6 @@
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Missions;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Idle;
@@ -21,6 +22,8 @@ public static class Showcase
     public const string Map = "map";
     public const string Offline = "offline";
     public const string Unlocks = "unlocks";
+    public const string Missions = "missions";
+    public const string MissionReward = "missionreward";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -37,7 +40,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward];
 
     public static bool IsKnown(string name)
     {
@@ -99,6 +102,12 @@ public static class Showcase
                 break;
             case Unlocks:
                 Complete(game, UnlocksLevel);
+                break;
+            case Missions:
+                MissionShowcase.OpenScreen(game);
+                break;
+            case MissionReward:
+                MissionShowcase.OpenReward(game);
                 break;
             case Failed:
                 StartDrop(game, DeepestLevel(levels), [1], 1);

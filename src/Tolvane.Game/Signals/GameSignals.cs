@@ -28,6 +28,9 @@ public sealed class GameSignals
 
     public Signal<BossSignal> BossKilled { get; } = new();
 
+    /// <summary>Voxels were placed on the landmark or outpost being built, one raise per build tick.</summary>
+    public Signal<StructureBuildSignal> VoxelsPlaced { get; } = new();
+
     public Signal<MergeSignal> ItemsMerged { get; } = new();
 
     public Signal<ItemSignal> ItemBought { get; } = new();
