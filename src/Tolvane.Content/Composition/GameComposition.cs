@@ -39,6 +39,10 @@ public static class GameComposition
         new LevelCycleModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
+        // Sound hears the signals fed above.
+        new SoundModule(),
+        // Haptics hear them too, and shake the camera the stage built.
+        new HapticsModule(),
     ];
 
     /// <exception cref="AuthoringException">An authored catalog, record or reference is faulty.</exception>

@@ -19,6 +19,7 @@ public sealed class StartupModule : IGameModule
         ("CurrentLevel", 1),
         ("CurrentMaxToolTier", 1),
         ("BuyButtonPurchaseCount", 0),
+        ("SoundVolume", 80),
     };
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
@@ -27,6 +28,9 @@ public sealed class StartupModule : IGameModule
         ("UseOutpostMeta", false),
         ("SoundOn", true),
         ("HapticsOn", true),
+        ("MusicOn", true),
+        ("Fullscreen", false),
+        ("ShowFrameRate", false),
     };
 
     public void Compose(GameContext game)
