@@ -43,6 +43,8 @@ public static class GameComposition
         new SoundModule(),
         // Haptics hear them too, and shake the camera the stage built.
         new HapticsModule(),
+        // The settings switch the sound and haptics above; their button sits on the merge screen.
+        new SettingsModule(),
     ];
 
     /// <exception cref="AuthoringException">An authored catalog, record or reference is faulty.</exception>
