@@ -29,9 +29,9 @@ internal sealed class DesktopApp
     /// </summary>
     public int Run(string? saveDirectory)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } problem)
         {
-            errors.WriteLine("Tolvane: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); the game needs a graphical session.");
+            errors.WriteLine("Tolvane: " + problem);
             return 1;
         }
         // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
