@@ -1,4 +1,6 @@
 using Tolvane.Content;
+using Tolvane.Content.Settings;
+using Tolvane.Content.Sound;
 using Tolvane.Engine;
 
 namespace Tolvane.Desktop;
@@ -19,6 +21,15 @@ public static class Program
         {
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
+        }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("Tolvane " + GameVersion.Text);
+            return 0;
+        }
+        if (options.ExportSoundsDirectory is { } soundFolder)
+        {
+            return ExportSounds(soundFolder);
         }
         if (options.Showcase != null)
         {
@@ -44,6 +55,21 @@ public static class Program
             return Simulate(levels, saveDirectory);
         }
         return new DesktopApp(options, Console.Out, Console.Error).Run(saveDirectory);
+    }
+
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            var files = SoundExport.Write(folder);
+            Console.Out.WriteLine($"Tolvane: {files} sound files written to {Path.GetFullPath(folder)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Tolvane: cannot write the sounds to '{folder}': {e.Message}");
+            return 1;
+        }
     }
 
     private static int Simulate(int levels, string saveDirectory)

@@ -24,7 +24,7 @@ internal static class GearArt
     private static Mesh BuildGear()
     {
         var b = new MeshBuilder();
-        var steel = Color.FromHex(0xEEF2F7);
+        var steel = Color.FromHex(0xFFFFFF);
         Shapes.Disc(b, Vector3.Zero, 0.32f, 0.14f, steel, 24);
         for (var i = 0; i < Teeth; i++)
         {

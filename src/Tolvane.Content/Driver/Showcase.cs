@@ -1,5 +1,6 @@
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Settings;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -18,6 +19,7 @@ public static class Showcase
     public const string Revive = "revive";
     public const string Failed = "failed";
     public const string Map = "map";
+    public const string Settings = "settings";
 
     /// <summary>The highest level number searched for the deepest and the first boss level.</summary>
     public const int LastLevel = 60;
@@ -28,7 +30,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Settings];
 
     public static bool IsKnown(string name)
     {
@@ -81,6 +83,11 @@ public static class Showcase
                 Place(game, [offer.minTierToOfferRevive.Value], 1);
                 game.PressDrop();
                 game.StepUntilDuringDrop(() => game.World.Popups.IsVisible(LevelEndPopups.Revive), "the revive offer did not open");
+                game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Settings:
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.World.Popups.Show(SettingsPopup.PopupName) != null, "the settings popup did not open");
                 game.Advance(GameDriver.SettleSeconds);
                 break;
             case Failed:

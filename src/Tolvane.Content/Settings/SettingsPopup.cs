@@ -22,10 +22,12 @@ public sealed class SettingsPopup : Component
 
     private const float FirstRow = 200f;
 
+    private const float VolumeTextWidth = 130f;
+
     private static readonly WidgetStyle Heading = WidgetStyles.Glossy with { FontSize = 80f, TextColor = Palette.Gold, TextShadow = Palette.TextShadow, ShadowDrop = 5f / 80f };
     private static readonly WidgetStyle Label = WidgetStyles.Glossy with { FontSize = 48f };
-    private static readonly WidgetStyle Switch = WidgetStyles.GlossyButton with { Fill = Palette.Buy, FontSize = 46f };
-    private static readonly WidgetStyle Step = WidgetStyles.GlossyButton with { Fill = Palette.Shop, FontSize = 60f, Roundness = 0.5f };
+    private static readonly WidgetStyle Switch = WidgetStyles.Button with { Fill = Palette.Buy, FontSize = 46f };
+    private static readonly WidgetStyle Step = WidgetStyles.Button with { Fill = Palette.Shop, FontSize = 60f, Roundness = 0.5f };
     private static readonly WidgetStyle Close = WidgetStyles.GlossyButton with { Fill = Palette.Buy, FontSize = 56f };
 
     private readonly List<(UiButton Button, BoolVariable Setting)> switches = new();
@@ -96,9 +98,10 @@ public sealed class SettingsPopup : Component
     {
         RowLabel(panel, row, "VOLUME");
         var size = new Vector2(RowHeight - 28f);
-        VolumeDown = Widgets.Button(panel, "VolumeDown", "\u2212", Step, new Vector2(1f, 0f), new Vector2(-70f - 220f + size.X, RowTop(row) + 14f) - new Vector2(size.X, 0f), size);
-        VolumeUp = Widgets.Button(panel, "VolumeUp", "+", Step, new Vector2(1f, 0f), new Vector2(-70f, RowTop(row) + 14f), size);
-        volumeText = Widgets.Text(panel, "Volume", "", Label, new Vector2(1f, 0f), new Vector2(-70f - size.X, RowTop(row) + 14f), new Vector2(220f - 2f * size.X + 40f, size.Y));
+        var top = RowTop(row) + 14f;
+        VolumeUp = Widgets.Button(panel, "VolumeUp", "+", Step, new Vector2(1f, 0f), new Vector2(-70f, top), size);
+        volumeText = Widgets.Text(panel, "Volume", "", Label, new Vector2(1f, 0f), new Vector2(-70f - size.X, top), new Vector2(VolumeTextWidth, size.Y));
+        VolumeDown = Widgets.Button(panel, "VolumeDown", "\u2212", Step, new Vector2(1f, 0f), new Vector2(-70f - size.X - VolumeTextWidth, top), size);
         volumeText.Alignment = TextAlign.Center;
         VolumeDown.Clicked += () => Settings.StepVolume(-1);
         VolumeUp.Clicked += () => Settings.StepVolume(1);
