@@ -13,6 +13,9 @@ internal sealed class WindowComforts
     /// <summary>Share of the monitor's height the default window takes when 540 x 960 does not fit.</summary>
     public const float MonitorShare = 0.85f;
 
+    /// <summary>Share of the monitor's height a window may take and still leave room for a title bar and a panel.</summary>
+    public const float RoomShare = 0.9f;
+
     private readonly World world;
     private readonly BoolVariable fullscreen;
     private readonly BoolVariable showFrameRate;
@@ -29,12 +32,12 @@ internal sealed class WindowComforts
 
     /// <summary>
     /// The default window in pixels for a monitor <paramref name="monitorHeight"/> high: <paramref name="width"/> x
-    /// <paramref name="height"/> when that fits with room for a title bar and a panel, else a 9:16 window of
+    /// <paramref name="height"/> when that fits with room for a title bar and a panel (<see cref="RoomShare"/>), else a 9:16 window of
     /// <see cref="MonitorShare"/> of the monitor's height.
     /// </summary>
     public static (int Width, int Height) DefaultSize(int width, int height, int monitorHeight)
     {
-        if (monitorHeight <= 0 || height <= monitorHeight * MonitorShare)
+        if (monitorHeight <= 0 || height <= monitorHeight * RoomShare)
         {
             return (width, height);
         }
