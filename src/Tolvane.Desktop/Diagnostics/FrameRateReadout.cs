@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// The developer's frame-rate readout in the canvas's top-left corner: frames per second, and the mean and longest
+/// The developer's frame-rate readout in the canvas's bottom-left corner, clear of the currency bar: frames per second, and the mean and longest
 /// frame time of the last second. The text is rebuilt twice a second into a reused buffer, so drawing it allocates
 /// nothing.
 /// </summary>
@@ -45,7 +45,7 @@ internal sealed unsafe class FrameRateReadout
     {
         var size = Math.Max(14, (int)(box.Height / 48f));
         var x = (int)box.X + size / 2;
-        var y = (int)box.Y + size / 2;
+        var y = (int)(box.Y + box.Height) - size * 3 / 2;
         fixed (byte* chars = text)
         {
             var width = Raylib.MeasureText((sbyte*)chars, size);
