@@ -4,20 +4,32 @@ namespace Tolvane.Presentation;
 
 /// <summary>
 /// Where the game asks for sounds by group name. A request passes when sound is on, the game is not suspended, the
-/// group's last sound is at least its minimum interval of real time ago and fewer than <see cref="MaxPerFrame"/>
-/// sounds passed this frame; it then picks a variant other than the group's last, strays the pitch by the group's
-/// jitter and is raised on <see cref="Requested"/> at the settings' volume. The host plays what is raised; headless,
-/// nobody listens and nothing is kept.
+/// group's last sound is at least its minimum interval of real time ago, fewer than <see cref="MaxPerFrame"/> sounds
+/// passed this frame and, for a crowd group, the shared crowd budget (<see cref="CrowdPerSecond"/>, at most
+/// <see cref="CrowdBurst"/> at once) has room; it then picks a variant other than the group's last, strays the pitch
+/// by the group's jitter and is raised on <see cref="Requested"/> at the settings' volume, a crowd sound the quieter
+/// the lower the budget. The host plays what is raised; headless, nobody listens and nothing is kept.
 /// </summary>
 public sealed class SoundOutput : Component
 {
     /// <summary>Most sounds that start in one frame; more at once only add up to noise.</summary>
     public const int MaxPerFrame = 4;
 
+    /// <summary>Crowd sounds (hits, breaks, ticks) that may start per second of real time, all crowd groups together.</summary>
+    public const float CrowdPerSecond = 12f;
+
+    /// <summary>Crowd sounds that may start at once after a quiet spell.</summary>
+    public const float CrowdBurst = 3f;
+
+    /// <summary>Level of a crowd sound when the budget is nearly spent, against 1 when it is full.</summary>
+    public const float CrowdedLevel = 0.55f;
+
     private readonly Dictionary<string, SoundGroupState> groups = new(StringComparer.Ordinal);
     private readonly Random random = new(17);
     private int frame = -1;
     private int startedThisFrame;
+    private float crowdBudget = CrowdBurst;
+    private double crowdRefilled;
 
     public required IReadOnlyList<SoundGroupInfo> Groups { get; init; }
 
@@ -69,12 +81,24 @@ public sealed class SoundOutput : Component
         {
             return false;
         }
+        var level = 1f;
+        if (state.Info.Crowd)
+        {
+            crowdBudget = MathF.Min(CrowdBurst, crowdBudget + (float)(now - crowdRefilled) * CrowdPerSecond);
+            crowdRefilled = now;
+            if (crowdBudget < 1f)
+            {
+                return false;
+            }
+            crowdBudget -= 1f;
+            level = CrowdedLevel + (1f - CrowdedLevel) * crowdBudget / (CrowdBurst - 1f);
+        }
         startedThisFrame++;
         state.LastPlayed = now;
         state.LastVariant = NextVariant(state);
         var jitter = state.Info.PitchJitter;
         var strayed = pitch * (1f + jitter * (float)(random.NextDouble() * 2.0 - 1.0));
-        Requested?.Invoke(new SoundRequest(group, state.LastVariant, strayed, MasterVolume));
+        Requested?.Invoke(new SoundRequest(group, state.LastVariant, strayed, MasterVolume * level));
         return true;
     }
 

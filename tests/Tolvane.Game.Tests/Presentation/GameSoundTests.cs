@@ -141,6 +141,12 @@ public class GameSoundTests
             }
         }
         Assert.All(sounds.Played.GroupBy(p => p.Frame), frame => Assert.True(frame.Count() <= SoundOutput.MaxPerFrame));
+        var crowd = sounds.Played.Where(p => SoundLibrary.Find(p.Request.Group)!.Crowd).Select(p => p.Time).ToArray();
+        for (var i = 0; i < crowd.Length; i++)
+        {
+            var inSecond = crowd.Count(t => t >= crowd[i] && t < crowd[i] + 1.0);
+            Assert.True(inSecond <= SoundOutput.CrowdBurst + SoundOutput.CrowdPerSecond, $"{inSecond} hits, breaks and ticks in one second");
+        }
     }
 
     [Fact]

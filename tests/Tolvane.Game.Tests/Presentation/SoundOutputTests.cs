@@ -71,6 +71,27 @@ public class SoundOutputTests
     }
 
     [Fact]
+    public void Crowd_sounds_share_a_budget_that_refills_with_time_and_grow_quieter_as_it_runs_low()
+    {
+        var (world, output, played) = Start(new SoundGroupInfo("Hit", 2, 0f, 0f, Crowd: true), new SoundGroupInfo("Tick", 2, 0f, 0f, Crowd: true), new SoundGroupInfo("Chest", 1, 0f, 0f));
+        world.Step(0.02f);
+
+        var passed = new[] { output.Play("Hit"), output.Play("Tick"), output.Play("Hit") };
+        world.Step(0.02f);
+        var refused = output.Play("Tick");
+        var chest = output.Play("Chest");
+        world.Step(1f);
+        var again = output.Play("Hit");
+
+        Assert.Equal([true, true, true], passed);
+        Assert.False(refused);
+        Assert.True(chest);
+        Assert.True(again);
+        Assert.True(played[0].Volume > played[1].Volume && played[1].Volume > played[2].Volume);
+        Assert.Equal(SoundOutput.CrowdedLevel, played[2].Volume, 3);
+    }
+
+    [Fact]
     public void An_unknown_group_or_a_suspended_output_plays_nothing()
     {
         var (_, output, played) = Start(new SoundGroupInfo("Buy", 1, 0f, 0f));
