@@ -7,12 +7,13 @@ namespace Tolvane.Content.Sound;
 
 /// <summary>
 /// The sound of play: turns each signal of the game into a request for its sound group. The mine's blocks and bosses
-/// name their own groups in their data; merges rise in pitch with the tier of the tool they make; only income ticks,
+/// name their own groups in their data, and so does the wheel of fortune by its hooks; merges rise in pitch with the tier of the tool they make; only income ticks,
 /// spending is silent. Listens while enabled.
 /// </summary>
 public sealed class GameSounds : Component
 {
     private readonly SignalSubscriptions subscriptions = new();
+    private bool wheelBound;
 
     public required GameSignals Signals { get; init; }
 
@@ -40,7 +41,7 @@ public sealed class GameSounds : Component
             .Add(s.BossDamaged, signal => Output.Play(signal.Boss.Asset.Sfx.OnHit))
             .Add(s.BossKilled, signal => Output.Play(signal.Boss.Asset.Sfx.OnDeath))
             .Add(s.CurrencyChanged, Income)
-            .Add(s.PopupOpened, _ => Output.Play(SoundLibrary.PopupOpen))
+            .Add(s.PopupOpened, PopupOpened)
             .Add(s.PopupClosed, _ => Output.Play(SoundLibrary.PopupClose))
             .Add(s.OfferPaid, _ => Output.Play(SoundLibrary.RewardClaimed))
             .Add(s.GiftOpened, _ => Output.Play(SoundLibrary.GiftOpen))
@@ -57,6 +58,18 @@ public sealed class GameSounds : Component
         // The result shows a moment later; until then the target cell still holds the tier that was merged.
         var tier = Board.GetCellItem(signal.ToCell)?.Tier ?? 0;
         Output.Play(SoundLibrary.Merge, SoundLibrary.MergePitch(tier + 1));
+    }
+
+    private void PopupOpened(PopupSignal signal)
+    {
+        Output.Play(SoundLibrary.PopupOpen);
+        // The wheel's popup names its tick and win sounds by hooks, built with it on first showing.
+        if (!wheelBound && signal.Name == WheelOfFortuneScreen.PopUp && World.Popups.Get<WheelOfFortunePopUp>(signal.Name) is { } wheel)
+        {
+            wheelBound = true;
+            wheel.tick.Bind(() => Output.Play(SoundLibrary.WheelTick));
+            wheel.winAudio.Bind(() => Output.Play(SoundLibrary.WheelWin));
+        }
     }
 
     private void Income(CurrencySignal signal)

@@ -26,6 +26,8 @@ public static class SoundLibrary
     public const string Button = "Button";
     public const string GiftOpen = "GiftOpen";
     public const string Unlock = "Unlock";
+    public const string WheelTick = "WheelTick";
+    public const string WheelWin = "WheelWin";
 
     // The groups the blocks and bosses of the mine name in their authored data.
     public const string HitDirt = "HitDirt";
@@ -165,6 +167,15 @@ public static class SoundLibrary
             Chime(Note(28), 0.12f, 0.14f, 0.6f),
             Chime(Note(31), 0.16f, 0.14f, 0.55f),
             Chime(Note(36), 0.2f, 0.15f, 0.5f))),
+        new(WheelTick, 2, 0.03f, 0.02f, v => Recipe(v, 0.22f,
+            Knock(1800f * Detune(v), 0f, 0.008f),
+            Puff(3000f, 9000f, 0f, 0.004f, 0.4f))),
+        new(WheelWin, 1, 0.5f, 0f, v => Recipe(v, 0.48f,
+            Chime(Note(19), 0f, 0.1f, 0.7f, 2f),
+            Chime(Note(24), 0.07f, 0.1f, 0.7f, 2f),
+            Chime(Note(28), 0.14f, 0.1f, 0.7f, 2f),
+            Wood(Note(31), 0.21f, 0.12f),
+            Chime(Note(36), 0.21f, 0.14f, 0.6f, 2f))),
     ];
 
     /// <summary>The group named <paramref name="name"/>, or null.</summary>

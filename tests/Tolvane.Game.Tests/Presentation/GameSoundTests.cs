@@ -164,6 +164,20 @@ public class GameSoundTests
     }
 
     [Fact]
+    public void A_spinning_wheel_ticks_and_its_stop_plays_the_win_once()
+    {
+        var game = GameDriver.Start(null);
+        var sounds = new SoundLog(game);
+        Assert.NotNull(game.Board.SpawnItem(4, "WheelOfFortune", MergeGrid.SpawnMode.Default));
+
+        game.ClickCell(4);
+        Assert.True(game.SpinWheel(game.WheelScreen.startButton!));
+
+        Assert.True(sounds.Count(SoundLibrary.WheelTick) >= 3, $"{sounds.Count(SoundLibrary.WheelTick)} ticks");
+        Assert.Equal(1, sounds.Count(SoundLibrary.WheelWin));
+    }
+
+    [Fact]
     public void Sound_off_silences_at_once_and_the_volume_sets_every_sound_s_level()
     {
         var game = StartAt(3);
