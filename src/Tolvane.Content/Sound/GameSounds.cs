@@ -8,12 +8,19 @@ namespace Tolvane.Content.Sound;
 /// <summary>
 /// The sound of play: turns each signal of the game into a request for its sound group. The mine's blocks and bosses
 /// name their own groups in their data, and so does the wheel of fortune by its hooks; merges rise in pitch with the tier of the tool they make; only income ticks,
-/// spending is silent. Listens while enabled.
+/// spending is silent; a button ticks only when its press makes no sound of its own. Listens while enabled.
 /// </summary>
 public sealed class GameSounds : Component
 {
     private readonly SignalSubscriptions subscriptions = new();
+    private readonly Action playButton;
     private bool wheelBound;
+    private bool buttonPending;
+
+    public GameSounds()
+    {
+        playButton = PlayButton;
+    }
 
     public required GameSignals Signals { get; init; }
 
@@ -46,7 +53,7 @@ public sealed class GameSounds : Component
             .Add(s.OfferPaid, _ => Output.Play(SoundLibrary.RewardClaimed))
             .Add(s.GiftOpened, _ => Output.Play(SoundLibrary.GiftOpen))
             .Add(s.ToolUnlocked, _ => Output.Play(SoundLibrary.Unlock))
-            .Add(s.ButtonPressed, _ => Output.Play(SoundLibrary.Button));
+            .Add(s.ButtonPressed, ButtonPressed);
     }
 
     protected override void OnEnable() => subscriptions.Subscribe();
@@ -58,6 +65,25 @@ public sealed class GameSounds : Component
         // The result shows a moment later; until then the target cell still holds the tier that was merged.
         var tier = Board.GetCellItem(signal.ToCell)?.Tier ?? 0;
         Output.Play(SoundLibrary.Merge, SoundLibrary.MergePitch(tier + 1));
+    }
+
+    /// <summary>A button's own tick waits for the end of the frame and is left out when its press made a sound of its own.</summary>
+    private void ButtonPressed(ButtonSignal signal)
+    {
+        if (!buttonPending)
+        {
+            buttonPending = true;
+            World.Scheduler.AtEndOfFrame(playButton, this);
+        }
+    }
+
+    private void PlayButton()
+    {
+        buttonPending = false;
+        if (Output.StartedThisFrame == 0)
+        {
+            Output.Play(SoundLibrary.Button);
+        }
     }
 
     private void PopupOpened(PopupSignal signal)

@@ -54,6 +54,9 @@ public sealed class SoundOutput : Component
 
     public bool IsKnown(string group) => groups.ContainsKey(group);
 
+    /// <summary>Sounds that passed in the current frame.</summary>
+    public int StartedThisFrame => frame == World.Time.FrameCount ? startedThisFrame : 0;
+
     protected override void Awake()
     {
         for (var i = 0; i < Groups.Count; i++)

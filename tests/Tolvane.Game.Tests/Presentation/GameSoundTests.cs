@@ -1,5 +1,6 @@
 using Tolvane.Board;
 using Tolvane.Content;
+using Tolvane.Content.Settings;
 using Tolvane.Content.Sound;
 using Tolvane.Engine;
 using Tolvane.Presentation;
@@ -37,7 +38,7 @@ public class GameSoundTests
         { "refused merge", SoundLibrary.Invalid },
         { "drop", SoundLibrary.Drop },
         { "shop", SoundLibrary.PopupOpen },
-        { "shop", SoundLibrary.Button },
+        { "settings switch", SoundLibrary.Button },
     };
 
     [Theory]
@@ -74,9 +75,37 @@ public class GameSoundTests
                 Assert.True(game.Click(game.Screen.ShopButton));
                 game.Advance(1f);
                 break;
+            case "settings switch":
+                game.World.Popups.Show(SettingsPopup.PopupName);
+                game.Advance(1f);
+                sounds.Clear();
+                Assert.True(game.World.Ui.Click("Haptics"));
+                break;
         }
 
         Assert.Equal(1, sounds.Count(group));
+    }
+
+    [Theory]
+    [InlineData("buy")]
+    [InlineData("shop")]
+    public void A_button_whose_press_makes_its_own_sound_does_not_tick_as_well(string button)
+    {
+        var game = StartAt(3);
+        var sounds = new SoundLog(game);
+
+        if (button == "buy")
+        {
+            Assert.True(game.BuyTool());
+        }
+        else
+        {
+            Assert.True(game.Click(game.Screen.ShopButton));
+        }
+        game.Advance(0.5f);
+
+        Assert.Equal(0, sounds.Count(SoundLibrary.Button));
+        Assert.Single(sounds.Played);
     }
 
     [Fact]
