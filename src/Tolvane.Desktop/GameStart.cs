@@ -41,5 +41,10 @@ internal static class GameStart
             errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
             return null;
         }
+        catch (SaveAccessException e)
+        {
+            errors.WriteLine($"Tolvane: {e.Message}");
+            return null;
+        }
     }
 }

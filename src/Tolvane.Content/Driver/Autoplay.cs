@@ -16,10 +16,15 @@ public static class Autoplay
 
     private const int MaxMergesPerPhase = 64;
 
-    /// <summary>Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>; returns the number of levels completed.</summary>
-    public static int Run(int levels, string? saveDir, TextWriter output)
+    /// <summary>
+    /// Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>, or until <paramref name="stop"/>
+    /// is requested (then the save is written as on a quit); returns the number of levels completed. Warnings and
+    /// errors of the game go to <paramref name="errors"/>; a save that could not be written at the end throws an
+    /// <see cref="IOException"/>.
+    /// </summary>
+    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default)
     {
-        var game = GameDriver.Start(saveDir);
+        var game = GameDriver.Start(saveDir, log: errors);
         var tally = new MineTally();
         game.Generator.AddHandler(tally);
         var completed = 0;
@@ -30,7 +35,7 @@ public static class Autoplay
             header += " " + column.Name;
         }
         output.WriteLine(header);
-        for (var played = 0; played < levels; played++)
+        for (var played = 0; played < levels && !stop.IsCancellationRequested; played++)
         {
             var level = game.CurrentLevel.Value;
             var coinsBefore = game.Coins;
@@ -39,7 +44,7 @@ public static class Autoplay
             var won = false;
             tally.Reset();
             string? stuck = null;
-            while (!won && attempts < MaxAttempts && stuck == null)
+            while (!won && attempts < MaxAttempts && stuck == null && !stop.IsCancellationRequested)
             {
                 attempts++;
                 try
@@ -86,6 +91,10 @@ public static class Autoplay
             completed++;
         }
         game.Quit();
+        if (game.World.Records.LastSaveFailed)
+        {
+            throw new IOException($"the save could not be written to {game.World.Records.SavePath}");
+        }
         return completed;
     }
 

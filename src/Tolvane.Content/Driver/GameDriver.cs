@@ -52,9 +52,10 @@ public sealed class GameDriver
     /// <summary>
     /// Starts the game on <paramref name="saveDirectory"/> (null keeps the save in memory) with the authored data of
     /// <paramref name="dataDirectory"/> (the data next to the executable by default), then steps until the merge phase
-    /// runs and the screen has come to rest.
+    /// runs and the screen has come to rest. Warnings and errors of the game are written to <paramref name="log"/>
+    /// from the start when one is given.
     /// </summary>
-    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null)
+    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null, TextWriter? log = null)
     {
         var world = new World(new WorldOptions
         {
@@ -63,6 +64,16 @@ public sealed class GameDriver
             Random = new SeededRandom(seed),
             Clock = clock ?? new SystemClock(),
         });
+        if (log != null)
+        {
+            world.Log.Sink = entry =>
+            {
+                if (entry.Level >= LogLevel.Warning)
+                {
+                    log.WriteLine($"{entry.Level}: {entry.Message}");
+                }
+            };
+        }
         var driver = new GameDriver(GameComposition.Compose(world));
         driver.WaitForMergePhase();
         return driver;

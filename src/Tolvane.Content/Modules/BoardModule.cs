@@ -50,11 +50,11 @@ public sealed class BoardModule : IGameModule
         grid.ItemHighlight = board.AddComponent(new OutlineHighlight { Color = Color.FromHex(0xFFE14D), Width = 0.07f });
         game.Add(board.AddComponent(new MergeGridGifts
         {
-            grid = grid,
+            Grid = grid,
             giftOpenPFXPool = BoardGifts.GiftOpenBurst,
             minToolUpgrade = game.GameData.Upgrades?[MinToolUpgrade],
         }));
-        game.Add(board.AddComponent(new MergeGridWheelOfFortune { mergeGrid = grid, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp }));
+        game.Add(board.AddComponent(new MergeGridWheelOfFortune { Grid = grid, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp }));
         game.Add(game.Hub.AddComponent(new ItemManager
         {
             MergeGrid = grid,

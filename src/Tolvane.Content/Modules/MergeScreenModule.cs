@@ -21,6 +21,7 @@ public sealed class MergeScreenModule : IGameModule
         var world = game.World;
         var spinAgain = game.Asset<RewardedVideoOfferAsset>(WheelOfFortuneScreen.SpinAgainOffer);
         WheelOfFortuneScreen.Register(world, game.Get<MergeGridWheelOfFortune>(), spinAgain, game.Currencies[LevelEndScene.SkipCurrency]);
-        game.Add(MergeScreen.Build(world, game.GameData, game.Get<MergeGrid>()));
+        var screen = game.Add(MergeScreen.Build(world, game.GameData, game.Get<MergeGrid>()));
+        SaveNotice.Add(world, screen);
     }
 }

@@ -13,13 +13,19 @@ public sealed class StartupModule : IGameModule
     /// <summary>The authored records, relative to the data folder.</summary>
     public const string RecordsFile = "records.json";
 
-    /// <summary>Names of the shared int variables that carry progress across a restart, with their defaults.</summary>
-    public static readonly (string Name, int Default)[] PersistedIntegers =
+    /// <summary>The shared int of the highest tool tier reached; it never exceeds the item catalog's highest tier.</summary>
+    public const string MaxToolTierVariable = "CurrentMaxToolTier";
+
+    /// <summary>
+    /// Names of the shared int variables that carry progress across a restart, with their defaults and the lowest
+    /// value each can take (a saved value below it is repaired).
+    /// </summary>
+    public static readonly (string Name, int Default, int Min)[] PersistedIntegers =
     {
-        ("CurrentLevel", 1),
-        ("CurrentMaxToolTier", 1),
-        ("BuyButtonPurchaseCount", 0),
-        ("SoundVolume", 80),
+        ("CurrentLevel", 1, 1),
+        (MaxToolTierVariable, 1, 1),
+        ("BuyButtonPurchaseCount", 0, 0),
+        ("SoundVolume", 80, 0),
     };
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
@@ -37,9 +43,17 @@ public sealed class StartupModule : IGameModule
     {
         var world = game.World;
         var saveManager = new SaveManager { dataFile = RecordsFile };
-        foreach (var (name, value) in PersistedIntegers)
+        // A saved highest tier beyond the catalog is repaired like a value below its lowest.
+        var highestTier = game.Items.GetHighestMergeTier();
+        foreach (var (name, value, min) in PersistedIntegers)
         {
-            saveManager.integers.Add(new PersistentInt { valueReference = game.Asset<IntVariable>(name), defaultValue = value });
+            saveManager.integers.Add(new PersistentInt
+            {
+                valueReference = game.Asset<IntVariable>(name),
+                defaultValue = value,
+                minValue = min,
+                maxValue = name == MaxToolTierVariable && highestTier >= min ? highestTier : int.MaxValue,
+            });
         }
         foreach (var (name, value) in PersistedBooleans)
         {

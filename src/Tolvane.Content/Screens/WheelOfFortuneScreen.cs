@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Board;
+using Tolvane.Content.Offers;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Offers;

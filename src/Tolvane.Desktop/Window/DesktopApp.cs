@@ -32,7 +32,7 @@ internal sealed class DesktopApp
     /// Runs the window on the save in <paramref name="saveDirectory"/>; a showcase passes null and plays on a save
     /// kept in memory.
     /// </summary>
-    public int Run(string? saveDirectory)
+    public int Run(string? saveDirectory, CancellationToken stop = default)
     {
         if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } problem)
         {
@@ -61,7 +61,7 @@ internal sealed class DesktopApp
         }
         try
         {
-            return RunWindow(world);
+            return RunWindow(world, stop);
         }
         finally
         {
@@ -102,7 +102,7 @@ internal sealed class DesktopApp
         return world;
     }
 
-    private int RunWindow(World world)
+    private int RunWindow(World world, CancellationToken stop)
     {
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -151,7 +151,7 @@ internal sealed class DesktopApp
         {
             probe?.BeginFrame();
             fonts.Frame = frame;
-            if (Raylib.WindowShouldClose())
+            if (Raylib.WindowShouldClose() || stop.IsCancellationRequested)
             {
                 break;
             }

@@ -14,7 +14,9 @@ namespace Tolvane.Engine;
 /// <para>
 /// <see cref="Save"/> writes the whole saved data to "save.json" in <see cref="SaveDirectory"/> (nothing when it is
 /// null), atomically. A save file that cannot be read is moved aside as "save.corrupt-&lt;UTC time&gt;.json" and
-/// reported as an error; the store then starts from the authored data and never writes over that file.
+/// reported as an error; the store then starts from the authored data and never writes over that file. A saved value
+/// that is of the wrong type or out of its owner's range is repaired where it is read (<see cref="ReportRepair"/>):
+/// a copy of the file as it was is kept under the same naming first, and <see cref="Notice"/> tells the player.
 /// </para>
 /// </summary>
 public sealed class RecordStore
@@ -31,8 +33,7 @@ public sealed class RecordStore
     private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
     private readonly List<string> scratch = new();
 
-    // Records may be reopened every frame; a mistyped saved value is reported once.
-    private readonly HashSet<(string Key, string Field)> mistypedWarned = new();
+    private readonly List<string> repairs = new();
     private readonly Log log;
     private KindListings listings = new();
     private SavedData saved = new();
@@ -59,6 +60,18 @@ public sealed class RecordStore
     public bool IsInitialized { get; private set; }
 
     internal SaveFile? SaveFile { get; }
+
+    /// <summary>True when the store holds the data of a save file read at start (not a fresh or in-memory store).</summary>
+    public bool HasLoadedSave => SaveFile?.WasLoaded == true;
+
+    /// <summary>Every repair made to the saved data this session, in the order they were made.</summary>
+    public IReadOnlyList<string> Repairs => repairs;
+
+    /// <summary>
+    /// One line for the player when the save file was moved aside or had values repaired this session; null when
+    /// the save was read as it was.
+    /// </summary>
+    public string? Notice { get; private set; }
 
     /// <summary>
     /// Loads the authored records from <paramref name="authoredJson"/> (layout:
@@ -147,9 +160,13 @@ public sealed class RecordStore
     /// <summary><see cref="Set(string, string, object?)"/> under the empty field name.</summary>
     public void Set(string key, object? value) => Set(key, "", value);
 
-    /// <summary>The saved int (or whole number), else <paramref name="defaultValue"/>. Authored values are not consulted.</summary>
+    /// <summary>
+    /// The saved int (or whole number), else <paramref name="defaultValue"/>. Authored values are not consulted. A
+    /// saved value of another type is repaired (<see cref="ReportRepair"/>): converted when it still reads as a
+    /// number, else dropped.
+    /// </summary>
     public int GetInt(string key, string field, int defaultValue) =>
-        saved.TryGet(key, field, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
+        TryGetSaved(key, field, FieldType.Int, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
 
     public int GetInt(string key, int defaultValue) => GetInt(key, "", defaultValue);
 
@@ -160,7 +177,7 @@ public sealed class RecordStore
 
     /// <summary>The saved number as a float, else <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, string field, float defaultValue) =>
-        saved.TryGet(key, field, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
+        TryGetSaved(key, field, FieldType.Float, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
 
     public float GetFloat(string key, float defaultValue) => GetFloat(key, "", defaultValue);
 
@@ -171,6 +188,26 @@ public sealed class RecordStore
     /// <summary>The saved string, else <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string field, string defaultValue) =>
         saved.TryGet(key, field, out var v) && v.Kind == StoredKind.String ? (string)v.Object! : defaultValue;
+
+    /// <summary>The saved bool, else <paramref name="defaultValue"/>; repaired as <see cref="GetInt(string, string, int)"/>.</summary>
+    public bool GetBool(string key, string field, bool defaultValue) =>
+        TryGetSaved(key, field, FieldType.Bool, out var v) && v.TryGetBool(out var b) ? b : defaultValue;
+
+    /// <summary>
+    /// Records that a saved value was repaired (<paramref name="what"/> says which and how): the first repair of a
+    /// session keeps a copy of the save file as it was loaded; each is logged as a warning, and <see cref="Notice"/>
+    /// tells the player. Owners call it when a saved value is of the right type but outside its range.
+    /// </summary>
+    public void ReportRepair(string what)
+    {
+        ArgumentNullException.ThrowIfNull(what);
+        repairs.Add(what);
+        var copy = SaveFile?.KeepCopy();
+        log.Warning($"[RecordStore] Saved data repaired: {what}" + (copy is null ? "" : $"; the original save is kept as {copy}"));
+        Notice ??= copy is null
+            ? "Some saved values were damaged and have been repaired."
+            : $"Some saved values were damaged and have been repaired; the original save is kept as {Path.GetFileName(copy)}.";
+    }
 
     public string GetString(string key, string defaultValue) => GetString(key, "", defaultValue);
 
@@ -194,8 +231,11 @@ public sealed class RecordStore
         {
             return;
         }
-        SaveFile.Write(Serialize().Span);
+        LastSaveFailed = !SaveFile.Write(Serialize().Span);
     }
+
+    /// <summary>True when the last <see cref="Save"/> could not write the save file.</summary>
+    public bool LastSaveFailed { get; private set; }
 
     /// <summary>The save file's bytes for the current saved data; valid until the next call.</summary>
     internal ReadOnlyMemory<byte> Serialize()
@@ -401,11 +441,19 @@ public sealed class RecordStore
         }
         IsInitialized = true;
         var snapshot = SaveFile?.Load();
+        if (SaveFile?.MovedAsidePath is { } aside)
+        {
+            Notice = $"The save could not be read and a new game has started; the old save is kept as {Path.GetFileName(aside)}.";
+        }
         if (snapshot is null)
         {
             return;
         }
         saved = snapshot.Data;
+        foreach (var repair in snapshot.Repairs)
+        {
+            ReportRepair(repair);
+        }
         foreach (var (kind, key) in snapshot.Registered)
         {
             if (!listings.Register(kind, key))
@@ -447,11 +495,69 @@ public sealed class RecordStore
             throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), field.Name,
                 $"{authoredValue} is not a {Describe(field.Type)}");
         }
-        if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue) &&
-            mistypedWarned.Add((record.Key, field.Name)))
+        if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue))
         {
-            log.Warning($"[RecordStore] The saved value {savedValue} of {record}, field '{field.Name}', is not a " +
-                $"{Describe(field.Type)}; the authored or class value is used");
+            // The failed apply may have cleared a list: start the field again from its authored value.
+            LoadField(record, index, a, withSaved: false);
+            var converted = StoredValueRepair.TryConvert(savedValue, field.Type, out var value) &&
+                Apply(ref record.Slots[index], field, value);
+            Repaired(record.Key, field.Name, field.Type, savedValue, converted ? value : null);
+        }
+    }
+
+    /// <summary>
+    /// The saved value under (<paramref name="key"/>, <paramref name="field"/>) when there is one. One of another
+    /// type than <paramref name="type"/> is repaired in the saved data at once: replaced by its conversion, or removed
+    /// when it has none (then false).
+    /// </summary>
+    private bool TryGetSaved(string key, string field, FieldType type, out StoredValue value)
+    {
+        if (!saved.TryGet(key, field, out value))
+        {
+            return false;
+        }
+        if (Fits(value, type))
+        {
+            return true;
+        }
+        var original = value;
+        var converted = StoredValueRepair.TryConvert(original, type, out value);
+        Repaired(key, field, type, original, converted ? value : null);
+        return converted;
+    }
+
+    /// <summary>Puts a mistyped saved value's conversion in its place, or removes it when it has none, and reports it.</summary>
+    private void Repaired(string key, string field, FieldType type, in StoredValue original, StoredValue? converted)
+    {
+        if (converted is { } value)
+        {
+            saved.Set(key, field, value);
+            ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; it is read as {value}");
+        }
+        else
+        {
+            saved.RemoveField(key, field);
+            ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; the authored or default value is used");
+        }
+    }
+
+    private static bool Fits(in StoredValue value, FieldType type)
+    {
+        switch (type)
+        {
+            case FieldType.Int:
+                return value.TryGetInt(out _);
+            case FieldType.Float:
+                return value.TryGetFloat(out _);
+            case FieldType.Double:
+                return value.TryGetDouble(out _);
+            case FieldType.Bool:
+                return value.TryGetBool(out _);
+            case FieldType.String:
+            case FieldType.Reference:
+                return value.TryGetString(out _);
+            default:
+                return value.Kind is StoredKind.EmptyList or StoredKind.BoolList or StoredKind.DoubleList or StoredKind.KeyList;
         }
     }
 
