@@ -9,8 +9,10 @@ namespace Tolvane.Desktop;
 /// <summary>
 /// The window and its frame loop over the composed game (or the gallery, or a game played into a showcase): the
 /// portrait canvas letterboxed into a resizable window, the mouse as the world's pointer in canvas pixels, Esc
-/// hiding the top popup, focus and minimising passed to the application, F11 / Alt+Enter fullscreen and the F3 frame-rate readout, one World.Step per frame and the sounds it asks for, then the sky, the 3D scene (meshes, outlines, particle bursts,
-/// shatter pieces), world lines and labels, and the UI on top. Closing quits the application, which saves.
+/// hiding the top popup, focus and minimising passed to the application, F11 / Alt+Enter fullscreen and the F3
+/// frame-rate readout, one World.Step per frame and the sounds it asks for, then the sky, the 3D scene (meshes,
+/// outlines, particle bursts, shatter pieces), world lines and labels, the UI on top and the readout over it.
+/// Closing quits the application, which saves.
 /// </summary>
 internal sealed class DesktopApp
 {
