@@ -50,7 +50,7 @@ internal sealed class DesktopApp
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane");
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane " + GameVersion.Text);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine($"Tolvane: cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
