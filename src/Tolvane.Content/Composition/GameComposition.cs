@@ -47,6 +47,12 @@ public static class GameComposition
         new SignalsModule(),
         // Analytics only watch: the board's and upgrades' handlers, the offers' notifications and the signals above.
         new AnalyticsModule(),
+        // Sound hears the signals fed above.
+        new SoundModule(),
+        // Haptics hear them too, and shake the camera the stage built.
+        new HapticsModule(),
+        // The settings switch the sound and haptics above; their button sits on the merge screen.
+        new SettingsModule(),
     ];
 
     /// <exception cref="AuthoringException">An authored catalog, record or reference is faulty.</exception>

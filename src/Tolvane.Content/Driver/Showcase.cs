@@ -1,6 +1,7 @@
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Content.Missions;
+using Tolvane.Content.Settings;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Idle;
@@ -24,6 +25,7 @@ public static class Showcase
     public const string Unlocks = "unlocks";
     public const string Missions = "missions";
     public const string MissionReward = "missionreward";
+    public const string Settings = "settings";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -40,7 +42,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings];
 
     public static bool IsKnown(string name)
     {
@@ -108,6 +110,11 @@ public static class Showcase
                 break;
             case MissionReward:
                 MissionShowcase.OpenReward(game);
+                break;
+            case Settings:
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.World.Popups.Show(SettingsPopup.PopupName) != null, "the settings popup did not open");
+                game.Advance(GameDriver.SettleSeconds);
                 break;
             case Failed:
                 StartDrop(game, DeepestLevel(levels), [1], 1);

@@ -25,6 +25,7 @@ public sealed class StartupModule : IGameModule
         ("CurrentLevel", 1, 1),
         (MaxToolTierVariable, 1, 1),
         ("BuyButtonPurchaseCount", 0, 0),
+        ("SoundVolume", 80, 0),
     };
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
@@ -34,6 +35,9 @@ public sealed class StartupModule : IGameModule
         ("SoundOn", true),
         ("HapticsOn", true),
         (IdleModule.NotificationsAllowed, true),
+        ("MusicOn", true),
+        ("Fullscreen", false),
+        ("ShowFrameRate", false),
     };
 
     public void Compose(GameContext game)

@@ -42,6 +42,9 @@ public sealed class GameSignals
 
     public Signal<CellSignal> GiftOpened { get; } = new();
 
+    /// <summary>A tool dragged onto another that it cannot merge with went back to its cell <see cref="CellSignal.Cell"/>.</summary>
+    public Signal<CellSignal> MoveRefused { get; } = new();
+
     public Signal<CurrencySignal> CurrencyChanged { get; } = new();
 
     public Signal<OfferSignal> OfferShown { get; } = new();
@@ -55,4 +58,6 @@ public sealed class GameSignals
     public Signal<PopupSignal> PopupOpened { get; } = new();
 
     public Signal<PopupSignal> PopupClosed { get; } = new();
+
+    public Signal<ButtonSignal> ButtonPressed { get; } = new();
 }
