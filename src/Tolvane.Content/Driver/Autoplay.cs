@@ -16,15 +16,19 @@ public static class Autoplay
 
     private const int MaxMergesPerPhase = 64;
 
+    /// <summary>The simulated player plays on one fixed day, so that what the date decides (the day's missions) is the same on every run.</summary>
+    public static readonly DateTime SimulatedDay = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+
     /// <summary>
     /// Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>, or until <paramref name="stop"/>
     /// is requested (then the save is written as on a quit); returns the number of levels completed. Warnings and
     /// errors of the game go to <paramref name="errors"/>; a save that could not be written at the end throws an
-    /// <see cref="IOException"/>.
+    /// <see cref="IOException"/>. The authored data comes from <paramref name="dataDirectory"/> (the data next to the
+    /// executable by default).
     /// </summary>
-    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default)
+    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null)
     {
-        var game = GameDriver.Start(saveDir, log: errors);
+        var game = GameDriver.Start(saveDir, dataDirectory, clock: new ManualClock(SimulatedDay), log: errors);
         var tally = new MineTally();
         game.Generator.AddHandler(tally);
         var completed = 0;

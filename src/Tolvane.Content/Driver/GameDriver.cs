@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Services;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -246,6 +247,18 @@ public sealed class GameDriver
 
     /// <summary>The multiplier offer's refusal on the level-completed screen.</summary>
     public UiButton MultiplierRefuseButton => OfferButton(LevelEnd.Completed.Offer.view?.rejectOfferButtonContainer);
+
+    /// <summary>Steps until the rewarded video on screen has played to its end, then closes it as a player would.</summary>
+    /// <exception cref="InvalidOperationException">No video is showing, it did not end within ten seconds, or its close did not take the click.</exception>
+    public void WatchVideo()
+    {
+        var video = World.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo) ?? throw new InvalidOperationException("No rewarded video is registered");
+        StepUntil(() => video.IsCompleted, "the rewarded video did not play to its end");
+        if (!Click(video.CloseButton))
+        {
+            throw new InvalidOperationException("The video's close button did not take the click");
+        }
+    }
 
     /// <summary>
     /// Steps (the sweep runs on real time) until the multiplier's pointer lies wholly inside a zone paying

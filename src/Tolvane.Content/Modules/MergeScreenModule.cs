@@ -11,7 +11,7 @@ public sealed class MergeScreenModule : IGameModule
     public void Register(GameContext game)
     {
         var world = game.World;
-        CurrencyArt.RequireIcons(game.Currencies, game.Assets.ItemsDirectory);
+        CurrencyArt.RequireIcons(game.Currencies, game.Assets);
         MergePopups.Register(world);
         ShopScreen.Register(world, game.Items, game.Currencies, game.Asset<IntVariable>("CurrentMaxToolTier"));
     }

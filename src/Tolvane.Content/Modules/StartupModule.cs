@@ -25,6 +25,7 @@ public sealed class StartupModule : IGameModule
         ("CurrentLevel", 1, 1),
         (MaxToolTierVariable, 1, 1),
         ("BuyButtonPurchaseCount", 0, 0),
+        ("SoundVolume", 80, 0),
     };
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
@@ -33,12 +34,16 @@ public sealed class StartupModule : IGameModule
         ("UseOutpostMeta", false),
         ("SoundOn", true),
         ("HapticsOn", true),
+        (IdleModule.NotificationsAllowed, true),
+        ("MusicOn", true),
+        ("Fullscreen", false),
+        ("ShowFrameRate", false),
     };
 
     public void Compose(GameContext game)
     {
         var world = game.World;
-        var saveManager = new SaveManager { dataFile = RecordsFile };
+        var saveManager = new SaveManager { dataFile = RecordsFile, RecordClasses = GameRecords.Classes };
         // A saved highest tier beyond the catalog is repaired like a value below its lowest.
         var highestTier = game.Items.GetHighestMergeTier();
         foreach (var (name, value, min) in PersistedIntegers)

@@ -32,8 +32,8 @@ public static class MergeScreen
     public static MergeScreenObjects Build(World world, GameData gameData, MergeGrid grid)
     {
         var assets = world.Assets;
-        var currencies = gameData.Currencies ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "currencies", "no currency catalog is set");
-        var items = gameData.Items ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "items", "no item catalog is set");
+        var currencies = gameData.Currencies ?? throw new AuthoringException(assets.FileOf(gameData), gameData.ToString(), "currencies", "no currency catalog is set");
+        var items = gameData.Items ?? throw new AuthoringException(assets.FileOf(gameData), gameData.ToString(), "items", "no item catalog is set");
         var maxToolTier = assets.LoadRequired<IntVariable>("CurrentMaxToolTier");
         world.Templates.Register(CurrencyCellTemplate, CreateCurrencyCell);
 

@@ -75,6 +75,20 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
         }
     }
 
+    /// <summary>The icon as an image upright in CPU memory (the caller unloads it); false for an unknown key.</summary>
+    public bool TryLoadImage(string key, out Image image)
+    {
+        image = default;
+        if (!cells.TryGetValue(key, out var source))
+        {
+            return false;
+        }
+        image = Raylib.LoadImageFromTexture(atlas.Texture);
+        Raylib.ImageCrop(ref image, new Rectangle(source.X, source.Y, source.Width, -source.Height));
+        Raylib.ImageFlipVertical(ref image);
+        return true;
+    }
+
     public void Dispose()
     {
         if (cells.Count > 0)

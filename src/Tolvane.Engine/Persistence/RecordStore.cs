@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -34,6 +35,7 @@ public sealed class RecordStore
     private readonly List<string> scratch = new();
 
     private readonly List<string> repairs = new();
+    private readonly Dictionary<string, WriteStamp> stamps = new(StringComparer.Ordinal);
     private readonly Log log;
     private KindListings listings = new();
     private SavedData saved = new();
@@ -76,34 +78,30 @@ public sealed class RecordStore
     /// <summary>
     /// Loads the authored records from <paramref name="authoredJson"/> (layout:
     /// <c>{ "version": 1, "records": [ { "kind": "Cell", "key": "0", "fields": { "UnlockedInLevel": 1 } } ] }</c>),
-    /// then the save file if one exists. Throws <see cref="AuthoringException"/> for faulty authored data, before
-    /// anything changes. Once only.
+    /// then the save file if one exists. With <paramref name="recordClasses"/>, every authored record is checked
+    /// against the class of its kind at once (a kind no class has, a field the class lacks, a value of another type, a
+    /// number that is not finite or outside its field's range);
+    /// without them, when the record is first opened. Throws <see cref="AuthoringException"/> for faulty authored
+    /// data, before anything changes and before the save file is read. Once only.
     /// </summary>
-    public void Initialize(string authoredJson)
+    public void Initialize(string authoredJson, IReadOnlyCollection<Type>? recordClasses = null)
     {
         ArgumentNullException.ThrowIfNull(authoredJson);
-        InitializeWith(AuthoredRecords.Parse(authoredJson, AuthoredTextSource), AuthoredTextSource);
+        var records = AuthoredRecords.Parse(authoredJson, AuthoredTextSource);
+        CheckAuthored(records, recordClasses, AuthoredTextSource);
+        InitializeWith(records, AuthoredTextSource);
     }
 
     /// <summary>
-    /// <see cref="Initialize"/> from the file at <paramref name="path"/>. A missing or unreadable file is logged as an
-    /// error and leaves the store without authored records; the save file is still loaded, so that no progress is lost.
+    /// <see cref="Initialize"/> from the file at <paramref name="path"/>. A missing, empty or unreadable file, or a
+    /// folder in its place, is an <see cref="AuthoringException"/> naming it; the save file is then left unread.
     /// </summary>
-    public void InitializeFromFile(string path)
+    public void InitializeFromFile(string path, IReadOnlyCollection<Type>? recordClasses = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            log.Error($"[RecordStore] The authored records {path} could not be read ({e.Message}); records start from their class defaults");
-            InitializeWith([], path);
-            return;
-        }
-        InitializeWith(AuthoredRecords.Parse(text, path), path);
+        var records = AuthoredRecords.ReadFile(path);
+        CheckAuthored(records, recordClasses, path);
+        InitializeWith(records, path);
     }
 
     /// <summary>Opens the record <paramref name="key"/> of class <typeparamref name="T"/> (as its key constructor does).</summary>
@@ -141,6 +139,7 @@ public sealed class RecordStore
     {
         saved.RemoveRecord(key);
         listings.Unregister(key);
+        Touch(key);
     }
 
     /// <summary>True when a value is saved under (<paramref name="key"/>, <paramref name="field"/>).</summary>
@@ -152,7 +151,7 @@ public sealed class RecordStore
 
     /// <summary>Saves <paramref name="value"/>: int, float, double, bool, string, null, an int enumeration, a record
     /// (saved as its key) or a sequence of bools, doubles, strings or records.</summary>
-    public void Set(string key, string field, object? value) => saved.Set(key, field, ToStored(value));
+    public void Set(string key, string field, object? value) => Write(key, field, ToStored(value));
 
     /// <summary><see cref="Get(string, string, object?)"/> under the empty field name.</summary>
     public object? Get(string key) => Get(key, "");
@@ -171,7 +170,7 @@ public sealed class RecordStore
     public int GetInt(string key, int defaultValue) => GetInt(key, "", defaultValue);
 
     /// <summary>Saves the value under (<paramref name="key"/>, <paramref name="field"/>) at once; open records keep their in-memory values.</summary>
-    public void SetInt(string key, string field, int value) => saved.Set(key, field, StoredValue.FromInt(value));
+    public void SetInt(string key, string field, int value) => Write(key, field, StoredValue.FromInt(value));
 
     public void SetInt(string key, int value) => SetInt(key, "", value);
 
@@ -181,7 +180,7 @@ public sealed class RecordStore
 
     public float GetFloat(string key, float defaultValue) => GetFloat(key, "", defaultValue);
 
-    public void SetFloat(string key, string field, float value) => saved.Set(key, field, StoredValue.FromFloat(value));
+    public void SetFloat(string key, string field, float value) => Write(key, field, StoredValue.FromFloat(value));
 
     public void SetFloat(string key, float value) => SetFloat(key, "", value);
 
@@ -211,7 +210,7 @@ public sealed class RecordStore
 
     public string GetString(string key, string defaultValue) => GetString(key, "", defaultValue);
 
-    public void SetString(string key, string field, string? value) => saved.Set(key, field, StoredValue.FromString(value));
+    public void SetString(string key, string field, string? value) => Write(key, field, StoredValue.FromString(value));
 
     public void SetString(string key, string? value) => SetString(key, "", value);
 
@@ -294,21 +293,14 @@ public sealed class RecordStore
             log.Warning($"[RecordStore] {record} was opened before the store was initialised");
         }
         var schema = record.Schema;
-        if (authored.TryGetValue(record.Key, out var a))
+        if (authored.TryGetValue(record.Key, out var a) && a.CheckedAs != schema)
         {
             if (!string.Equals(a.Kind, schema.Kind, StringComparison.Ordinal))
             {
                 throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), "kind",
                     $"the key is opened as a {schema.Kind} record ({schema.Type.Name})");
             }
-            foreach (var name in a.Fields.Keys)
-            {
-                if (schema.IndexOf(name) < 0)
-                {
-                    throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), name,
-                        $"{schema.Type.Name} has no such field");
-                }
-            }
+            Check(a, schema, authoredSource);
         }
         for (var i = 0; i < schema.Fields.Length; i++)
         {
@@ -321,27 +313,72 @@ public sealed class RecordStore
         }
     }
 
-    internal void Write(string key, string field, in StoredValue value) => saved.Set(key, field, value);
+    /// <summary>The change count of <paramref name="key"/>'s saved values, which every record opened on it shares.</summary>
+    internal WriteStamp StampOf(string key)
+    {
+        if (!stamps.TryGetValue(key, out var stamp))
+        {
+            stamp = new WriteStamp();
+            stamps.Add(key, stamp);
+        }
+        return stamp;
+    }
 
-    internal void WriteBools(string key, string field, List<bool> values) => saved.SetBools(key, field, values);
+    internal void Write(Record record, string field, in StoredValue value)
+    {
+        saved.Set(record.Key, field, value);
+        record.Wrote();
+    }
 
-    internal void WriteDoubles(string key, string field, List<double> values) => saved.SetDoubles(key, field, values);
+    internal void WriteBools(Record record, string field, List<bool> values)
+    {
+        saved.SetBools(record.Key, field, values);
+        record.Wrote();
+    }
 
-    internal void WriteKeys(string key, string field, List<string?> keys) => saved.SetKeys(key, field, keys);
+    internal void WriteDoubles(Record record, string field, List<double> values)
+    {
+        saved.SetDoubles(record.Key, field, values);
+        record.Wrote();
+    }
+
+    internal void WriteKeys(Record record, string field, List<string?> keys)
+    {
+        saved.SetKeys(record.Key, field, keys);
+        record.Wrote();
+    }
 
     internal void ResetField(Record record, int index)
     {
         saved.RemoveField(record.Key, record.Schema.Fields[index].Name);
         LoadField(record, index, authored.GetValueOrDefault(record.Key), withSaved: false);
+        record.Wrote();
     }
 
     internal void ResetRecord(Record record)
     {
-        Deregister(record.Key);
+        saved.RemoveRecord(record.Key);
+        listings.Unregister(record.Key);
         var a = authored.GetValueOrDefault(record.Key);
         for (var i = 0; i < record.Slots.Length; i++)
         {
             LoadField(record, i, a, withSaved: false);
+        }
+        record.Reloaded();
+    }
+
+    private void Write(string key, string field, in StoredValue value)
+    {
+        saved.Set(key, field, value);
+        Touch(key);
+    }
+
+    /// <summary>Counts a change to <paramref name="key"/>'s saved values made by no record, so every record on it is stale.</summary>
+    private void Touch(string key)
+    {
+        if (stamps.TryGetValue(key, out var stamp))
+        {
+            stamp.Count++;
         }
     }
 
@@ -450,6 +487,10 @@ public sealed class RecordStore
             return;
         }
         saved = snapshot.Data;
+        foreach (var stamp in stamps.Values)
+        {
+            stamp.Count++;
+        }
         foreach (var repair in snapshot.Repairs)
         {
             ReportRepair(repair);
@@ -471,29 +512,11 @@ public sealed class RecordStore
     {
         var field = record.Schema.Fields[index];
         ref var slot = ref record.Slots[index];
-        slot = default;
-        switch (field.Type)
+        slot = Initial(field);
+        // Authored values were checked against the class before the record could be opened (Check).
+        if (a is not null && a.Fields.TryGetValue(field.Name, out var authoredValue))
         {
-            case FieldType.String:
-                slot.Value = field.DefaultText;
-                break;
-            case FieldType.BoolList:
-                slot.Value = new List<bool>();
-                break;
-            case FieldType.DoubleList:
-                slot.Value = new List<double>();
-                break;
-            case FieldType.RecordList:
-                slot.Value = new List<string?>();
-                break;
-            default:
-                slot.Number = field.DefaultNumber;
-                break;
-        }
-        if (a is not null && a.Fields.TryGetValue(field.Name, out var authoredValue) && !Apply(ref slot, field, authoredValue))
-        {
-            throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), field.Name,
-                $"{authoredValue} is not a {Describe(field.Type)}");
+            Apply(ref slot, field, authoredValue);
         }
         if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue))
         {
@@ -503,6 +526,65 @@ public sealed class RecordStore
                 Apply(ref record.Slots[index], field, value);
             Repaired(record.Key, field.Name, field.Type, savedValue, converted ? value : null);
         }
+    }
+
+    private static FieldSlot Initial(RecordField field) => field.Type switch
+    {
+        FieldType.String => new FieldSlot { Value = field.DefaultText },
+        FieldType.BoolList => new FieldSlot { Value = new List<bool>() },
+        FieldType.DoubleList => new FieldSlot { Value = new List<double>() },
+        FieldType.RecordList => new FieldSlot { Value = new List<string?>() },
+        FieldType.Reference => default,
+        _ => new FieldSlot { Number = field.DefaultNumber },
+    };
+
+    /// <summary>Checks every authored record against the record class of its kind, when the classes are given.</summary>
+    private void CheckAuthored(List<AuthoredRecord> records, IReadOnlyCollection<Type>? recordClasses, string source)
+    {
+        if (recordClasses is null)
+        {
+            return;
+        }
+        var byKind = new Dictionary<string, RecordSchema>(StringComparer.Ordinal);
+        foreach (var type in recordClasses)
+        {
+            var schema = SchemaOf(type);
+            byKind.TryAdd(schema.Kind, schema);
+        }
+        foreach (var a in records)
+        {
+            if (!byKind.TryGetValue(a.Kind, out var schema))
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), "kind",
+                    $"no record class has this kind (the kinds are {string.Join(", ", byKind.Keys)})");
+            }
+            Check(a, schema, source);
+        }
+    }
+
+    /// <summary>Every authored field of <paramref name="a"/> is a field of the class and holds a finite value of its type in its range.</summary>
+    private static void Check(AuthoredRecord a, RecordSchema schema, string source)
+    {
+        foreach (var (name, value) in a.Fields)
+        {
+            var index = schema.IndexOf(name);
+            if (index < 0)
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name, $"{schema.Type.Name} has no such field");
+            }
+            var field = schema.Fields[index];
+            var slot = Initial(field);
+            if (!Apply(ref slot, field, value))
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name,
+                    $"{value} is not of type {Describe(field.Type)}");
+            }
+            if (field.Type is FieldType.Int or FieldType.Float or FieldType.Double && OutOfRange(slot.Number, field) is { } problem)
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name, $"{value} {problem}");
+            }
+        }
+        a.CheckedAs = schema;
     }
 
     /// <summary>
@@ -531,14 +613,28 @@ public sealed class RecordStore
     {
         if (converted is { } value)
         {
-            saved.Set(key, field, value);
+            Write(key, field, value);
             ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; it is read as {value}");
         }
         else
         {
             saved.RemoveField(key, field);
+            Touch(key);
             ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; the authored or default value is used");
         }
+    }
+
+    private static string? OutOfRange(double number, RecordField field)
+    {
+        if (!double.IsFinite(number))
+        {
+            return "is not a finite number";
+        }
+        if (number < field.Minimum)
+        {
+            return $"is below the lowest value, {field.Minimum.ToString(CultureInfo.InvariantCulture)}";
+        }
+        return number > field.Maximum ? $"is above the highest value, {field.Maximum.ToString(CultureInfo.InvariantCulture)}" : null;
     }
 
     private static bool Fits(in StoredValue value, FieldType type)

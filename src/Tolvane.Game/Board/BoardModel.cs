@@ -228,7 +228,7 @@ public sealed class BoardModel
 
     /// <summary>
     /// The model side of a merge of <paramref name="cellA"/> into <paramref name="cellB"/>: a booster on A moves to B
-    /// (expiring B's own), and A empties. B keeps naming its old item until the result is placed.
+    /// (expiring B's own), and A empties; the caller names the result in B.
     /// </summary>
     public void Merge(int cellA, int cellB)
     {

@@ -298,7 +298,8 @@ public sealed class MergeGrid : Component
 
     /// <summary>
     /// Merges the item of <paramref name="cellA"/> (the dragged one) into <paramref name="cellB"/>: A empties at once,
-    /// and B shows the next tier 0.3 s later. A booster on A moves to the result; with one on each, A's wins.
+    /// B's record names the next tier at once (so a quit meanwhile keeps the merge), and B shows it 0.3 s later. A
+    /// booster on A moves to the result; with one on each, A's wins.
     /// </summary>
     public void MergeItems(int cellA, int cellB)
     {
@@ -315,6 +316,7 @@ public sealed class MergeGrid : Component
         Board.Merge(cellA, cellB);
         Visuals.PlayMerge(cellB, targetVisual);
         var nextKey = next.Key;
+        Model[cellB].SetItem(next);
         World.Scheduler.Delay(MergeResultDelay, () => SpawnMergeResult(cellB, nextKey), this);
         DestroyItemRepresentation(cellA);
         onItemsMerged?.Invoke(cellA, cellB);
@@ -453,16 +455,12 @@ public sealed class MergeGrid : Component
     /// </summary>
     public void UpdateControls() => pointer.Update(this, Cam, BoardLayer);
 
+    // The record has named the result since the merge; a row the board lost meanwhile keeps it for the row's return.
     private void SpawnMergeResult(int cellIndex, string itemKey)
     {
         if (cellIndex < Math.Min(LiveCellCount, View.Count))
         {
             SpawnItem(cellIndex, itemKey, SpawnMode.Subtle);
-        }
-        else if (Items[itemKey] is { } item)
-        {
-            // The board lost this row meanwhile; the result waits in the record for the row's return.
-            Model[cellIndex].SetItem(item);
         }
     }
 

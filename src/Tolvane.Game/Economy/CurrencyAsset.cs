@@ -29,15 +29,16 @@ public sealed class CurrencyAsset : DataAsset, IDataItem
 
     /// <summary>
     /// The record of the balance, opened on <see cref="Key"/> in the current world's store and kept while that store
-    /// stays current and initialised; opened afresh on every read before the store is initialised, so that a read
-    /// never holds values from before the authored records and the save file are loaded.
+    /// stays current and initialised and nothing else has written the key (<see cref="Record.IsCurrent"/>); opened
+    /// afresh on every read before the store is initialised, so that a read never holds values from before the
+    /// authored records and the save file are loaded.
     /// </summary>
     public CurrencyData PersistentData
     {
         get
         {
             var store = World.Current.Records;
-            if (persistentData != null && persistentData.Store == store)
+            if (persistentData != null && persistentData.Store == store && persistentData.IsCurrent)
             {
                 return persistentData;
             }

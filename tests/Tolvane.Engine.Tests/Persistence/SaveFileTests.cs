@@ -252,22 +252,6 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_authored_file_is_logged_and_leaves_the_store_empty_but_keeps_the_saved_data()
-    {
-        Start();
-        new SampleData("S").Count = 8;
-        World.Current.Records.Save();
-        var world = new World(new WorldOptions { SaveDirectory = folder.Path });
-        var missing = folder.File("no-such-records.json");
-
-        world.Records.InitializeFromFile(missing);
-
-        Assert.True(world.Log.Contains(LogLevel.Error, missing));
-        var sample = new SampleData("S");
-        Assert.Equal((8, ""), (sample.Count, sample.Label));
-    }
-
-    [Fact]
     public void A_save_file_of_invalid_utf8_is_moved_aside_and_play_starts_from_the_authored_data()
     {
         byte[] bytes = [.. "{ \"version\": 1, \"records\": { \"S\": { \"Label\": \""u8, 0xC3, 0x28, .. "\" } } }"u8];

@@ -16,6 +16,8 @@ public sealed class LayeringTests
     [
         "Tolvane.Foundation", "Tolvane.Data", "Tolvane.Board", "Tolvane.Level", "Tolvane.Economy", "Tolvane.Meta",
         "Tolvane.Missions", "Tolvane.Offers", "Tolvane.Analytics", "Tolvane.Flow", "Tolvane.Platform", "Tolvane.Signals",
+        "Tolvane.Idle",
+        "Tolvane.Presentation",
         "Tolvane.Tutorials",
     ];
 

@@ -1,3 +1,4 @@
+using Tolvane.Analytics;
 using Tolvane.Board;
 using Tolvane.Content;
 using Tolvane.Data;
@@ -30,6 +31,7 @@ public class ModulePlacementTests
         { typeof(SkipLevelRvOffer), "GameManager/LevelOffers" },
         { typeof(LevelSignalFeed), "GameManager/LevelSignals" },
         { typeof(WorldSignalFeed), "WorldSignals" },
+        { typeof(AnalyticsProgression), "GameManager/MergeGrid/Upgrades" },
     };
 
     [Theory]

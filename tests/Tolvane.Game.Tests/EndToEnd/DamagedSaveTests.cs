@@ -1,5 +1,7 @@
 using System.Text.Json.Nodes;
+using Tolvane.Board;
 using Tolvane.Content;
+using Tolvane.Data;
 using Tolvane.Economy;
 
 namespace Tolvane.Game.Tests.EndToEnd;
@@ -60,6 +62,26 @@ public class DamagedSaveTests
         game.Quit();
 
         Assert.Equal(int.MaxValue, GameDriver.Start(save.Path).Board.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_booster_the_catalog_no_longer_holds_is_unlinked_on_load_while_its_tool_keeps_its_cell()
+    {
+        using var save = new TempFolder();
+        var first = GameDriver.Start(save.Path);
+        first.Board.SpawnItem(0, "Tool_01", MergeGrid.SpawnMode.Default);
+        var booster = (BoostData)new BoostData("Booster_Default").DeepClone();
+        booster.AssetKey = "Boost_Blast";
+        booster.LifeSpan = booster.LifeRemaining = 3;
+        first.Board.ApplyBooster(booster, 0);
+        first.Quit();
+        Damage(Path.Combine(save.Path, "save.json"), booster.Key, "AssetKey", "\"Boost_Retired\"");
+
+        var game = GameDriver.Start(save.Path);
+
+        Assert.Equal("Tool_01", game.Board.Model[0].Data.Item);
+        Assert.Null(game.Board.Model[0].ItemData.Boost);
+        Assert.False(game.Board.Model[0].ItemData.HasBoost());
     }
 
     private static void PlayOneLevel(GameDriver game)
