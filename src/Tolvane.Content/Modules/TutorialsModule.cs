@@ -7,8 +7,8 @@ using Tolvane.Tutorials;
 namespace Tolvane.Content;
 
 /// <summary>
-/// The tutorials and the board actions around the merge phase. A booster now and then when the merge phase is set up;
-/// from the merge phase, the merge tutorial when the board first holds a pair of tier-1 tools and the gift tutorial when
+/// The tutorials and the board actions around the merge phase. A booster now and then as a drop starts; from the
+/// merge phase, the merge tutorial when the board first holds a pair of tier-1 tools and the gift tutorial when
 /// it first holds a single gift, each back to the merge phase once its move is made; and, from the merge phase or a
 /// tutorial, merging every pair, buying every tool the coins pay for and opening every gift, each on its own event and
 /// back to the merge phase when done. The merge screen offers merging every pair once the board holds several pairs.
@@ -55,7 +55,8 @@ public sealed class TutorialsModule : IGameModule
 
     public void ComposeFlow(GameContext game, FlowComposer flow)
     {
-        flow.Append(GameFlow.MergeInitializeState, new ApplyRandomBooster())
+        // The booster lands as the drop starts, on the strongest tool the player kept, so no merge loses it.
+        flow.Prepend(GameFlow.DropState, new ApplyRandomBooster())
             .State(MergeTutorialState, new MergeTutorial { PointerTemplate = PointerTemplate })
             .State(OpenGiftTutorialState, new OpenGiftTutorial { PointerTemplate = PointerTemplate })
             .When(GameFlow.MergeState, MergeTutorialState, new TestMergeTutorial())
