@@ -77,6 +77,25 @@ public class DropViewTests
     }
 
     [Fact]
+    public void Every_broken_block_floats_its_payout_as_a_plus_amount()
+    {
+        var game = Showcase.Start(Showcase.Drop);
+        var shown = new List<FloatingText>();
+
+        game.StepUntilDuringDrop(() =>
+        {
+            game.World.Scene.FindObjectsOfType(shown);
+            return shown.Count > 0;
+        }, "no payout label floated up");
+
+        foreach (var payout in shown)
+        {
+            var text = payout.GetComponent<TextLabel>()!.Text;
+            Assert.Matches(@"^\+\d", text);
+        }
+    }
+
+    [Fact]
     public void The_trash_cell_is_hidden_while_tools_fall()
     {
         var game = GameDriver.Start(null);
