@@ -54,7 +54,7 @@ public static class EffectTemplates
     {
         var root = world.CreateObject(CoinsEarnedText);
         root.SetActive(false);
-        var label = root.AddComponent(new TextLabel { Height = 0.5f, Color = Gold, OutlineColor = new Color(0.25f, 0.12f, 0f, 0.9f) });
+        var label = root.AddComponent(new TextLabel { Height = 0.3f, Color = Gold, OutlineColor = new Color(0.25f, 0.12f, 0f, 0.9f) });
         root.AddComponent(new FloatingText { Rise = 1.2f, Duration = 1f });
         var cell = root.AddComponent(new Tolvane.Offers.RewardCell());
         cell.setRewardAmountText.Bind(amount => label.Text = "+" + amount);

@@ -9,7 +9,8 @@ using Tolvane.Offers;
 namespace Tolvane.Content;
 
 /// <summary>
-/// The merge screen on the 1080 x 1920 canvas: the currency bar and the level number at the top with the shop button
+/// The merge screen on the 1080 x 1920 canvas: the currency bar (on a canvas of its own that stays up during the
+/// drop) and the level number at the top with the shop button
 /// beside them, the board between (drawn by the camera, kept clear of UI), and at the bottom the inventory queue cell,
 /// the buy cell (the tool's icon and price, green while affordable and grey otherwise) and the drop button, whose press
 /// sends <see cref="GameFlow.DropPressedEvent"/> to the flow graph. Its root carries the <see cref="MergeGameView"/>
@@ -41,7 +42,9 @@ public static class MergeScreen
         var canvas = UiCanvas.Create(world, "MergeScreen");
         var root = canvas.Transform;
 
-        var bar = world.CreateObject("CurrencyBar", root).AddComponent<UiRect>();
+        // The balances stay up during the drop, when the rest of the screen is hidden.
+        var barCanvas = UiCanvas.Create(world, "MergeScreenCurrencies", 1);
+        var bar = world.CreateObject("CurrencyBar", barCanvas.Transform).AddComponent<UiRect>();
         bar.Place(Top, new Vector2(0f, 28f), new Vector2(1040f, 96f));
         var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { currencies = currencies, cellTemplate = CurrencyCellTemplate });
         bar.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
@@ -65,6 +68,7 @@ public static class MergeScreen
 
         var gameView = canvas.SceneObject.AddComponent(new MergeGameView { BuyItemCell = buyCell, DropButton = drop, ShopButton = shop.Transform });
         var view = canvas.SceneObject.AddComponent<View>();
+        barCanvas.SceneObject.AddComponent(new ShownWithMergeOrDrop { MergeView = view, Shown = bar.SceneObject });
         return new MergeScreenObjects(canvas, view, gameView, buyCell, buyButton, drop, shop, currencyBar, queue, inventoryButton, level);
     }
 

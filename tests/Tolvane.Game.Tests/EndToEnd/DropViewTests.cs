@@ -96,6 +96,21 @@ public class DropViewTests
     }
 
     [Fact]
+    public void The_balances_stay_on_screen_while_tools_fall_and_leave_with_the_level_end()
+    {
+        var game = Showcase.Start(Showcase.Drop);
+        var bar = game.Screen.CurrencyBar.SceneObject;
+        game.Advance(0.5f);
+        Assert.False(game.Screen.View.IsVisible);
+        Assert.True(bar.ActiveInHierarchy);
+
+        game.WaitForLevelEnd();
+        game.Step();
+
+        Assert.False(bar.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_trash_cell_is_hidden_while_tools_fall()
     {
         var game = GameDriver.Start(null);
