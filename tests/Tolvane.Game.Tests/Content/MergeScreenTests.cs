@@ -57,6 +57,36 @@ public class MergeScreenTests
     }
 
     [Fact]
+    public void A_full_board_greys_the_buy_cell_with_board_full_until_a_merge_frees_a_cell()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.SkipToLevel(3);
+        SetCoins(game, 1e9);
+        for (var tries = 0; tries < 60 && game.Board.TestSpawnItem(); tries++)
+        {
+            game.ClosePopups();
+            game.BuyTool();
+        }
+        game.Step();
+        var full = Part<UiText>(game.Screen.BuyButton, "BoardFull");
+        var price = Part<UiText>(game.Screen.BuyButton, "Price");
+
+        Assert.False(game.Board.TestSpawnItem());
+        Assert.False(game.Screen.BuyButton.Interactable);
+        Assert.Equal("Board full", full.Text);
+        Assert.True(full.SceneObject.ActiveInHierarchy);
+        Assert.False(price.SceneObject.ActiveInHierarchy);
+
+        game.DragCell(0, 1);
+        game.Advance(0.5f);
+
+        Assert.True(game.Screen.BuyButton.Interactable);
+        Assert.False(full.SceneObject.ActiveInHierarchy);
+        Assert.True(price.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_buy_cell_shows_the_tool_for_sale_its_price_and_whether_the_coins_can_pay()
     {
         var game = GameDriver.Start(null);
@@ -146,7 +176,7 @@ public class MergeScreenTests
 
         for (var i = 0; i < needed; i++)
         {
-            Assert.True(game.BuyTool());
+            Assert.True(game.BuyTool(), $"visible {game.Screen.GameView.IsBuyButtonVisible} interactable {game.Screen.BuyButton.Interactable} popups {string.Join(",", game.World.Popups.Names)} items {game.Board.GetGridItems().Count()} flow {game.World.Flow} coins {game.Coins} empty {string.Join(",", game.Board.GetEmptyCells())} live {game.Board.LiveCellCount}");
         }
 
         var popup = game.World.Popups.LastShown!;
