@@ -87,6 +87,30 @@ public class MergeScreenTests
     }
 
     [Fact]
+    public void Level_end_items_that_find_no_room_are_named_in_a_toast()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        SetCoins(game, 1e9);
+        for (var tries = 0; tries < 60 && game.Board.TestSpawnItem(); tries++)
+        {
+            game.ClosePopups();
+            game.BuyTool();
+        }
+        var items = game.Board.Items;
+        var reward = new Tolvane.Level.EndOfLevelReward();
+        reward.ChestRewards.Add(items.GetMergeItems()[2]);
+        reward.ChestRewards.Add(items.First(item => item.IsGift));
+        SharedData.CurrentEOLReward = reward;
+
+        game.Game.Flow.Gameplay.SpawnPendingRewards();
+
+        Assert.True(game.World.Popups.IsVisible(MergeGameplay.RewardsLostPopUp));
+        var message = game.World.Popups.Get(MergeGameplay.RewardsLostPopUp)!.GetLabel(0).Text;
+        Assert.Equal($"Board full: lost tool level {items.GetMergeItems()[2].Tier} and a gift", message);
+    }
+
+    [Fact]
     public void The_buy_cell_shows_the_tool_for_sale_its_price_and_whether_the_coins_can_pay()
     {
         var game = GameDriver.Start(null);
