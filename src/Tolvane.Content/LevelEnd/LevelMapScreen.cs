@@ -47,6 +47,7 @@ public static class LevelMapScreen
         var view = canvas.SceneObject.AddComponent<View>();
         var backdrop = Widgets.Fill(canvas.Transform, "Backdrop", Backdrop, 0f, 0f);
         var tap = backdrop.SceneObject.AddComponent(new UiButton { ShowsStates = false });
+        backdrop.SceneObject.AddComponent(new BackKey { Tap = tap });
         var root = backdrop.Transform;
         Widgets.Text(root, "Title", "LEVEL MAP", 84f, Top, new Vector2(0f, 110f), new Vector2(900f, 120f), Palette.Gold);
 

@@ -82,6 +82,40 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void The_back_key_closes_the_popup_on_top_first_then_the_map_opened_from_the_merge_screen()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.ClosePopups();
+        Assert.True(game.World.Ui.Click("MAP"));
+        game.Advance(0.5f);
+        game.World.Popups.Show(ShopScreen.PopUp);
+        game.Advance(0.5f);
+
+        BackKey.Press(game.World);
+        game.Advance(0.5f);
+        Assert.False(game.World.Popups.IsVisible(ShopScreen.PopUp));
+        Assert.True(game.LevelEnd.Map.View.IsVisible);
+
+        BackKey.Press(game.World);
+        game.Advance(0.5f);
+        Assert.False(game.LevelEnd.Map.View.IsVisible);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_map_after_a_completed_level_as_a_tap_does()
+    {
+        var game = CompleteLevelOne();
+        game.RefuseMultiplier();
+        game.WaitForLevelMap();
+
+        BackKey.Press(game.World);
+        game.WaitForMergePhase();
+
+        Assert.Equal(2, game.Board.CurrentLevel);
+    }
+
+    [Fact]
     public void The_level_gift_revealed_over_the_map_holds_it_and_once_claimed_reaches_the_board_at_once()
     {
         var game = GameDriver.Start(null);
