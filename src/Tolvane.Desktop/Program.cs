@@ -41,16 +41,16 @@ public static class Program
         }
         if (options.SimulateLevels is int levels)
         {
-            return Simulate(levels, saveDirectory);
+            return Simulate(levels, saveDirectory, options.Careless);
         }
         return new DesktopApp(options, Console.Out, Console.Error).Run(saveDirectory);
     }
 
-    private static int Simulate(int levels, string saveDirectory)
+    private static int Simulate(int levels, string saveDirectory, bool careless)
     {
         try
         {
-            Autoplay.Run(levels, saveDirectory, Console.Out);
+            Autoplay.Run(levels, saveDirectory, Console.Out, careless);
             return 0;
         }
         catch (AuthoringException e)

@@ -6,7 +6,9 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// Plays the game headless as a simple player: lets the board's video offers run out, opens gifts and spins wheels,
-/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Prints one line per level
+/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing
+/// the multiplier, retrying a failure). A careless player does the same without merging, and skips a level it cannot
+/// win in <see cref="MaxAttempts"/> attempts. Prints one line per level
 /// and never hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
 /// </summary>
 public static class Autoplay
@@ -16,7 +18,7 @@ public static class Autoplay
     private const int MaxMergesPerPhase = 64;
 
     /// <summary>Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>; returns the number of levels completed.</summary>
-    public static int Run(int levels, string? saveDir, TextWriter output)
+    public static int Run(int levels, string? saveDir, TextWriter output, bool careless = false)
     {
         var game = GameDriver.Start(saveDir);
         var tally = new MineTally();
@@ -37,7 +39,7 @@ public static class Autoplay
                 attempts++;
                 try
                 {
-                    Prepare(game);
+                    Prepare(game, careless);
                     game.Advance(GameDriver.SettleSeconds);
                     game.ClosePopups();
                     game.PressDrop();
@@ -67,21 +69,29 @@ public static class Autoplay
                 tally.ChestsOpened.ToString(CultureInfo.InvariantCulture),
                 (game.World.Time.Time - start).ToString("0", CultureInfo.InvariantCulture))
                 + (won ? "" : stuck != null ? " STUCK: " + stuck : " NOT COMPLETED"));
-            if (!won)
+            if (won)
+            {
+                completed++;
+            }
+            else if (careless && stuck == null)
+            {
+                // The careless player's table runs to the end: a level it cannot win is skipped.
+                game.SkipToLevel(level + 1);
+            }
+            else
             {
                 break;
             }
-            completed++;
         }
         game.Quit();
         return completed;
     }
 
     /// <summary>
-    /// Opens the gifts and wheels, buys while affordable and there is room, then merges every pair, buying again as
-    /// merges free cells.
+    /// Opens the gifts and wheels, buys while affordable and there is room, then merges every pair (unless
+    /// <paramref name="careless"/>), buying again as merges free cells.
     /// </summary>
-    private static void Prepare(GameDriver game)
+    private static void Prepare(GameDriver game, bool careless)
     {
         game.ClosePopups();
         LetOffersRunOut(game);
@@ -92,7 +102,7 @@ public static class Autoplay
             {
                 game.ClosePopups();
             }
-            if (!MergeOnePair(game))
+            if (careless || !MergeOnePair(game))
             {
                 break;
             }

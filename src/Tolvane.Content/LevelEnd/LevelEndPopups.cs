@@ -81,6 +81,7 @@ public static class LevelEndPopups
         OverlayWidgets.Label(panel.LayoutRect, "Title", "LEVEL GIFT!", 72f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 110f)).Bold = true;
         var container = panel.LayoutRect.CreateChild("Reward");
         container.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(420f, 420f));
+        ModelIcon.AddTo(container);
         var reveal = popup.SceneObject.AddComponent(new GiftRevealPopUp { rewardContainer3D = container.Transform });
         var claim = OverlayWidgets.Button(panel.LayoutRect, "Claim", "Claim", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 140f), OfferWidgets.VideoButtonColor);
         claim.Clicked += () =>

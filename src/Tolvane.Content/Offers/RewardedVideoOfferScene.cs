@@ -48,7 +48,8 @@ public static class RewardedVideoOfferScene
         var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 1180f), OverlayWidgets.PanelColor);
         var area = panel.LayoutRect;
         OverlayWidgets.Label(area, "Title", "", 64f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(820f, 180f)).Bold = true;
-        OverlayWidgets.Label(area, "Model", "", 10f, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(320f, 320f));
+        var model = OverlayWidgets.Label(area, "Model", "", 10f, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(320f, 320f));
+        ModelIcon.AddTo(model.LayoutRect);
 
         var row = area.CreateChild("RewardRow");
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, 610f), new Vector2(820f, 200f));
