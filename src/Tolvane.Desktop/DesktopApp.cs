@@ -183,6 +183,7 @@ internal sealed class DesktopApp
         var mouse = Raylib.GetMousePosition();
         var position = box.WindowToCanvas(mouse);
         input.Move(position);
+        input.Wheel(Raylib.GetMouseWheelMove());
         var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
         if (pressed)

@@ -229,6 +229,9 @@ public class MergeScreenTests
         var (first, second) = (row.RowCellViews[0], row.RowCellViews[1]);
         Assert.Equal("Tool_02", second.Data!.Key);
         Assert.True(second.Transform.Find("Lock")!.SceneObject.ActiveSelf);
+        Assert.Equal("REACH TIER 2", Part<UiText>(second, "Lock/Requirement").Text);
+        Assert.False(second.Transform.Find("Price")!.SceneObject.ActiveSelf);
+        Assert.True(first.Transform.Find("Price")!.SceneObject.ActiveSelf);
         Assert.False(game.Click(second.GetComponent<UiButton>()!));
         var price = first.Data!.Price!.CurrentValue;
 
