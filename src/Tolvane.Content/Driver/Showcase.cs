@@ -91,6 +91,8 @@ public static class Showcase
                 game.SkipToLevel(Math.Max(ReviveLevel, offer.levelToStartOfferingRevive.Value));
                 Place(game, [offer.minTierToOfferRevive.Value], 1);
                 game.PressDrop();
+                // The offer waits for a goal one chest short; this mine asks for more, so the showcase asks for one.
+                game.Game.Startup.LevelGenerator.CurrentLevelGoal!.Asset.PersistentData.TargetAmount = 1;
                 game.StepUntilDuringDrop(() => game.World.Popups.IsVisible(LevelEndPopups.Revive), "the revive offer did not open");
                 game.Advance(GameDriver.SettleSeconds);
                 break;
