@@ -111,6 +111,31 @@ public class DropViewTests
     }
 
     [Fact]
+    public void A_gift_left_on_the_board_is_hidden_with_its_cell_while_tools_fall_and_back_after()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.SkipToLevel(3);
+        game.ClosePopups();
+        game.BuyTool();
+        var gift = game.Board.Items.First(item => item.IsGift);
+        var cell = game.Board.GetEmptyCells()[0];
+        game.Board.SpawnItem(cell, gift.Key, Tolvane.Board.MergeGrid.SpawnMode.Default);
+        game.Advance(0.5f);
+        var holder = game.Board.GetRepresentation(cell)!.Transform.Parent!;
+
+        game.PressDrop();
+        game.Advance(0.4f);
+        Assert.Equal(Vector3.Zero, holder.LocalScale);
+
+        game.WaitForLevelEnd();
+        game.Retry();
+        game.WaitForMergePhase();
+        game.Advance(0.5f);
+        Assert.Equal(Vector3.One, game.Board.GetRepresentation(cell)!.Transform.Parent!.LocalScale);
+    }
+
+    [Fact]
     public void The_trash_cell_is_hidden_while_tools_fall()
     {
         var game = GameDriver.Start(null);
