@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content;
 using Tolvane.Data;
@@ -56,6 +57,24 @@ public class BoardEffectsTests
         Assert.Equal("Tool_07", burst.Holders[0].GetChild(0).SceneObject.Name);
         game.Advance(game.Board.EffectLifetime + 0.1f);
         Assert.Equal(0, pool.CountInUse);
+    }
+
+    [Fact]
+    public void Half_a_second_after_a_merge_only_the_new_tier_number_shows_at_its_cell()
+    {
+        var game = StartAt(3);
+        Place(game, 2, "Tool_07");
+        Place(game, 3, "Tool_07");
+
+        game.DragCell(2, 3);
+        game.Advance(0.5f);
+
+        var cell = game.Board.View[3].ItemAttachPoint.Position;
+        var shown = game.World.Scene.FindObjectsOfType<TextLabel>()
+            .Where(label => label.Visible && label.DrawnHeight > 0.01f && label.Alpha > 0f && label.Text.Length > 0)
+            .Where(label => Vector3.Distance(label.Transform.Position, cell) < 1f)
+            .Select(label => label.Text);
+        Assert.Equal(new[] { "8" }, shown);
     }
 
     [Fact]
