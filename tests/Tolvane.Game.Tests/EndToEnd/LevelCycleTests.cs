@@ -1,4 +1,5 @@
 using Tolvane.Content;
+using Tolvane.Engine;
 
 namespace Tolvane.Game.Tests.EndToEnd;
 
@@ -23,5 +24,35 @@ public class LevelCycleTests
 
         Assert.Equal(before + shown, game.Coins, 6);
         Assert.Equal(2, game.CurrentLevel.Value);
+    }
+    [Fact]
+    public void A_boss_level_is_announced_only_after_the_camera_has_shown_the_boss()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.ClosePopups();
+        game.CurrentLevel.Value = 9;
+        game.World.Assets.LoadRequired<BoolVariable>("levelSkipped").Value = true;
+        game.World.Flow.SendEvent(GameFlow.DropPressedEvent);
+        var entered = -1.0;
+        var focusedOnBoss = false;
+
+        for (var frame = 0; frame < 600 && !game.World.Popups.IsVisible(Tolvane.Level.ShowLevelInfoPopUp.PopUpName); frame++)
+        {
+            game.Step();
+            if (entered < 0 && game.World.Flow.IsInState(GameFlow.MergeInitializeState))
+            {
+                entered = game.World.Time.Time;
+            }
+            if (game.Game.Startup.LevelGenerator.BossInstance is { } boss)
+            {
+                var bossScreen = game.ScreenPoint(boss.Transform.Position);
+                focusedOnBoss |= bossScreen.Y > 0f && bossScreen.Y < DesignCanvas.Height;
+            }
+        }
+
+        Assert.True(game.World.Popups.IsVisible(Tolvane.Level.ShowLevelInfoPopUp.PopUpName));
+        Assert.True(focusedOnBoss, "the boss never came into view before the announcement");
+        Assert.True(game.World.Time.Time - entered >= Tolvane.Board.MergeGameplayInitialize.BossLookDuration - 0.05);
     }
 }
