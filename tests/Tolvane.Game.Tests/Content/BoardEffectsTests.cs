@@ -78,6 +78,30 @@ public class BoardEffectsTests
     }
 
     [Fact]
+    public void The_trash_cell_lights_up_only_while_a_dragged_tool_is_over_it()
+    {
+        var game = StartAt(15);
+        Place(game, 0, "Tool_02");
+        game.Advance(0.5f);
+        game.ClosePopups();
+        var hover = game.Board.TrashCellInstance!.GetComponent<TrashHover>()!;
+
+        game.Press(game.CellPoint(0));
+        game.MoveTo(game.CellPoint(1));
+        game.Advance(0.2f);
+        Assert.False(hover.IsHovered);
+        game.MoveTo(game.TrashPoint);
+        game.Advance(0.2f);
+        Assert.True(hover.IsHovered);
+        Assert.Equal(TrashHover.HoverScale, hover.Art.LocalScale.X, 2);
+
+        game.Release(game.TrashPoint);
+        game.Advance(0.3f);
+        Assert.False(hover.IsHovered);
+        Assert.Null(game.ItemIn(0));
+    }
+
+    [Fact]
     public void A_sale_floats_the_coins_earned_and_shatters_the_tool()
     {
         var game = StartAt(15);
