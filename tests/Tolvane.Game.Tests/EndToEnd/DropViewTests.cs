@@ -136,6 +136,31 @@ public class DropViewTests
     }
 
     [Fact]
+    public void A_chest_that_opens_swings_its_lid_up_throws_sparks_and_lifts_its_reward_out()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        while (game.BuyTool())
+        {
+        }
+        game.PressDrop();
+        Tolvane.Level.ChestRepresentation? opened = null;
+
+        game.StepUntilDuringDrop(() =>
+        {
+            opened = game.World.Scene.FindObjectsOfType<Tolvane.Level.ChestRepresentation>().FirstOrDefault(chest => chest.IsOpen);
+            return opened != null;
+        }, "no chest opened");
+        game.Advance(0.4f);
+
+        var chest = opened!.Transform;
+        Assert.True(chest.Find("OpenBurst")!.SceneObject.GetComponent<ParticleBurst>()!.IsPlaying);
+        Assert.NotEqual(Quaternion.Identity, opened.RewardContainer!.Parent!.Find("Lid")!.LocalRotation);
+        Assert.True(opened.RewardContainer!.LocalScale.X > 1f);
+        Assert.True(opened.RewardContainer.ChildCount > 0);
+    }
+
+    [Fact]
     public void The_trash_cell_is_hidden_while_tools_fall()
     {
         var game = GameDriver.Start(null);
