@@ -56,7 +56,8 @@ public static class RewardedVideoOfferScene
         var slots = OverlayWidgets.Label(row, "Slots", "", 10f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(540f, 140f));
         for (var i = 0; i < 3; i++)
         {
-            var slot = OverlayWidgets.Panel(slots.LayoutRect, "Reward " + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, 0f), new Vector2(140f, 140f), UiColor.FromHex("#2C3A50"));
+            // White, so that the reward icon it shows keeps its own colours.
+            var slot = OverlayWidgets.Panel(slots.LayoutRect, "Reward " + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, 0f), new Vector2(140f, 140f), UiColor.White);
             slot.PreserveAspect = true;
             slot.SceneObject.SetActive(false);
         }
