@@ -1,6 +1,7 @@
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
+using Tolvane.Meta;
 
 namespace Tolvane.Data;
 
@@ -20,4 +21,6 @@ public sealed class GameData : SingletonDataAsset<GameData>
     public LevelCollection? LevelCollection { get; init; }
 
     public ItemBoosterCollection? Boosts { get; init; }
+
+    public VoxelItemCollection? VoxelItemCollection { get; init; }
 }
