@@ -35,6 +35,8 @@ public static class GameComposition
         new OffersModule(),
         // The screens after the drop, with their button on the merge screen.
         new LevelEndModule(),
+        // Landmarks put their button on the merge screen and spend the voxels the levels pay.
+        new LandmarksModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
         // The signal hub is fed from everything above.

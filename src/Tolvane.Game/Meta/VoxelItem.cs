@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using Tolvane.Data;
 using Tolvane.Engine;
 
@@ -38,6 +39,7 @@ public sealed class VoxelItem : DataAsset, IDataItem
     public string CompletedModelTemplate { get; init; } = "";
 
     /// <summary>The voxels to place; null until the structure file is read.</summary>
+    [JsonIgnore]
     public VoxelStructure? StructureData { get; set; }
 
     /// <summary>The palette the voxels' material samples; the structure's own.</summary>

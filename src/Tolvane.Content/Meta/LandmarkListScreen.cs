@@ -1,0 +1,107 @@
+using System.Globalization;
+using System.Numerics;
+using Tolvane.Engine;
+using Tolvane.Meta;
+
+namespace Tolvane.Content.Meta;
+
+/// <summary>
+/// The landmark list: a view (hidden until shown) with one row per landmark of the chain in a recycling list. A row
+/// shows the landmark's picture rendered from its model, its name, its progress as a bar and a percentage, and its
+/// state: completed rows in green with a "VIEW" button, the landmark being built framed in gold with a "BUILD" button,
+/// locked rows dim with a dark silhouette and no button.
+/// </summary>
+public static class LandmarkListScreen
+{
+    public const string CellTemplate = "LandmarkCell";
+
+    public const float CellSize = 250f;
+
+    private const float ListWidth = 940f;
+
+    private static readonly Vector2 Top = new(0.5f, 0f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+
+    private static readonly UiColor Backdrop = UiColor.FromHex("#1A1428F4");
+    private static readonly UiColor DoneColor = UiColor.FromHex("#2F7D3CFF");
+    private static readonly UiColor LockedColor = UiColor.FromHex("#2A2338FF");
+
+    public static void RegisterTemplates(World world) => world.Templates.Register(CellTemplate, CreateCell);
+
+    /// <summary>Builds the list on its own canvas, above the build view.</summary>
+    public static LandmarkListObjects Build(World world, VoxelItemCollection chain, VoxelItemReference current)
+    {
+        var canvas = UiCanvas.Create(world, "LandmarkListScreen", 85);
+        var view = canvas.SceneObject.AddComponent<View>();
+        var backdrop = Widgets.Fill(canvas.Transform, "Backdrop", Backdrop, 0f, 0f);
+        backdrop.RaycastTarget = true;
+        var root = backdrop.Transform;
+        Widgets.Text(root, "Title", "LANDMARKS", 84f, Top, new Vector2(0f, 90f), new Vector2(900f, 120f), Palette.Gold);
+        var close = Widgets.Button(root, "Close", "X", Palette.Banner, new Vector2(1f, 0f), new Vector2(-40f, 90f), new Vector2(110f, 110f), 56f);
+
+        var frame = Widgets.Panel(root, "Frame", Palette.Panel, Top, new Vector2(0f, 250f), new Vector2(ListWidth + 60f, 1600f), 48f);
+        frame.RaycastTarget = false;
+        var listRect = frame.LayoutRect.CreateChild("List");
+        listRect.Stretch(30f, 24f, 30f, 24f);
+        var list = listRect.SceneObject.AddComponent(new ScrollList { Spacing = 16f });
+        var items = listRect.SceneObject.AddComponent(new VoxelItemsView
+        {
+            model = chain,
+            scroller = list,
+            cellTemplate = CellTemplate,
+            cellSize = CellSize,
+            currentItem = current,
+        });
+        view.Hide(instant: true);
+        return new LandmarkListObjects(view, items, list, close);
+    }
+
+    private static SceneObject CreateCell(World world)
+    {
+        var rect = world.CreateObject(CellTemplate).AddComponent<UiRect>();
+        var t = rect.Transform;
+        var background = Widgets.Fill(t, "Background", Palette.PanelLight, 0f, 36f);
+        background.OutlineColor = Palette.Edge;
+        background.OutlineWidth = 4f;
+        background.RaycastTarget = false;
+        var picture = Widgets.Panel(t, "Picture", Palette.Slot, Left, new Vector2(20f, 0f), new Vector2(210f, 210f), 28f);
+        picture.RaycastTarget = false;
+        var image = Widgets.Icon(picture.Transform, "Image", null, new Vector2(0.5f), Vector2.Zero, new Vector2(196f, 196f));
+        var name = Widgets.Text(t, "Name", "", 54f, new Vector2(0f, 0f), new Vector2(250f, 26f), new Vector2(420f, 70f));
+        name.Alignment = TextAlign.Left;
+        var state = Widgets.Text(t, "State", "", 36f, new Vector2(0f, 0f), new Vector2(250f, 100f), new Vector2(420f, 50f), Palette.Muted, bold: false);
+        state.Alignment = TextAlign.Left;
+        var bar = BuildScreen.Bar(t, "Bar", new Vector2(-120f, 170f), new Vector2(420f, 36f));
+        var percent = Widgets.Text(t, "Percent", "", 38f, new Vector2(0f, 0f), new Vector2(690f, 160f), new Vector2(120f, 56f));
+        percent.Alignment = TextAlign.Left;
+        var button = Widgets.Button(t, "Build", "BUILD", BuildScreen.BuildColor, Right, new Vector2(-24f, 0f), new Vector2(190f, 120f), 44f);
+        var caption = button.GetComponentInChildren<UiText>()!;
+
+        var cell = rect.SceneObject.AddComponent<VoxelItemCell>();
+        button.Clicked += cell.BuildButtonClicked;
+        cell.setName.Bind(text => name.Text = text);
+        cell.setImage.Bind(key => image.SpriteKey = key);
+        cell.setNormalizedProgress.Bind(progress =>
+        {
+            bar.Value = progress;
+            percent.Text = ((int)MathF.Floor(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+        });
+        cell.setCompleted.Bind(() => Look(DoneColor, "COMPLETED", Palette.Buy, "VIEW", Palette.Shop, Palette.Text));
+        cell.setInProgress.Bind(() => Look(Palette.PanelLight, "BUILDING", Palette.Gold, "BUILD", BuildScreen.BuildColor, Palette.Text));
+        cell.setLocked.Bind(() => Look(LockedColor, "LOCKED", Palette.Muted, "", Palette.Disabled, Palette.Muted));
+        return rect.SceneObject;
+
+        void Look(UiColor fill, string stateText, UiColor stateColor, string buttonText, UiColor buttonColor, UiColor nameColor)
+        {
+            background.Color = fill;
+            background.OutlineColor = buttonText == "BUILD" ? Palette.Gold : Palette.Edge;
+            state.Text = stateText;
+            state.Color = stateColor;
+            name.Color = nameColor;
+            button.SceneObject.SetActive(buttonText.Length > 0);
+            caption.Text = buttonText;
+            button.GetComponent<UiImage>()!.Color = buttonColor;
+        }
+    }
+}

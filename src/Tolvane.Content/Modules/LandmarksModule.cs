@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using Tolvane.Content.Meta;
+using Tolvane.Economy;
+using Tolvane.Engine;
+using Tolvane.Meta;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// The voxel landmarks: the structures read at start-up, the chain that unlocks one landmark after another, the
+/// island where the current one is built with its camera, the build view reached from the merge screen's "BUILD"
+/// button with its landmark list, and the autoplay's spending between levels.
+/// </summary>
+public sealed class LandmarksModule : IGameModule
+{
+    public const string CurrentUnlockIndex = "CurrentUnlockIndex";
+    public const string AllLandmarksCompleted = "AllLandmarksCompleted";
+
+    public void Register(GameContext game)
+    {
+        LandmarkStructures.Read(Chain(game), game.Assets.DataDirectory);
+        LandmarkListScreen.RegisterTemplates(game.World);
+    }
+
+    public void Compose(GameContext game)
+    {
+        var world = game.World;
+        var chain = Chain(game);
+        var voxels = game.Currencies[Constant.CurrencyNameVoxel]
+            ?? throw new AuthoringException(game.Assets.ItemsDirectory, game.Currencies.ToString(), "items", $"no currency '{Constant.CurrencyNameVoxel}' pays for landmarks");
+        var selected = game.Asset<VoxelItemVariable>(StartupModule.SelectedVoxelItem);
+        var all = game.Asset<BoolVariable>(AllLandmarksCompleted);
+        var manager = world.CreateObject("VoxelItemManager").AddComponent(new VoxelItemManager
+        {
+            items = chain,
+            selectedItem = new VoxelItemReference(selected),
+            currentUnlockIndex = new IntReference(game.Asset<IntVariable>(CurrentUnlockIndex)),
+            allItemsCompleted = new BoolReference(all),
+        });
+        var (builder, rig) = LandmarkSite.Build(world, new VoxelItemReference(selected), game.Currencies, voxels, game.Get<Camera>());
+        builder.Enabled = false;
+        builder.onBuildingCompleted.Bind(manager.OnBuildingCompleted);
+
+        var screen = BuildScreen.Build(world, voxels.Icon);
+        screen.Hold.PointerDown += builder.OnBtnBuildPointerDown;
+        screen.Hold.PointerUp += builder.OnBtnBuildPointerUp;
+        screen.Hold.PointerExit += builder.OnBtnBuildPointerExit;
+        var canvas = screen.View.SceneObject;
+        var emitter = canvas.AddComponent(new VoxelEmitter { voxelStructureBuilder = builder, stream = screen.Stream, spawnPoint = screen.BuildButton.LayoutRect });
+        var presenter = canvas.AddComponent(new BuildViewPresenter
+        {
+            Screen = screen,
+            Builder = builder,
+            Chain = chain,
+            Currencies = game.Currencies,
+            Voxels = voxels,
+            AllCompleted = new BoolReference(all),
+        });
+        var pulses = builder.SceneObject.AddComponent(new VoxelBuildingHapticFeedback { structureBuilder = builder });
+        pulses.onMediumPulse.Bind(() => Punch(world, screen.BuildButton.Transform, 0.12f));
+        pulses.onLightPulse.Bind(() => Punch(world, screen.Balance.Transform, 0.2f));
+
+        var list = LandmarkListScreen.Build(world, chain, new VoxelItemReference(selected));
+        var mergeScreen = game.Get<MergeScreenObjects>();
+        var open = Widgets.Button(mergeScreen.Canvas.Transform, "Landmarks", "BUILD", BuildScreen.BuildColor, new Vector2(1f, 0f), new Vector2(-28f, 262f), new Vector2(210f, 96f), 48f);
+
+        void Open()
+        {
+            builder.Enabled = true;
+            builder.LoadBuilding();
+            rig.Activate();
+            presenter.Invalidate();
+            mergeScreen.View.Group.Alpha = 0f;
+            screen.View.Show();
+        }
+
+        void Close()
+        {
+            builder.OnBtnBuildPointerUp();
+            builder.Enabled = false;
+            rig.Deactivate();
+            list.View.Hide(instant: true);
+            screen.View.Hide(instant: true);
+            mergeScreen.View.Group.Alpha = 1f;
+        }
+
+        open.Clicked += () =>
+        {
+            if (manager.CurrentItem is { } current && !all.Value)
+            {
+                selected.Value = current;
+            }
+            Open();
+        };
+        screen.CloseButton.Clicked += Close;
+        screen.ListButton.Clicked += () =>
+        {
+            builder.OnBtnBuildPointerUp();
+            list.View.Show();
+            list.Items.Reinitialize();
+        };
+        list.CloseButton.Clicked += () => list.View.Hide();
+        list.Items.buildButtonClicked.Bind(() =>
+        {
+            list.View.Hide();
+            Open();
+        });
+        builder.onBuildingCompleteAnimationFinish.Bind(() =>
+        {
+            // The chain has moved on by now: the next landmark rises in place of the finished one.
+            if (screen.View.IsVisible && !all.Value)
+            {
+                builder.Enabled = true;
+                builder.LoadBuilding();
+                Punch(world, screen.Title.Transform, 0.3f);
+            }
+        });
+
+        var spending = new BuildSpending(builder);
+        game.Simulation.Columns.Add(new SimulationColumn("voxelsSpent", () => spending.VoxelsSpent.ToString(CultureInfo.InvariantCulture)));
+        game.Simulation.Columns.Add(new SimulationColumn("landmarks", () => Completed(chain).ToString(CultureInfo.InvariantCulture)));
+        game.Simulation.Moves.Add(_ => SpendAll(builder, manager, selected, all));
+        game.Add(new LandmarkObjects(builder, manager, chain, screen, list, rig, emitter, open, spending));
+    }
+
+    /// <summary>
+    /// The simple player's building between levels: every voxel the balance pays for goes into the current landmark
+    /// at once, moving on to the next whenever one is finished.
+    /// </summary>
+    public static void SpendAll(VoxelStructureBuilder builder, VoxelItemManager manager, VoxelItemVariable selected, BoolVariable all)
+    {
+        while (!all.Value && manager.CurrentItem is { } current)
+        {
+            selected.Value = current;
+            builder.Enabled = true;
+            builder.LoadBuilding();
+            builder.BuildAtOnce();
+            if (!current.IsCompleted)
+            {
+                break;
+            }
+        }
+        builder.Enabled = false;
+    }
+
+    private static int Completed(VoxelItemCollection chain)
+    {
+        var done = 0;
+        foreach (var landmark in chain)
+        {
+            done += landmark.IsCompleted ? 1 : 0;
+        }
+        return done;
+    }
+
+    private static void Punch(World world, Transform target, float amount)
+    {
+        world.Tweens.Complete(target);
+        world.Tweens.PunchScale(target, new Vector3(amount), 0.2f);
+    }
+
+    private static VoxelItemCollection Chain(GameContext game) =>
+        game.GameData.VoxelItemCollection ?? throw new AuthoringException(game.Assets.ItemsDirectory, "GameData 'GameData'", "voxelItemCollection", "no landmark chain is set");
+}
