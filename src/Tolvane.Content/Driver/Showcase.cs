@@ -1,5 +1,6 @@
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Meta;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -18,6 +19,9 @@ public static class Showcase
     public const string Revive = "revive";
     public const string Failed = "failed";
     public const string Map = "map";
+    public const string Build = "build";
+    public const string Landmarks = "landmarks";
+    public const string LandmarkDone = "landmark-done";
 
     /// <summary>The highest level number searched for the deepest and the first boss level.</summary>
     public const int LastLevel = 60;
@@ -28,7 +32,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Build, Landmarks, LandmarkDone];
 
     public static bool IsKnown(string name)
     {
@@ -82,6 +86,15 @@ public static class Showcase
                 game.PressDrop();
                 game.StepUntilDuringDrop(() => game.World.Popups.IsVisible(LevelEndPopups.Revive), "the revive offer did not open");
                 game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Build:
+                LandmarkShowcases.Building(game);
+                break;
+            case Landmarks:
+                LandmarkShowcases.List(game);
+                break;
+            case LandmarkDone:
+                LandmarkShowcases.Finished(game);
                 break;
             case Failed:
                 StartDrop(game, DeepestLevel(levels), [1], 1);

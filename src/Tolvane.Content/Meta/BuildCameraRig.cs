@@ -6,7 +6,7 @@ namespace Tolvane.Content.Meta;
 
 /// <summary>
 /// The camera of the build view: while active it is the main camera in place of the game's, looks at the landmark
-/// from the front and a little above, far enough back for the whole structure, and rises with the builder's focus
+/// from the front and a little above, far enough back for what is built so far, and rises with the builder's focus
 /// point (the height of the newest voxel), smoothed so that fast building does not shake the view.
 /// </summary>
 public sealed class BuildCameraRig : Component
@@ -49,6 +49,21 @@ public sealed class BuildCameraRig : Component
         }
     }
 
+    /// <summary>Height above the site of the newest voxel: the focus point, or the top of what was loaded.</summary>
+    private float BuiltHeight(Vector3 site)
+    {
+        var top = 0f;
+        if (Builder.Representation is { PlacedCount: > 0 } shown && Builder.BuildingRoot is { } root)
+        {
+            top = root.TransformPoint(shown.LocalPositionOf(shown.PlacedCount - 1)).Y - site.Y;
+        }
+        if (Builder.focusPoint is { } focus)
+        {
+            top = MathF.Max(top, focus.Position.Y - site.Y);
+        }
+        return top;
+    }
+
     /// <summary>Follows the landmark's middle, raised towards the focus height, from far enough back for the whole structure.</summary>
     private void Aim()
     {
@@ -59,9 +74,11 @@ public sealed class BuildCameraRig : Component
             var scale = Builder.VoxelItem.Scale;
             (width, height, depth) = (structure.VoxelSize.X * scale, structure.VoxelSize.Y * scale, structure.VoxelSize.Z * scale);
         }
-        var focus = Builder.focusPoint is { } point ? point.Position.Y - site.Y : height * 0.5f;
-        var lookY = Math.Clamp(float.Lerp(height * 0.45f, focus, 0.4f), height * 0.3f, height * 0.6f);
-        var distance = MathF.Max(MathF.Max(height * 1.05f, width * 1.75f), 18f) + depth * 0.5f;
+        // The header and the footer cover the top and bottom quarters: what is built fits the half between, and the
+        // view draws back as the structure rises, to the whole of it once complete.
+        var shown = Math.Clamp(BuiltHeight(site) + 3f, height * 0.4f, height);
+        var lookY = shown * 0.5f;
+        var distance = MathF.Max(MathF.Max(shown * 2f, width * 2.2f), 20f) + depth * 0.5f;
         var tilt = Tilt * MathF.PI / 180f;
         Anchor.Position = site + new Vector3(0f, lookY, 0f);
         Camera.FollowOffset = new Vector3(0f, distance * MathF.Sin(tilt), -distance * MathF.Cos(tilt));

@@ -42,9 +42,10 @@ public static class BuildScreen
 
         var header = Widgets.Panel(root, "Header", Palette.Bar, Top, new Vector2(0f, 24f), new Vector2(1040f, 250f), 44f);
         var h = header.Transform;
-        var title = Widgets.Text(h, "Title", "", 66f, Top, new Vector2(0f, 18f), new Vector2(700f, 84f), Palette.Gold);
-        var progress = Widgets.Text(h, "Progress", "", 40f, Top, new Vector2(0f, 104f), new Vector2(700f, 54f), Palette.Muted);
-        var bar = Bar(h, "Bar", new Vector2(0f, 170f), new Vector2(760f, 44f));
+        // Between the close button on the left and the balance on the right.
+        var title = Widgets.Text(h, "Title", "", 58f, Top, new Vector2(-60f, 22f), new Vector2(620f, 80f), Palette.Gold);
+        var progress = Widgets.Text(h, "Progress", "", 36f, Top, new Vector2(-60f, 110f), new Vector2(620f, 50f), Palette.Muted);
+        var bar = Bar(h, "Bar", Top, new Vector2(-60f, 176f), new Vector2(600f, 40f));
         var close = Widgets.Button(h, "Close", "X", Palette.Banner, new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(110f, 110f), 56f);
 
         var badge = Widgets.Panel(h, "Balance", Palette.Slot, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(230f, 96f), 46f);
@@ -68,11 +69,11 @@ public static class BuildScreen
         return new BuildScreenObjects(view, build, hold, close, list, title, progress, balance, status, bar, stream);
     }
 
-    /// <summary>A rounded progress bar in the build colour, anchored at the top centre of its parent.</summary>
-    public static ProgressBar Bar(Transform parent, string name, Vector2 position, Vector2 size)
+    /// <summary>A rounded progress bar in the build colour, placed at <paramref name="anchor"/> of its parent.</summary>
+    public static ProgressBar Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = parent.SceneObject.World.CreateObject(name, parent).AddComponent<UiRect>();
-        rect.Place(Top, position, size);
+        rect.Place(anchor, position, size);
         return rect.SceneObject.AddComponent(new ProgressBar { Color = Palette.Slot, FillColor = BuildColor, CornerRadius = size.Y * 0.5f });
     }
 }

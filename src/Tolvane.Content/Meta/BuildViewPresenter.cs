@@ -59,7 +59,7 @@ public sealed class BuildViewPresenter : Component
             var count = landmark.VoxelCount;
             Screen.Bar.Value = count > 0 ? (float)progress / count : 0f;
             Screen.Progress.Text = string.Create(CultureInfo.InvariantCulture,
-                $"Landmark {Chain.Items.IndexOf(landmark) + 1} of {Chain.Count}   {progress} / {count} voxels");
+                $"{Chain.Items.IndexOf(landmark) + 1} of {Chain.Count}  ·  {progress} / {count} voxels");
         }
         var balance = Currencies.GetBalance(Voxels.Key);
         if (balance != shownBalance)

@@ -7,8 +7,8 @@ namespace Tolvane.Content.Meta;
 
 /// <summary>
 /// The landmark list: a view (hidden until shown) with one row per landmark of the chain in a recycling list. A row
-/// shows the landmark's picture rendered from its model, its name, its progress as a bar and a percentage, and its
-/// state: completed rows in green with a "VIEW" button, the landmark being built framed in gold with a "BUILD" button,
+/// shows the landmark's picture rendered from its model, its name, its progress as a bar, and its state (with the
+/// percentage built while under way): completed rows in green with a "VIEW" button, the landmark being built framed in gold with a "BUILD" button,
 /// locked rows dim with a dark silhouette and no button.
 /// </summary>
 public static class LandmarkListScreen
@@ -72,9 +72,8 @@ public static class LandmarkListScreen
         name.Alignment = TextAlign.Left;
         var state = Widgets.Text(t, "State", "", 36f, new Vector2(0f, 0f), new Vector2(250f, 100f), new Vector2(420f, 50f), Palette.Muted, bold: false);
         state.Alignment = TextAlign.Left;
-        var bar = BuildScreen.Bar(t, "Bar", new Vector2(-120f, 170f), new Vector2(420f, 36f));
-        var percent = Widgets.Text(t, "Percent", "", 38f, new Vector2(0f, 0f), new Vector2(690f, 160f), new Vector2(120f, 56f));
-        percent.Alignment = TextAlign.Left;
+        var bar = BuildScreen.Bar(t, "Bar", new Vector2(0f, 0f), new Vector2(250f, 168f), new Vector2(440f, 36f));
+        var percent = "";
         var button = Widgets.Button(t, "Build", "BUILD", BuildScreen.BuildColor, Right, new Vector2(-24f, 0f), new Vector2(190f, 120f), 44f);
         var caption = button.GetComponentInChildren<UiText>()!;
 
@@ -85,7 +84,7 @@ public static class LandmarkListScreen
         cell.setNormalizedProgress.Bind(progress =>
         {
             bar.Value = progress;
-            percent.Text = ((int)MathF.Floor(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+            percent = ((int)MathF.Floor(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         });
         cell.setCompleted.Bind(() => Look(DoneColor, "COMPLETED", Palette.Buy, "VIEW", Palette.Shop, Palette.Text));
         cell.setInProgress.Bind(() => Look(Palette.PanelLight, "BUILDING", Palette.Gold, "BUILD", BuildScreen.BuildColor, Palette.Text));
@@ -96,7 +95,7 @@ public static class LandmarkListScreen
         {
             background.Color = fill;
             background.OutlineColor = buttonText == "BUILD" ? Palette.Gold : Palette.Edge;
-            state.Text = stateText;
+            state.Text = buttonText == "BUILD" ? stateText + "  " + percent : stateText;
             state.Color = stateColor;
             name.Color = nameColor;
             button.SceneObject.SetActive(buttonText.Length > 0);

@@ -19,7 +19,9 @@ public sealed class LandmarksModule : IGameModule
 
     public void Register(GameContext game)
     {
-        LandmarkStructures.Read(Chain(game), game.Assets.DataDirectory);
+        var chain = Chain(game);
+        LandmarkStructures.Read(chain, game.Assets.DataDirectory);
+        LandmarkThumbnails.Register(game.World, chain);
         LandmarkListScreen.RegisterTemplates(game.World);
     }
 

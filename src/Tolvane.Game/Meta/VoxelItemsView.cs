@@ -47,7 +47,7 @@ public sealed class VoxelItemsView : Component, IScrollListDataSource, IVoxelIte
             var index = model.Items.IndexOf(current);
             if (index >= 0)
             {
-                scroller.JumpTo(index);
+                scroller.JumpTo(index, 0.5f, 0.5f);
             }
         }
         for (var i = 0; i < model.Count; i++)

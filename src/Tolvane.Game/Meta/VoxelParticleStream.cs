@@ -23,7 +23,7 @@ public sealed class VoxelParticleStream : Component
 
     public float FlightSeconds { get; init; } = 0.45f;
 
-    public float ParticleSize { get; init; } = 34f;
+    public float ParticleSize { get; init; } = 44f;
 
     public UiColor[] Colors { get; init; } = [UiColor.White];
 
