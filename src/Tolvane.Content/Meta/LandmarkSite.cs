@@ -18,9 +18,9 @@ public static class LandmarkSite
     {
         var site = world.CreateObject("LandmarkSite");
         site.Transform.Position = Position;
-        Ground(world, site.Transform, "Island", new Vector3(0f, -0.75f, 0f), new Vector3(90f, 1f, 90f), Color.FromHex(0x6BAF4F));
-        Ground(world, site.Transform, "Shore", new Vector3(0f, -1.05f, 0f), new Vector3(104f, 1f, 104f), Color.FromHex(0xE4D3A1));
-        Ground(world, site.Transform, "Sea", new Vector3(0f, -1.4f, 0f), new Vector3(400f, 1f, 400f), Color.FromHex(0x3D86C6));
+        // Two discs only: under a software renderer every layer of ground drawn over another costs a screenful of pixels.
+        Ground(world, site.Transform, "Island", new Vector3(0f, -0.5f, 0f), new Vector3(64f, 1f, 64f), Color.FromHex(0x6BAF4F));
+        Ground(world, site.Transform, "Sea", new Vector3(0f, -0.9f, 0f), new Vector3(400f, 1f, 400f), Color.FromHex(0x3D86C6));
 
         var focus = world.CreateObject("BuildFocus", site.Transform).Transform;
         var builder = world.CreateObject("VoxelStructureBuilder", site.Transform).AddComponent(new VoxelStructureBuilder

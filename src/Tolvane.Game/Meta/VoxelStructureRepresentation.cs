@@ -8,8 +8,9 @@ namespace Tolvane.Meta;
 /// <see cref="ChunkSize"/> voxels in build order, keeping only the faces between a settled voxel and an empty or
 /// unsettled cell, so a complete structure of thousands of voxels costs a few draws of its outer surface. A voxel placed
 /// with animation is a cube of its own, coloured through the palette cell its material selects, that grows in and
-/// joins its chunk's mesh when the growth ends. Chunks whose voxels or neighbours changed are rebuilt once, late in
-/// the frame.
+/// joins its chunk's mesh when the growth ends; the cube stays until that mesh is rebuilt. Chunks whose voxels or
+/// neighbours changed are rebuilt late in the frame, each at most every <see cref="RebuildSeconds"/> while voxels
+/// are growing (every rebuild is a new mesh for the GPU), at once otherwise.
 /// </summary>
 public sealed class VoxelStructureRepresentation : Component
 {
@@ -18,14 +19,18 @@ public sealed class VoxelStructureRepresentation : Component
 
     public const float GrowSeconds = 0.5f;
 
+    public const float RebuildSeconds = 0.15f;
+
     private static readonly (int X, int Y, int Z)[] Directions = [(1, 0, 0), (-1, 0, 0), (0, 1, 0), (0, -1, 0), (0, 0, 1), (0, 0, -1)];
 
     private readonly List<MeshRenderer> chunks = new();
-    private readonly List<MeshRenderer> growing = new();
+    private readonly List<(MeshRenderer Cube, int Index)> growing = new();
+    private readonly List<(MeshRenderer Cube, int Index)> merging = new();
     private readonly List<MeshRenderer> idleCubes = new();
     private readonly MeshBuilder builder = new();
     private readonly Action settleOldest;
     private bool[] dirty = [];
+    private double[] rebuiltAt = [];
     private int[] cells = [];
     private Color[] palette = [];
     private VoxelStructure? structure;
@@ -79,6 +84,7 @@ public sealed class VoxelStructureRepresentation : Component
         IndexCells(data);
         var chunkCount = (data.Count + ChunkSize - 1) / ChunkSize;
         dirty = new bool[chunkCount];
+        rebuiltAt = new double[chunkCount];
         for (var i = 0; i < chunkCount; i++)
         {
             chunks.Add(World.CreateObject("Chunk", Transform).AddComponent(new MeshRenderer { SharedMaterial = chunkMaterial }));
@@ -123,19 +129,31 @@ public sealed class VoxelStructureRepresentation : Component
         var size = (float)palette.Length;
         material.SetVector(Material.PaletteCellSizeName, new Vector4(1f / size, 0f, 0f, 0f));
         material.SetVector(Material.PaletteCellOffsetName, new Vector4(data[index].PaletteIndex / size, 0f, 0f, 0f));
-        growing.Add(cube);
+        growing.Add((cube, index));
         World.Tweens.Scale(t, 1f, GrowSeconds).SetEase(Ease.OutBack).OnComplete(settleOldest);
         return t;
     }
 
     protected override void LateUpdate()
     {
+        var now = World.Time.RealtimeSinceStartup;
         for (var i = 0; i < dirty.Length; i++)
         {
-            if (dirty[i])
+            if (dirty[i] && (growing.Count == 0 || now - rebuiltAt[i] >= RebuildSeconds))
             {
                 dirty[i] = false;
+                rebuiltAt[i] = now;
                 chunks[i].Mesh = BuildChunk(i);
+            }
+        }
+        for (var i = merging.Count - 1; i >= 0; i--)
+        {
+            var (cube, index) = merging[i];
+            if (!dirty[index / ChunkSize])
+            {
+                cube.SceneObject.SetActive(false);
+                idleCubes.Add(cube);
+                merging.RemoveAt(i);
             }
         }
     }
@@ -146,10 +164,8 @@ public sealed class VoxelStructureRepresentation : Component
         {
             return;
         }
-        var cube = growing[0];
+        merging.Add(growing[0]);
         growing.RemoveAt(0);
-        cube.SceneObject.SetActive(false);
-        idleCubes.Add(cube);
         Settle(growing.Count == 0 ? PlacedCount : SettledCount + 1);
     }
 
