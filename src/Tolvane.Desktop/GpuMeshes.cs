@@ -15,7 +15,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public const int SweepEvery = 60;
 
     private readonly Dictionary<EngineMesh, (Mesh Gpu, int LastUsed)> uploaded = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> stale = new();
+    private readonly List<EngineMesh> stale = new(1024);
     private int render;
 
     public int Count => uploaded.Count;

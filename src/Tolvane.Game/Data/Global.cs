@@ -38,6 +38,9 @@ public sealed class Global : Component
 
     public Currencies? Currencies { get; init; }
 
+    /// <summary>The one material of a locked outpost building's look.</summary>
+    public Material? MatLockedOutpost { get; init; }
+
     /// <summary>The landmark the builder set up last; null before one is loaded.</summary>
     public VoxelItem? CurrentVoxelItem { get; set; }
 
