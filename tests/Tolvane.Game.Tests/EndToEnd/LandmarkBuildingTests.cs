@@ -99,6 +99,30 @@ public class LandmarkBuildingTests
     }
 
     [Fact]
+    public void Sliding_off_the_held_button_stops_building_until_it_is_pressed_again()
+    {
+        var game = GameDriver.Start(null);
+        game.Game.Currencies.SetCurrency(Constant.CurrencyNameVoxel, 200);
+        Assert.True(game.OpenBuildView());
+        var builder = game.Landmarks().Builder;
+        game.PressBuild();
+        game.Step(20);
+        Assert.True(builder.IsBuilding);
+
+        game.World.Input.Move(game.Landmarks().Screen.Title.Rect.Center);
+        game.Step();
+        var placed = builder.CurrentBuildProgress;
+        game.Step(30);
+        game.World.Input.Release(game.Landmarks().Screen.Title.Rect.Center);
+        game.Step();
+
+        Assert.False(builder.IsBuilding);
+        Assert.InRange(placed, 1, 30);
+        Assert.Equal(placed, builder.CurrentBuildProgress);
+        Assert.Equal(200 - placed, Voxels(game));
+    }
+
+    [Fact]
     public void The_chain_position_survives_a_restart()
     {
         using var save = new TempFolder();
