@@ -19,7 +19,7 @@ internal static class CommandLine
           --gallery             show every model and icon with its name
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
           --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map,
-                                build, landmarks or landmark-done; it plays on
+                                build, landmarks, landmark-done or landmark-gallery; it plays on
                                 a save kept in memory and never reads or writes the save folder (--save-dir included)
           --help                show this text
         """;

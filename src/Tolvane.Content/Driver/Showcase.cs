@@ -22,6 +22,7 @@ public static class Showcase
     public const string Build = "build";
     public const string Landmarks = "landmarks";
     public const string LandmarkDone = "landmark-done";
+    public const string LandmarkGallery = "landmark-gallery";
 
     /// <summary>The highest level number searched for the deepest and the first boss level.</summary>
     public const int LastLevel = 60;
@@ -32,7 +33,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Build, Landmarks, LandmarkDone];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Build, Landmarks, LandmarkDone, LandmarkGallery];
 
     public static bool IsKnown(string name)
     {
@@ -95,6 +96,9 @@ public static class Showcase
                 break;
             case LandmarkDone:
                 LandmarkShowcases.Finished(game);
+                break;
+            case LandmarkGallery:
+                LandmarkShowcases.Gallery(game);
                 break;
             case Failed:
                 StartDrop(game, DeepestLevel(levels), [1], 1);

@@ -2,7 +2,7 @@ using Tolvane.Economy;
 
 namespace Tolvane.Content.Meta;
 
-/// <summary>The landmark situations of the showcases: building under the held button, the list, and the last landmark done.</summary>
+/// <summary>The landmark situations of the showcases: building under the held button, the list, the last landmark done, and all of them side by side.</summary>
 public static class LandmarkShowcases
 {
     /// <summary>The landmark half built in the building situation: a pagoda, a few roofs up.</summary>
@@ -38,6 +38,16 @@ public static class LandmarkShowcases
         game.CompleteLandmarksBefore(chain.Count);
         Expect(game.OpenBuildView(), "the build view did not open");
         game.Advance(1f);
+    }
+
+    /// <summary>Every landmark complete, side by side, with the game's screen out of the way.</summary>
+    public static void Gallery(GameDriver game)
+    {
+        var landmarks = game.Landmarks();
+        game.CompleteLandmarksBefore(landmarks.Chain.Count);
+        game.Screen.View.Hide(instant: true);
+        LandmarkGallery.Build(game.World, landmarks.Chain, game.Camera);
+        game.Step();
     }
 
     private static void Expect(bool condition, string failure)
