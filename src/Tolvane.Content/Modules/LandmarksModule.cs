@@ -110,8 +110,8 @@ public sealed class LandmarksModule : IGameModule
         });
         builder.onBuildingCompleteAnimationFinish.Bind(() =>
         {
-            // The chain has moved on by now: the next landmark rises in place of the finished one.
-            if (screen.View.IsVisible && !all.Value)
+            // When the chain has moved on, the next landmark rises in place of the finished one.
+            if (screen.View.IsVisible && !ReferenceEquals(selected.Value, builder.VoxelItem))
             {
                 builder.Enabled = true;
                 builder.LoadBuilding();

@@ -12,7 +12,9 @@ namespace Tolvane.Meta;
 /// landmark's record and is stored with every voxel, so quitting at any moment loses no voxel and pays none twice.
 /// The voxel that completes a structure is placed in one frame; the next frame's step notices the completion, turns
 /// the structure once and disables the builder. Lack of currency disables it too; the scene enables it again and
-/// calls <see cref="LoadBuilding"/> when the build view is shown.
+/// calls <see cref="LoadBuilding"/> when the build view is shown. A structure that was already complete when loaded
+/// (a finished landmark looked at again) turns as well, but its completion is not reported again: the chain and the
+/// analytics heard it when it was finished, or the chain finds it complete at start.
 /// </summary>
 public sealed class VoxelStructureBuilder : Component
 {
@@ -34,6 +36,7 @@ public sealed class VoxelStructureBuilder : Component
     private VoxelItem? voxelItem;
     private VoxelItem? loadedLandmark;
     private bool keepBuilding;
+    private bool completeWhenLoaded;
     private int structureVoxelAmount = -1;
     private double lastUpdateTime;
     private float elapsedHoldTime;
@@ -144,6 +147,7 @@ public sealed class VoxelStructureBuilder : Component
         }
         SetupStructure(landmark);
         var shown = Math.Min(CurrentBuildProgress, structureVoxelAmount);
+        completeWhenLoaded = shown >= structureVoxelAmount;
         for (var i = 0; i < shown; i++)
         {
             CreateVoxel(i, animate: false);
@@ -248,8 +252,11 @@ public sealed class VoxelStructureBuilder : Component
     private void Complete()
     {
         var landmark = voxelItem!;
-        onBuildingCompleted.Invoke();
-        buildingCompleted.Value?.Invoke(landmark);
+        if (!completeWhenLoaded)
+        {
+            onBuildingCompleted.Invoke();
+            buildingCompleted.Value?.Invoke(landmark);
+        }
         World.Tweens.Rotate(buildingRoot!, new Vector3(0f, 360f, 0f), CompleteTurnSeconds).OnComplete(completeAnimationFinished);
         StopBuilding();
         Enabled = false;

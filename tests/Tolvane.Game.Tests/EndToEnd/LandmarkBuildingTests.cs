@@ -123,6 +123,28 @@ public class LandmarkBuildingTests
     }
 
     [Fact]
+    public void Viewing_a_finished_landmark_from_the_list_turns_it_once_and_leaves_the_chain_alone()
+    {
+        var game = GameDriver.Start(null);
+        var landmarks = game.Landmarks();
+        game.CompleteLandmarksBefore(2);
+        Assert.True(game.OpenBuildView());
+        Assert.True(game.Click(landmarks.Screen.ListButton));
+        game.Advance(0.5f);
+        landmarks.List.List.JumpTo(0);
+        game.Step();
+        var firstRow = landmarks.List.List.GetCell(0)!.GetComponent<Tolvane.Meta.VoxelItemCell>()!;
+
+        firstRow.BuildButtonClicked();
+        game.Advance(8f);
+
+        Assert.Same(landmarks.Chain.Items[0], landmarks.Builder.VoxelItem);
+        Assert.Same(landmarks.Chain.Items[2], landmarks.Manager.CurrentItem);
+        Assert.False(landmarks.Builder.Enabled);
+        Assert.Equal(BuildScreen.Completed, landmarks.Screen.Status.Text);
+    }
+
+    [Fact]
     public void The_chain_position_survives_a_restart()
     {
         using var save = new TempFolder();

@@ -165,6 +165,25 @@ public class VoxelStructureBuilderTests
     }
 
     [Fact]
+    public void A_landmark_finished_before_it_was_loaded_turns_without_being_reported_complete_again()
+    {
+        var f = new BuilderFixture([3]);
+        f.Chain.Items[0].PersistentData.CurrentProgress = 3;
+        var reported = 0;
+        var completed = new List<VoxelItem>();
+        VoxelStructureBuilder.OnBuildingCompleted += completed.Add;
+        f.Builder.onBuildingCompleted.Bind(() => reported++);
+        f.Builder.LoadBuilding();
+
+        f.Step(30);
+
+        Assert.Equal(0, reported);
+        Assert.Empty(completed);
+        Assert.False(f.Builder.Enabled);
+        Assert.True(Quaternion.Dot(f.Builder.BuildingRoot!.LocalRotation, Quaternion.Identity) < 0.99f, "the landmark is not turning");
+    }
+
+    [Fact]
     public void Animated_voxels_grow_in_and_join_the_merged_mesh()
     {
         var f = new BuilderFixture([300], minInterval: 0.05f, maxInterval: 0.05f);
