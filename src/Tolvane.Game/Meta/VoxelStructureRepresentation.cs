@@ -6,7 +6,8 @@ namespace Tolvane.Meta;
 /// <summary>
 /// Draws the placed voxels of one structure on the building root. Settled voxels are merged into one mesh per run of
 /// <see cref="ChunkSize"/> voxels in build order, keeping only the faces between a settled voxel and an empty or
-/// unsettled cell, so a complete structure of thousands of voxels costs a few draws of its outer surface. A voxel placed
+/// unsettled cell; once every voxel has settled, faces towards air enclosed by the structure (inside a hollow tower
+/// under its roof) go as well, so a complete structure of thousands of voxels costs a few draws of its outer surface. A voxel placed
 /// with animation is a cube of its own, coloured through the palette cell its material selects, that grows in and
 /// joins its chunk's mesh when the growth ends; the cube stays until that mesh is rebuilt. Chunks whose voxels or
 /// neighbours changed are rebuilt late in the frame, each at most every <see cref="RebuildSeconds"/> while voxels
@@ -32,6 +33,7 @@ public sealed class VoxelStructureRepresentation : Component
     private bool[] dirty = [];
     private double[] rebuiltAt = [];
     private int[] cells = [];
+    private bool[]? outside;
     private Color[] palette = [];
     private VoxelStructure? structure;
     private Vector3 origin;
@@ -186,6 +188,74 @@ public sealed class VoxelStructureRepresentation : Component
             }
         }
         SettledCount = count;
+        if (count == data.Count && outside == null)
+        {
+            outside = FindOutside();
+            Array.Fill(dirty, true);
+        }
+    }
+
+    /// <summary>The empty cells of the grid that air from beyond it reaches, moving face to face through empty cells.</summary>
+    private bool[] FindOutside()
+    {
+        var reached = new bool[cells.Length];
+        var queue = new Queue<int>();
+        for (var y = 0; y < extent.Y; y++)
+        {
+            for (var z = 0; z < extent.Z; z++)
+            {
+                for (var x = 0; x < extent.X; x++)
+                {
+                    var onEdge = x == 0 || y == 0 || z == 0 || x == extent.X - 1 || y == extent.Y - 1 || z == extent.Z - 1;
+                    var cell = (y * extent.Z + z) * extent.X + x;
+                    if (onEdge && cells[cell] < 0)
+                    {
+                        reached[cell] = true;
+                        queue.Enqueue(cell);
+                    }
+                }
+            }
+        }
+        while (queue.Count > 0)
+        {
+            var cell = queue.Dequeue();
+            var x = cell % extent.X;
+            var z = cell / extent.X % extent.Z;
+            var y = cell / (extent.X * extent.Z);
+            foreach (var d in Directions)
+            {
+                int nx = x + d.X, ny = y + d.Y, nz = z + d.Z;
+                if (nx < 0 || ny < 0 || nz < 0 || nx >= extent.X || ny >= extent.Y || nz >= extent.Z)
+                {
+                    continue;
+                }
+                var next = (ny * extent.Z + nz) * extent.X + nx;
+                if (!reached[next] && cells[next] < 0)
+                {
+                    reached[next] = true;
+                    queue.Enqueue(next);
+                }
+            }
+        }
+        return reached;
+    }
+
+    /// <summary>Whether a face of a settled voxel towards (x, y, z) is seen.</summary>
+    private bool FaceShows(int x, int y, int z)
+    {
+        var neighbour = CellIndex(x, y, z);
+        if (neighbour >= 0)
+        {
+            return neighbour >= SettledCount;
+        }
+        if (outside == null)
+        {
+            return true;
+        }
+        x -= min.X;
+        y -= min.Y;
+        z -= min.Z;
+        return x < 0 || y < 0 || z < 0 || x >= extent.X || y >= extent.Y || z >= extent.Z || outside[(y * extent.Z + z) * extent.X + x];
     }
 
     private void MarkDirty(int voxel) => dirty[voxel / ChunkSize] = true;
@@ -207,8 +277,7 @@ public sealed class VoxelStructureRepresentation : Component
             var center = origin + new Vector3(v.X, v.Y, v.Z);
             foreach (var d in Directions)
             {
-                var neighbour = CellIndex(v.X + d.X, v.Y + d.Y, v.Z + d.Z);
-                if (neighbour >= 0 && neighbour < SettledCount)
+                if (!FaceShows(v.X + d.X, v.Y + d.Y, v.Z + d.Z))
                 {
                     continue;
                 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Tolvane.Content.Meta;
+using Tolvane.Engine;
 using Tolvane.Meta;
 using Xunit.Abstractions;
 
@@ -44,6 +46,28 @@ public class LandmarkCatalogTests
             {
                 Assert.True(voxels[i].Y >= voxels[i - 1].Y, $"{file}: voxel {i} lies below the one before it");
             }
+        }
+    }
+
+    [Fact]
+    public void A_complete_landmark_draws_only_its_surface_in_a_few_merged_meshes()
+    {
+        var world = Worlds.New();
+        foreach (var file in Files())
+        {
+            var structure = VoxelStructureFile.Load(Path.Combine(AuthoredCopy.Source, LandmarkStructures.Folder, file + VoxelStructureFile.Extension));
+            var shown = world.CreateObject(file).AddComponent<VoxelStructureRepresentation>();
+            shown.Setup(structure, Vector3.Zero, new Material("Voxel", Color.White));
+            for (var i = 0; i < structure.Count; i++)
+            {
+                shown.Place(i, animate: false);
+            }
+            world.Step(1f / 60f);
+            output.WriteLine($"{file}: {structure.Count} voxels drawn as {shown.TriangleCount} triangles in {shown.ChunkCount} meshes");
+
+            // A cube alone is 12 triangles: the merged surface costs less than half of drawing every voxel.
+            Assert.True(shown.TriangleCount < structure.Count * 12 / 2, $"{file}: {shown.TriangleCount} triangles for {structure.Count} voxels");
+            Assert.Equal((structure.Count + VoxelStructureRepresentation.ChunkSize - 1) / VoxelStructureRepresentation.ChunkSize, shown.ChunkCount);
         }
     }
 
