@@ -57,7 +57,7 @@ public sealed class BuildCameraRig : Component
         {
             top = root.TransformPoint(shown.LocalPositionOf(shown.PlacedCount - 1)).Y - site.Y;
         }
-        if (Builder.focusPoint is { } focus)
+        if (Builder.FocusPoint is { } focus)
         {
             top = MathF.Max(top, focus.Position.Y - site.Y);
         }

@@ -7,7 +7,7 @@ public sealed class BuildSpending
 {
     public BuildSpending(VoxelStructureBuilder builder)
     {
-        builder.onBuildTick.Bind(() => VoxelsSpent++);
+        builder.OnBuildTickHook.Bind(() => VoxelsSpent++);
     }
 
     public long VoxelsSpent { get; private set; }

@@ -47,11 +47,11 @@ public static class LandmarkListScreen
         var list = listRect.SceneObject.AddComponent(new ScrollList { Spacing = 16f });
         var items = listRect.SceneObject.AddComponent(new VoxelItemsView
         {
-            model = chain,
-            scroller = list,
-            cellTemplate = CellTemplate,
-            cellSize = CellSize,
-            currentItem = current,
+            Model = chain,
+            Scroller = list,
+            CellTemplate = CellTemplate,
+            CellSize = CellSize,
+            CurrentItem = current,
         });
         view.Hide(instant: true);
         return new LandmarkListObjects(view, items, list, close);
@@ -79,16 +79,16 @@ public static class LandmarkListScreen
 
         var cell = rect.SceneObject.AddComponent<VoxelItemCell>();
         button.Clicked += cell.BuildButtonClicked;
-        cell.setName.Bind(text => name.Text = text);
-        cell.setImage.Bind(key => image.SpriteKey = key);
-        cell.setNormalizedProgress.Bind(progress =>
+        cell.SetName.Bind(text => name.Text = text);
+        cell.SetImage.Bind(key => image.SpriteKey = key);
+        cell.SetNormalizedProgress.Bind(progress =>
         {
             bar.Value = progress;
             percent = ((int)MathF.Floor(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
         });
-        cell.setCompleted.Bind(() => Look(DoneColor, "COMPLETED", Palette.Buy, "VIEW", Palette.Shop, Palette.Text));
-        cell.setInProgress.Bind(() => Look(Palette.PanelLight, "BUILDING", Palette.Gold, "BUILD", BuildScreen.BuildColor, Palette.Text));
-        cell.setLocked.Bind(() => Look(LockedColor, "LOCKED", Palette.Muted, "", Palette.Disabled, Palette.Muted));
+        cell.SetCompleted.Bind(() => Look(DoneColor, "COMPLETED", Palette.Buy, "VIEW", Palette.Shop, Palette.Text));
+        cell.SetInProgress.Bind(() => Look(Palette.PanelLight, "BUILDING", Palette.Gold, "BUILD", BuildScreen.BuildColor, Palette.Text));
+        cell.SetLocked.Bind(() => Look(LockedColor, "LOCKED", Palette.Muted, "", Palette.Disabled, Palette.Muted));
         return rect.SceneObject;
 
         void Look(UiColor fill, string stateText, UiColor stateColor, string buttonText, UiColor buttonColor, UiColor nameColor)

@@ -25,10 +25,10 @@ public static class LandmarkSite
         var focus = world.CreateObject("BuildFocus", site.Transform).Transform;
         var builder = world.CreateObject("VoxelStructureBuilder", site.Transform).AddComponent(new VoxelStructureBuilder
         {
-            focusPoint = focus,
-            voxelItemReference = landmark,
-            currency = voxels,
-            currencies = currencies,
+            FocusPoint = focus,
+            VoxelItemReference = landmark,
+            Currency = voxels,
+            Currencies = currencies,
         });
 
         var anchor = world.CreateObject("BuildCameraAnchor", site.Transform).Transform;

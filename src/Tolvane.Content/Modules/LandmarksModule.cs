@@ -35,21 +35,21 @@ public sealed class LandmarksModule : IGameModule
         var all = game.Asset<BoolVariable>(AllLandmarksCompleted);
         var manager = world.CreateObject("VoxelItemManager").AddComponent(new VoxelItemManager
         {
-            items = chain,
-            selectedItem = new VoxelItemReference(selected),
-            currentUnlockIndex = new IntReference(game.Asset<IntVariable>(CurrentUnlockIndex)),
-            allItemsCompleted = new BoolReference(all),
+            Items = chain,
+            SelectedItem = new VoxelItemReference(selected),
+            CurrentUnlockIndex = new IntReference(game.Asset<IntVariable>(CurrentUnlockIndex)),
+            AllItemsCompleted = new BoolReference(all),
         });
         var (builder, rig) = LandmarkSite.Build(world, new VoxelItemReference(selected), game.Currencies, voxels, game.Get<Camera>());
         builder.Enabled = false;
-        builder.onBuildingCompleted.Bind(manager.OnBuildingCompleted);
+        builder.OnBuildingCompletedHook.Bind(manager.OnBuildingCompleted);
 
         var screen = BuildScreen.Build(world, voxels.Icon);
         screen.Hold.PointerDown += builder.OnBtnBuildPointerDown;
         screen.Hold.PointerUp += builder.OnBtnBuildPointerUp;
         screen.Hold.PointerExit += builder.OnBtnBuildPointerExit;
         var canvas = screen.View.SceneObject;
-        var emitter = canvas.AddComponent(new VoxelEmitter { voxelStructureBuilder = builder, stream = screen.Stream, spawnPoint = screen.BuildButton.LayoutRect });
+        var emitter = canvas.AddComponent(new VoxelEmitter { VoxelStructureBuilder = builder, Stream = screen.Stream, SpawnPoint = screen.BuildButton.LayoutRect });
         var presenter = canvas.AddComponent(new BuildViewPresenter
         {
             Screen = screen,
@@ -59,9 +59,9 @@ public sealed class LandmarksModule : IGameModule
             Voxels = voxels,
             AllCompleted = new BoolReference(all),
         });
-        var pulses = builder.SceneObject.AddComponent(new VoxelBuildingHapticFeedback { structureBuilder = builder });
-        pulses.onMediumPulse.Bind(() => Punch(world, screen.BuildButton.Transform, 0.12f));
-        pulses.onLightPulse.Bind(() => Punch(world, screen.Balance.Transform, 0.2f));
+        var pulses = builder.SceneObject.AddComponent(new VoxelBuildingHapticFeedback { StructureBuilder = builder });
+        pulses.OnMediumPulse.Bind(() => Punch(world, screen.BuildButton.Transform, 0.12f));
+        pulses.OnLightPulse.Bind(() => Punch(world, screen.Balance.Transform, 0.2f));
 
         var list = LandmarkListScreen.Build(world, chain, new VoxelItemReference(selected));
         var mergeScreen = game.Get<MergeScreenObjects>();
@@ -103,12 +103,12 @@ public sealed class LandmarksModule : IGameModule
             list.Items.Reinitialize();
         };
         list.CloseButton.Clicked += () => list.View.Hide();
-        list.Items.buildButtonClicked.Bind(() =>
+        list.Items.BuildButtonClickedHook.Bind(() =>
         {
             list.View.Hide();
             Open();
         });
-        builder.onBuildingCompleteAnimationFinish.Bind(() =>
+        builder.OnBuildingCompleteAnimationFinishHook.Bind(() =>
         {
             // When the chain has moved on, the next landmark rises in place of the finished one.
             if (screen.View.IsVisible && !ReferenceEquals(selected.Value, builder.VoxelItem))

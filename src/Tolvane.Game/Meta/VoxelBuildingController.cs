@@ -15,31 +15,29 @@ public sealed class VoxelBuildingController : Component
     public const float PropDropSeconds = 0.5f;
     public const float PropDropHeight = 2f;
 
-    public VoxelItem? voxelItemData { get; init; }
-
-    public VoxelItem? VoxelItemData => voxelItemData;
+    public VoxelItem? VoxelItemData { get; init; }
 
     /// <summary>Scenery shown once the building is unlocked.</summary>
-    public List<MeshRenderer> backgroundMeshes { get; init; } = new();
+    public List<MeshRenderer> BackgroundMeshes { get; init; } = new();
 
     /// <summary>Props that drop into place when the building unlocks.</summary>
-    public List<MeshRenderer> propMeshes { get; init; } = new();
+    public List<MeshRenderer> PropMeshes { get; init; } = new();
 
     /// <summary>Greyed copies of the scenery, made by <see cref="Setup"/>.</summary>
-    public List<SceneObject> lockedBackgrounds { get; private set; } = new();
+    public List<SceneObject> LockedBackgrounds { get; private set; } = new();
 
     private Material? LockedMaterial => Global.instance?.MatLockedOutpost;
 
     public void Setup()
     {
-        lockedBackgrounds = CreateLockedMeshes(backgroundMeshes);
-        if (voxelItemData == null)
+        LockedBackgrounds = CreateLockedMeshes(BackgroundMeshes);
+        if (VoxelItemData == null)
         {
             World.Log.Error("The voxel item data is null!");
             return;
         }
         DestroyChildren();
-        if (voxelItemData.IsStarted && voxelItemData.IsCompleted)
+        if (VoxelItemData.IsStarted && VoxelItemData.IsCompleted)
         {
             ShowUnlock();
         }
@@ -70,17 +68,17 @@ public sealed class VoxelBuildingController : Component
 
     public void ShowUnlock()
     {
-        SetActive(backgroundMeshes, true);
-        SetActive(propMeshes, true);
-        SetActive(lockedBackgrounds, false);
+        SetActive(BackgroundMeshes, true);
+        SetActive(PropMeshes, true);
+        SetActive(LockedBackgrounds, false);
         ShowCompletedModel(false, null);
     }
 
     public void ShowLocked()
     {
-        SetActive(backgroundMeshes, false);
-        SetActive(propMeshes, false);
-        SetActive(lockedBackgrounds, true);
+        SetActive(BackgroundMeshes, false);
+        SetActive(PropMeshes, false);
+        SetActive(LockedBackgrounds, true);
         MakeLockedModel();
     }
 
@@ -122,7 +120,7 @@ public sealed class VoxelBuildingController : Component
     public void ShowProps(Action? onComplete)
     {
         var sequence = World.Tweens.Sequence();
-        foreach (var prop in propMeshes)
+        foreach (var prop in PropMeshes)
         {
             var t = prop.Transform;
             World.Tweens.Kill(t);
@@ -137,14 +135,14 @@ public sealed class VoxelBuildingController : Component
 
     public void Unlock(Action? onComplete)
     {
-        SetActive(backgroundMeshes, true);
-        SetActive(lockedBackgrounds, false);
+        SetActive(BackgroundMeshes, true);
+        SetActive(LockedBackgrounds, false);
         ShowProps(onComplete);
     }
 
     private SceneObject? CreateCompletedModel()
     {
-        if (voxelItemData is not { CompletedModelTemplate.Length: > 0 } landmark)
+        if (VoxelItemData is not { CompletedModelTemplate.Length: > 0 } landmark)
         {
             return null;
         }

@@ -15,36 +15,36 @@ public sealed class VoxelBuildingHapticFeedback : Component
         newVoxelBuilt = OnNewVoxelBuilt;
     }
 
-    public required VoxelStructureBuilder structureBuilder { get; init; }
+    public required VoxelStructureBuilder StructureBuilder { get; init; }
 
     /// <summary>Generation passes since the last light pulse.</summary>
-    public float spawnedVoxels { get; private set; }
+    public float SpawnedVoxels { get; private set; }
 
-    public Hook onMediumPulse { get; } = new();
+    public Hook OnMediumPulse { get; } = new();
 
-    public Hook onLightPulse { get; } = new();
+    public Hook OnLightPulse { get; } = new();
 
-    public void OnBuildStart() => onMediumPulse.Invoke();
+    public void OnBuildStart() => OnMediumPulse.Invoke();
 
     public void OnNewVoxelBuilt()
     {
-        spawnedVoxels += 1f;
-        if (spawnedVoxels >= 10f)
+        SpawnedVoxels += 1f;
+        if (SpawnedVoxels >= 10f)
         {
-            spawnedVoxels = 0f;
-            onLightPulse.Invoke();
+            SpawnedVoxels = 0f;
+            OnLightPulse.Invoke();
         }
     }
 
     protected override void OnEnable()
     {
-        structureBuilder.OnNewVoxelBuilt += newVoxelBuilt;
-        structureBuilder.OnBuildStart += buildStarted;
+        StructureBuilder.OnNewVoxelBuilt += newVoxelBuilt;
+        StructureBuilder.OnBuildStart += buildStarted;
     }
 
     protected override void OnDisable()
     {
-        structureBuilder.OnNewVoxelBuilt -= newVoxelBuilt;
-        structureBuilder.OnBuildStart -= buildStarted;
+        StructureBuilder.OnNewVoxelBuilt -= newVoxelBuilt;
+        StructureBuilder.OnBuildStart -= buildStarted;
     }
 }

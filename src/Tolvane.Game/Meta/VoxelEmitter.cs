@@ -4,8 +4,8 @@ using Tolvane.Engine;
 namespace Tolvane.Meta;
 
 /// <summary>
-/// Sends a stream of voxel particles from <see cref="spawnPoint"/> on the interface to the voxel placed last while
-/// the build button is held: the stream starts <see cref="startDelay"/> seconds of real time after the press (a
+/// Sends a Stream of voxel particles from <see cref="SpawnPoint"/> on the interface to the voxel placed last while
+/// the build button is held: the Stream starts <see cref="StartDelay"/> seconds of real time after the press (a
 /// shorter hold shows none) and keeps pace with building, one particle per two voxel intervals.
 /// </summary>
 public sealed class VoxelEmitter : Component
@@ -25,27 +25,27 @@ public sealed class VoxelEmitter : Component
         emissionOn = EmissionOn;
     }
 
-    public required VoxelStructureBuilder voxelStructureBuilder { get; init; }
+    public required VoxelStructureBuilder VoxelStructureBuilder { get; init; }
 
-    public required VoxelParticleStream stream { get; init; }
+    public required VoxelParticleStream Stream { get; init; }
 
-    /// <summary>Where the stream starts.</summary>
-    public required UiRect spawnPoint { get; init; }
+    /// <summary>Where the Stream starts.</summary>
+    public required UiRect SpawnPoint { get; init; }
 
-    public float startDelay { get; init; } = 1f;
+    public float StartDelay { get; init; } = 1f;
 
     /// <summary>Moved every frame onto the newest voxel's place on the screen; optional.</summary>
-    public UiRect? targetter { get; init; }
+    public UiRect? Targetter { get; init; }
 
-    public bool isEmitting { get; private set; }
+    public bool IsEmitting { get; private set; }
 
     public void SetTarget(Transform voxel) => target = voxel;
 
-    public void StartSpawn() => StartSpawn(startDelay);
+    public void StartSpawn() => StartSpawn(StartDelay);
 
     public void StartSpawn(float delay)
     {
-        isEmitting = true;
+        IsEmitting = true;
         pendingStart.Cancel();
         if (delay > 0f)
         {
@@ -53,48 +53,48 @@ public sealed class VoxelEmitter : Component
         }
         else
         {
-            stream.Emitting = true;
+            Stream.Emitting = true;
         }
     }
 
     public void StopSpawn()
     {
         pendingStart.Cancel();
-        stream.Emitting = false;
-        isEmitting = false;
+        Stream.Emitting = false;
+        IsEmitting = false;
     }
 
-    private void EmissionOn() => stream.Emitting = true;
+    private void EmissionOn() => Stream.Emitting = true;
 
     protected override void OnEnable()
     {
-        voxelStructureBuilder.OnVoxelCreated += setTarget;
-        voxelStructureBuilder.OnBuildStart += startSpawn;
-        voxelStructureBuilder.OnBuildStop += stopSpawn;
+        VoxelStructureBuilder.OnVoxelCreated += setTarget;
+        VoxelStructureBuilder.OnBuildStart += startSpawn;
+        VoxelStructureBuilder.OnBuildStop += stopSpawn;
     }
 
     protected override void OnDisable()
     {
-        voxelStructureBuilder.OnVoxelCreated -= setTarget;
-        voxelStructureBuilder.OnBuildStart -= startSpawn;
-        voxelStructureBuilder.OnBuildStop -= stopSpawn;
+        VoxelStructureBuilder.OnVoxelCreated -= setTarget;
+        VoxelStructureBuilder.OnBuildStart -= startSpawn;
+        VoxelStructureBuilder.OnBuildStop -= stopSpawn;
         StopSpawn();
     }
 
     protected override void Update()
     {
-        stream.Origin = spawnPoint.Rect.Center;
+        Stream.Origin = SpawnPoint.Rect.Center;
         if (target is { SceneObject.IsDestroyed: false } voxel && Camera.Main is { } camera)
         {
             var parent = voxel.Parent?.Position ?? voxel.Position;
             var screen = camera.WorldToScreenPoint(new Vector3(parent.X, voxel.Position.Y, parent.Z));
             var point = new Vector2(screen.X, screen.Y);
-            stream.Target = point;
-            targetter?.PlaceAt(point);
+            Stream.Target = point;
+            Targetter?.PlaceAt(point);
         }
-        if (isEmitting && voxelStructureBuilder.GeneratingInterval > 0f)
+        if (IsEmitting && VoxelStructureBuilder.GeneratingInterval > 0f)
         {
-            stream.RepeatInterval = 2f * voxelStructureBuilder.GeneratingInterval;
+            Stream.RepeatInterval = 2f * VoxelStructureBuilder.GeneratingInterval;
         }
     }
 }

@@ -6,55 +6,55 @@ namespace Tolvane.Meta;
 /// <summary>One landmark row: its progress, one of the completed, in-progress and locked looks, its name and picture.</summary>
 public sealed class VoxelItemCell : Component
 {
-    public VoxelItem? data { get; private set; }
+    public VoxelItem? Data { get; private set; }
 
-    public Hook<float> setNormalizedProgress { get; } = new();
+    public Hook<float> SetNormalizedProgress { get; } = new();
 
-    public Hook setCompleted { get; } = new();
+    public Hook SetCompleted { get; } = new();
 
-    public Hook setInProgress { get; } = new();
+    public Hook SetInProgress { get; } = new();
 
-    public Hook setLocked { get; } = new();
+    public Hook SetLocked { get; } = new();
 
-    public Hook<string> setName { get; } = new();
+    public Hook<string> SetName { get; } = new();
 
     /// <summary>The sprite key of the row's picture.</summary>
-    public Hook<string> setImage { get; } = new();
+    public Hook<string> SetImage { get; } = new();
 
     public IVoxelItemCellHandler? Handler { get; set; }
 
     public void SetData(VoxelItem landmark)
     {
-        data = landmark;
+        Data = landmark;
         var count = landmark.VoxelCount;
         var progress = count > 0 ? (float)landmark.PersistentData.CurrentProgress / count : 0f;
-        setNormalizedProgress.Invoke(progress);
+        SetNormalizedProgress.Invoke(progress);
         var unlocked = landmark.PersistentData.IsUnlocked;
         if (progress >= 1f)
         {
-            setCompleted.Invoke();
+            SetCompleted.Invoke();
         }
         else if (unlocked)
         {
-            setInProgress.Invoke();
+            SetInProgress.Invoke();
         }
         else
         {
-            setLocked.Invoke();
+            SetLocked.Invoke();
         }
-        setName.Invoke(landmark.PrettyName);
-        setImage.Invoke(unlocked ? landmark.Image : landmark.LockedImage);
+        SetName.Invoke(landmark.PrettyName);
+        SetImage.Invoke(unlocked ? landmark.Image : landmark.LockedImage);
     }
 
-    public void SetBuildProgress(float progress) => setNormalizedProgress.Invoke(progress);
+    public void SetBuildProgress(float progress) => SetNormalizedProgress.Invoke(progress);
 
     public void BuildButtonClicked() => Handler?.BuildButtonClicked(this);
 
     public void RefreshCellView()
     {
-        if (data != null)
+        if (Data != null)
         {
-            SetData(data);
+            SetData(Data);
         }
     }
 }

@@ -10,17 +10,17 @@ namespace Tolvane.Meta;
 /// </summary>
 public sealed class VoxelItemManager : Component
 {
-    public BoolReference allItemsCompleted { get; init; } = new();
+    public BoolReference AllItemsCompleted { get; init; } = new();
 
-    public required VoxelItemCollection items { get; init; }
+    public required VoxelItemCollection Items { get; init; }
 
     /// <summary>The landmark to build; the builder's reference.</summary>
-    public VoxelItemReference selectedItem { get; init; } = new();
+    public VoxelItemReference SelectedItem { get; init; } = new();
 
-    public IntReference currentUnlockIndex { get; init; } = new();
+    public IntReference CurrentUnlockIndex { get; init; } = new();
 
     /// <summary>The landmark the chain stands at; null for an empty chain.</summary>
-    public VoxelItem? CurrentItem => items.Count == 0 ? null : items.Items[Math.Clamp(currentUnlockIndex.Value, 0, items.Count - 1)];
+    public VoxelItem? CurrentItem => Items.Count == 0 ? null : Items.Items[Math.Clamp(CurrentUnlockIndex.Value, 0, Items.Count - 1)];
 
     /// <summary>
     /// Moves the chain on when its current landmark is complete. The builder also reports a completed landmark that
@@ -32,41 +32,41 @@ public sealed class VoxelItemManager : Component
         {
             return;
         }
-        if (currentUnlockIndex.Value + 1 >= items.Count)
+        if (CurrentUnlockIndex.Value + 1 >= Items.Count)
         {
-            allItemsCompleted.Value = true;
+            AllItemsCompleted.Value = true;
             return;
         }
-        currentUnlockIndex.Value += 1;
-        var next = items.Items[currentUnlockIndex.Value];
-        selectedItem.Value = next;
+        CurrentUnlockIndex.Value += 1;
+        var next = Items.Items[CurrentUnlockIndex.Value];
+        SelectedItem.Value = next;
         next.PersistentData.IsUnlocked = true;
     }
 
     protected override void Awake()
     {
-        if (Global.IsOutpostMeta || items.Count == 0)
+        if (Global.IsOutpostMeta || Items.Count == 0)
         {
             return;
         }
         var all = true;
-        foreach (var item in items)
+        foreach (var item in Items)
         {
             all &= item.IsCompleted;
         }
-        allItemsCompleted.Value = all;
+        AllItemsCompleted.Value = all;
         if (all)
         {
             return;
         }
         // A saved index outside the chain (a shorter chain in a newer build) stands at its nearest end.
-        currentUnlockIndex.Value = Math.Clamp(currentUnlockIndex.Value, 0, items.Count - 1);
-        for (var i = 0; i < items.Count; i++)
+        CurrentUnlockIndex.Value = Math.Clamp(CurrentUnlockIndex.Value, 0, Items.Count - 1);
+        for (var i = 0; i < Items.Count; i++)
         {
-            items.Items[i].PersistentData.IsUnlocked = i <= currentUnlockIndex.Value;
+            Items.Items[i].PersistentData.IsUnlocked = i <= CurrentUnlockIndex.Value;
         }
-        var current = items.Items[currentUnlockIndex.Value];
-        selectedItem.Value = current;
+        var current = Items.Items[CurrentUnlockIndex.Value];
+        SelectedItem.Value = current;
         if (current.IsCompleted)
         {
             OnBuildingCompleted();

@@ -5,33 +5,33 @@ using Tolvane.Foundation;
 namespace Tolvane.Meta;
 
 /// <summary>
-/// The landmark list: one recycled <see cref="VoxelItemCell"/> per landmark of <see cref="model"/>. A row's build
-/// button makes its landmark the current one and raises <see cref="buildButtonClicked"/>, on which the scene opens
+/// The landmark list: one recycled <see cref="VoxelItemCell"/> per landmark of <see cref="Model"/>. A row's build
+/// button makes its landmark the current one and raises <see cref="BuildButtonClickedHook"/>, on which the scene opens
 /// the build view.
 /// </summary>
 public sealed class VoxelItemsView : Component, IScrollListDataSource, IVoxelItemCellHandler
 {
-    public VoxelItemReference currentItem { get; init; } = new();
+    public VoxelItemReference CurrentItem { get; init; } = new();
 
-    public required VoxelItemCollection model { get; init; }
+    public required VoxelItemCollection Model { get; init; }
 
-    public string cellTemplate { get; init; } = "";
+    public string CellTemplate { get; init; } = "";
 
-    public required ScrollList scroller { get; init; }
+    public required ScrollList Scroller { get; init; }
 
-    public float cellSize { get; init; } = 120f;
+    public float CellSize { get; init; } = 120f;
 
-    public Hook buildButtonClicked { get; } = new();
+    public Hook BuildButtonClickedHook { get; } = new();
 
     public void BuildButtonClicked(VoxelItemCell cell)
     {
-        var index = cell.data == null ? -1 : model.Items.IndexOf(cell.data);
+        var index = cell.Data == null ? -1 : Model.Items.IndexOf(cell.Data);
         if (index < 0)
         {
             return;
         }
-        currentItem.Value = model.Items[index];
-        buildButtonClicked.Invoke();
+        CurrentItem.Value = Model.Items[index];
+        BuildButtonClickedHook.Invoke();
     }
 
     /// <summary>Jumps the list to the current landmark and refreshes the rows on screen.</summary>
@@ -41,38 +41,38 @@ public sealed class VoxelItemsView : Component, IScrollListDataSource, IVoxelIte
         {
             return;
         }
-        scroller.Reload();
-        if (currentItem.Value is { } current)
+        Scroller.Reload();
+        if (CurrentItem.Value is { } current)
         {
-            var index = model.Items.IndexOf(current);
+            var index = Model.Items.IndexOf(current);
             if (index >= 0)
             {
-                scroller.JumpTo(index, 0.5f, 0.5f);
+                Scroller.JumpTo(index, 0.5f, 0.5f);
             }
         }
-        for (var i = 0; i < model.Count; i++)
+        for (var i = 0; i < Model.Count; i++)
         {
-            scroller.GetCell(i)?.GetComponent<VoxelItemCell>()?.RefreshCellView();
+            Scroller.GetCell(i)?.GetComponent<VoxelItemCell>()?.RefreshCellView();
         }
     }
 
     protected override void Awake()
     {
-        scroller.CellSize = cellSize;
-        scroller.DataSource = this;
+        Scroller.CellSize = CellSize;
+        Scroller.DataSource = this;
     }
 
-    protected override void Start() => scroller.Reload();
+    protected override void Start() => Scroller.Reload();
 
-    int IScrollListDataSource.GetCellCount(ScrollList list) => model.Count;
+    int IScrollListDataSource.GetCellCount(ScrollList list) => Model.Count;
 
-    SceneObject IScrollListDataSource.CreateCell(ScrollList list) => World.Templates.Instantiate(cellTemplate);
+    SceneObject IScrollListDataSource.CreateCell(ScrollList list) => World.Templates.Instantiate(CellTemplate);
 
     void IScrollListDataSource.BindCell(ScrollList list, SceneObject cell, int index)
     {
         var row = cell.GetComponent<VoxelItemCell>()
-            ?? throw new InvalidOperationException($"The cell template '{cellTemplate}' has no {nameof(VoxelItemCell)} on its root");
-        row.SetData(model.Items[index]);
+            ?? throw new InvalidOperationException($"The cell template '{CellTemplate}' has no {nameof(VoxelItemCell)} on its root");
+        row.SetData(Model.Items[index]);
         row.Handler = this;
     }
 }

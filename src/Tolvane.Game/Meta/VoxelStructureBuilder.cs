@@ -8,10 +8,10 @@ namespace Tolvane.Meta;
 
 /// <summary>
 /// Places the voxels of the referenced landmark one at a time in build order while the build button is held, each
-/// paid with one unit of <see cref="currency"/>, faster the longer the button is held. Progress lives only in the
+/// paid with one unit of <see cref="Currency"/>, faster the longer the button is held. Progress lives only in the
 /// landmark's record and is stored with every voxel, so quitting at any moment loses no voxel and pays none twice.
 /// The voxel that completes a structure is placed in one frame; the next frame's step notices the completion, turns
-/// the structure once and disables the builder. Lack of currency disables it too; the scene enables it again and
+/// the structure once and disables the builder. Lack of Currency disables it too; the scene enables it again and
 /// calls <see cref="LoadBuilding"/> when the build view is shown. A structure that was already complete when loaded
 /// (a finished landmark looked at again) turns as well, but its completion is not reported again: the chain and the
 /// analytics heard it when it was finished, or the chain finds it complete at start.
@@ -43,40 +43,40 @@ public sealed class VoxelStructureBuilder : Component
 
     public VoxelStructureBuilder()
     {
-        completeAnimationFinished = () => onBuildingCompleteAnimationFinish.Invoke();
+        completeAnimationFinished = () => OnBuildingCompleteAnimationFinishHook.Invoke();
     }
 
     /// <summary>Seconds between voxels when the button has just been pressed.</summary>
-    public float minGenInterval { get; init; } = 0.05f;
+    public float MinGenInterval { get; init; } = 0.05f;
 
     /// <summary>Seconds between voxels at full speed.</summary>
-    public float maxGenInterval { get; init; } = 0.005f;
+    public float MaxGenInterval { get; init; } = 0.005f;
 
     /// <summary>Holding time over which the speed curve runs from 0 to 1.</summary>
-    public float secondsToMaxInterval { get; init; } = 5f;
+    public float SecondsToMaxInterval { get; init; } = 5f;
 
-    /// <summary>Maps the normalised holding time to the blend from <see cref="minGenInterval"/> to <see cref="maxGenInterval"/>.</summary>
-    public Ease generationSpeedCurve { get; init; } = Ease.Linear;
+    /// <summary>Maps the normalised holding time to the blend from <see cref="MinGenInterval"/> to <see cref="MaxGenInterval"/>.</summary>
+    public Ease GenerationSpeedCurve { get; init; } = Ease.Linear;
 
     /// <summary>The point the camera follows up the structure.</summary>
-    public Transform? focusPoint { get; init; }
+    public Transform? FocusPoint { get; init; }
 
-    public VoxelItemReference voxelItemReference { get; init; } = new();
+    public VoxelItemReference VoxelItemReference { get; init; } = new();
 
-    public required CurrencyAsset currency { get; init; }
+    public required CurrencyAsset Currency { get; init; }
 
-    public required Currencies currencies { get; init; }
+    public required Currencies Currencies { get; init; }
 
     /// <summary>The material every voxel shares; its palette is set to the structure's palette.</summary>
-    public Material voxelMaterial { get; init; } = new("Voxel", Color.White);
+    public Material VoxelMaterial { get; init; } = new("Voxel", Color.White);
 
-    public Hook onBuildTick { get; } = new();
+    public Hook OnBuildTickHook { get; } = new();
 
-    public Hook onInsufficientFunds { get; } = new();
+    public Hook OnInsufficientFundsHook { get; } = new();
 
-    public Hook onBuildingCompleted { get; } = new();
+    public Hook OnBuildingCompletedHook { get; } = new();
 
-    public Hook onBuildingCompleteAnimationFinish { get; } = new();
+    public Hook OnBuildingCompleteAnimationFinishHook { get; } = new();
 
     public event Action? OnBuildStart;
 
@@ -125,7 +125,7 @@ public sealed class VoxelStructureBuilder : Component
     /// <exception cref="InvalidOperationException">The landmark's structure has not been read.</exception>
     public void LoadBuilding()
     {
-        var landmark = voxelItemReference.Value;
+        var landmark = VoxelItemReference.Value;
         if (landmark != null && ReferenceEquals(landmark, loadedLandmark))
         {
             LogMessage("Structure is already loaded");
@@ -176,7 +176,7 @@ public sealed class VoxelStructureBuilder : Component
             return 0;
         }
         var placed = 0;
-        while (CurrentBuildProgress < structureVoxelAmount && currencies.GetBalance(currency.Key) > 0)
+        while (CurrentBuildProgress < structureVoxelAmount && Currencies.GetBalance(Currency.Key) > 0)
         {
             PlaceNext(animate: false);
             placed++;
@@ -195,7 +195,7 @@ public sealed class VoxelStructureBuilder : Component
         {
             return;
         }
-        var balance = currencies.GetBalance(currency.Key);
+        var balance = Currencies.GetBalance(Currency.Key);
         var progress = CurrentBuildProgress;
         if (progress >= structureVoxelAmount)
         {
@@ -204,7 +204,7 @@ public sealed class VoxelStructureBuilder : Component
         }
         if (balance <= 0)
         {
-            onInsufficientFunds.Invoke();
+            OnInsufficientFundsHook.Invoke();
             StopBuilding();
             Enabled = false;
             return;
@@ -217,8 +217,8 @@ public sealed class VoxelStructureBuilder : Component
             return;
         }
         elapsedHoldTime += World.Time.DeltaTime;
-        var blend = secondsToMaxInterval > 0f ? Math.Clamp(elapsedHoldTime / secondsToMaxInterval, 0f, 1f) : 1f;
-        GeneratingInterval = float.Lerp(minGenInterval, maxGenInterval, Math.Clamp(Eases.Evaluate(generationSpeedCurve, blend), 0f, 1f));
+        var blend = SecondsToMaxInterval > 0f ? Math.Clamp(elapsedHoldTime / SecondsToMaxInterval, 0f, 1f) : 1f;
+        GeneratingInterval = float.Lerp(MinGenInterval, MaxGenInterval, Math.Clamp(Eases.Evaluate(GenerationSpeedCurve, blend), 0f, 1f));
         var interval = (double)GeneratingInterval;
         var difference = now - lastUpdateTime;
         if (difference + TimeTolerance < interval)
@@ -226,7 +226,7 @@ public sealed class VoxelStructureBuilder : Component
             return;
         }
         var placed = 0;
-        while (placed < MaxGeneratePerTime && CurrentBuildProgress < structureVoxelAmount && currencies.GetBalance(currency.Key) > 0)
+        while (placed < MaxGeneratePerTime && CurrentBuildProgress < structureVoxelAmount && Currencies.GetBalance(Currency.Key) > 0)
         {
             difference -= interval;
             PlaceNext(animate: true);
@@ -244,9 +244,9 @@ public sealed class VoxelStructureBuilder : Component
     {
         var index = CurrentBuildProgress;
         CreateVoxel(index, animate);
-        currencies.WithdrawCurrency(currency.Key, 1);
+        Currencies.WithdrawCurrency(Currency.Key, 1);
         CurrentBuildProgress = index + 1;
-        onBuildTick.Invoke();
+        OnBuildTickHook.Invoke();
     }
 
     private void Complete()
@@ -254,7 +254,7 @@ public sealed class VoxelStructureBuilder : Component
         var landmark = voxelItem!;
         if (!completeWhenLoaded)
         {
-            onBuildingCompleted.Invoke();
+            OnBuildingCompletedHook.Invoke();
             buildingCompleted.Value?.Invoke(landmark);
         }
         World.Tweens.Rotate(buildingRoot!, new Vector3(0f, 360f, 0f), CompleteTurnSeconds).OnComplete(completeAnimationFinished);
@@ -267,14 +267,14 @@ public sealed class VoxelStructureBuilder : Component
         var structure = landmark.StructureData
             ?? throw new InvalidOperationException($"The structure of landmark '{landmark.Key}' has not been read");
         voxelItem = landmark;
-        voxelMaterial.Palette = structure.Palettes.ToArray();
+        VoxelMaterial.Palette = structure.Palettes.ToArray();
         buildingRoot!.LocalScale = new Vector3(landmark.Scale);
         if (landmark.BackgroundTemplate.Length > 0)
         {
             World.Templates.Instantiate(landmark.BackgroundTemplate, buildingRoot);
         }
         var offset = landmark.PositionOffset - new Vector3(0f, landmark.VoxelYOffset, 0f);
-        representation!.Setup(structure, offset, voxelMaterial);
+        representation!.Setup(structure, offset, VoxelMaterial);
         structureVoxelAmount = structure.Count;
         if (Global.instance is { } global)
         {
@@ -289,10 +289,10 @@ public sealed class VoxelStructureBuilder : Component
         {
             return;
         }
-        if (focusPoint != null)
+        if (FocusPoint != null)
         {
             var root = buildingRoot!.Position;
-            focusPoint.Position = new Vector3(root.X, buildingRoot.TransformPoint(voxel.LocalPosition).Y, root.Z);
+            FocusPoint.Position = new Vector3(root.X, buildingRoot.TransformPoint(voxel.LocalPosition).Y, root.Z);
         }
         OnVoxelCreated?.Invoke(voxel);
     }

@@ -22,12 +22,12 @@ public sealed class BuilderFixture
         Selected = new VoxelItemVariable { Name = "SelectedVoxelItem", InitialValue = Chain.Items[0] };
         Builder = World.CreateObject("Builder").AddComponent(new VoxelStructureBuilder
         {
-            minGenInterval = minInterval,
-            maxGenInterval = maxInterval,
-            currency = Voxels,
-            currencies = Currencies,
-            voxelItemReference = new VoxelItemReference(Selected),
-            focusPoint = World.CreateObject("Focus").Transform,
+            MinGenInterval = minInterval,
+            MaxGenInterval = maxInterval,
+            Currency = Voxels,
+            Currencies = Currencies,
+            VoxelItemReference = new VoxelItemReference(Selected),
+            FocusPoint = World.CreateObject("Focus").Transform,
         });
     }
 

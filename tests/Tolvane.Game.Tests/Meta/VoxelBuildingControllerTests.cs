@@ -37,9 +37,9 @@ public class VoxelBuildingControllerTests
         world.CreateObject("Voxel", buildingObject.Transform);
         building = buildingObject.AddComponent(new VoxelBuildingController
         {
-            voxelItemData = landmark,
-            backgroundMeshes = { background },
-            propMeshes = { props[0], props[1] },
+            VoxelItemData = landmark,
+            BackgroundMeshes = { background },
+            PropMeshes = { props[0], props[1] },
         });
     }
 
@@ -80,7 +80,7 @@ public class VoxelBuildingControllerTests
         world.Step(0.02f);
 
         Assert.True(background.SceneObject.ActiveSelf);
-        Assert.False(building.lockedBackgrounds[0].ActiveSelf);
+        Assert.False(building.LockedBackgrounds[0].ActiveSelf);
         Assert.Equal(new[] { "House" }, ChildNames());
     }
 
@@ -92,8 +92,8 @@ public class VoxelBuildingControllerTests
         world.Step(0.02f);
 
         Assert.False(background.SceneObject.ActiveSelf);
-        Assert.True(building.lockedBackgrounds[0].ActiveSelf);
-        Assert.Same(locked, building.lockedBackgrounds[0].GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.True(building.LockedBackgrounds[0].ActiveSelf);
+        Assert.Same(locked, building.LockedBackgrounds[0].GetComponent<MeshRenderer>()!.SharedMaterial);
         Assert.Same(locked, building.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.SharedMaterial);
     }
 

@@ -14,7 +14,7 @@ public class VoxelEmitterTests
         var canvas = UiCanvas.Create(f.World, "Canvas");
         var button = canvas.LayoutRect.CreateChild("Button");
         stream = canvas.LayoutRect.CreateChild<VoxelParticleStream>("Stream");
-        emitter = canvas.SceneObject.AddComponent(new VoxelEmitter { voxelStructureBuilder = f.Builder, stream = stream, spawnPoint = button });
+        emitter = canvas.SceneObject.AddComponent(new VoxelEmitter { VoxelStructureBuilder = f.Builder, Stream = stream, SpawnPoint = button });
         f.Currencies.SetCurrency("Voxels", 500);
         f.Builder.LoadBuilding();
         f.Step();
@@ -28,7 +28,7 @@ public class VoxelEmitterTests
         f.Builder.OnBtnBuildPointerUp();
         f.Step(60);
 
-        Assert.False(emitter.isEmitting);
+        Assert.False(emitter.IsEmitting);
         Assert.False(stream.Emitting);
         Assert.Equal(0, stream.LiveCount);
     }
@@ -47,10 +47,10 @@ public class VoxelEmitterTests
     [Fact]
     public void Twenty_generation_passes_give_a_medium_pulse_at_the_press_and_two_light_pulses()
     {
-        var pulses = f.Builder.SceneObject.AddComponent(new VoxelBuildingHapticFeedback { structureBuilder = f.Builder });
+        var pulses = f.Builder.SceneObject.AddComponent(new VoxelBuildingHapticFeedback { StructureBuilder = f.Builder });
         var heard = new List<string>();
-        pulses.onMediumPulse.Bind(() => heard.Add("medium"));
-        pulses.onLightPulse.Bind(() => heard.Add("light"));
+        pulses.OnMediumPulse.Bind(() => heard.Add("medium"));
+        pulses.OnLightPulse.Bind(() => heard.Add("light"));
         var passes = 0;
         f.Builder.OnNewVoxelBuilt += () => passes++;
 

@@ -19,10 +19,10 @@ public class VoxelItemCellTests
         var cell = f.World.CreateObject("Cell").AddComponent<VoxelItemCell>();
         var shown = new List<string>();
         var fractions = new List<float>();
-        cell.setNormalizedProgress.Bind(fractions.Add);
-        cell.setCompleted.Bind(() => shown.Add("completed"));
-        cell.setInProgress.Bind(() => shown.Add("in progress"));
-        cell.setLocked.Bind(() => shown.Add("locked"));
+        cell.SetNormalizedProgress.Bind(fractions.Add);
+        cell.SetCompleted.Bind(() => shown.Add("completed"));
+        cell.SetInProgress.Bind(() => shown.Add("in progress"));
+        cell.SetLocked.Bind(() => shown.Add("locked"));
 
         cell.SetData(landmark);
 
@@ -36,9 +36,9 @@ public class VoxelItemCellTests
         var second = BuilderFixture.Landmark("VOX_B", 10);
         f.Chain.Items.Add(second);
         var list = f.World.CreateObject("List").AddComponent<Tolvane.Engine.UiRect>().SceneObject.AddComponent<Tolvane.Engine.ScrollList>();
-        var view = f.World.CreateObject("View").AddComponent(new VoxelItemsView { model = f.Chain, scroller = list, currentItem = new VoxelItemReference(f.Selected) });
+        var view = f.World.CreateObject("View").AddComponent(new VoxelItemsView { Model = f.Chain, Scroller = list, CurrentItem = new VoxelItemReference(f.Selected) });
         var opened = 0;
-        view.buildButtonClicked.Bind(() => opened++);
+        view.BuildButtonClickedHook.Bind(() => opened++);
         var cell = f.World.CreateObject("Cell").AddComponent<VoxelItemCell>();
         cell.SetData(second);
         cell.Handler = view;

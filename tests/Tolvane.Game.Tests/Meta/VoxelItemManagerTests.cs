@@ -11,10 +11,10 @@ public class VoxelItemManagerTests
 
     private VoxelItemManager Manager() => f.World.CreateObject("Manager").AddComponent(new VoxelItemManager
     {
-        items = f.Chain,
-        selectedItem = new VoxelItemReference(f.Selected),
-        currentUnlockIndex = new IntReference(index),
-        allItemsCompleted = new BoolReference(allDone),
+        Items = f.Chain,
+        SelectedItem = new VoxelItemReference(f.Selected),
+        CurrentUnlockIndex = new IntReference(index),
+        AllItemsCompleted = new BoolReference(allDone),
     });
 
     [Fact]
@@ -110,7 +110,7 @@ public class VoxelItemManagerTests
     public void The_builder_completing_a_landmark_moves_the_chain_on()
     {
         var manager = Manager();
-        f.Builder.onBuildingCompleted.Bind(manager.OnBuildingCompleted);
+        f.Builder.OnBuildingCompletedHook.Bind(manager.OnBuildingCompleted);
         f.Currencies.SetCurrency("Voxels", 50);
         f.Builder.LoadBuilding();
         f.Step();

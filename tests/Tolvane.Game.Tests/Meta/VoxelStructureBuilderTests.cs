@@ -13,8 +13,8 @@ public class VoxelStructureBuilderTests
         f.Currencies.SetCurrency("Voxels", 10);
         var ticks = 0;
         var insufficient = 0;
-        f.Builder.onBuildTick.Bind(() => ticks++);
-        f.Builder.onInsufficientFunds.Bind(() => insufficient++);
+        f.Builder.OnBuildTickHook.Bind(() => ticks++);
+        f.Builder.OnInsufficientFundsHook.Bind(() => insufficient++);
         f.Builder.LoadBuilding();
         f.Step();
 
@@ -127,7 +127,7 @@ public class VoxelStructureBuilderTests
         var completed = new List<VoxelItem>();
         var hooks = 0;
         VoxelStructureBuilder.OnBuildingCompleted += completed.Add;
-        f.Builder.onBuildingCompleted.Bind(() => hooks++);
+        f.Builder.OnBuildingCompletedHook.Bind(() => hooks++);
         f.Builder.LoadBuilding();
         f.Step();
         f.Builder.OnBtnBuildPointerDown();
@@ -151,7 +151,7 @@ public class VoxelStructureBuilderTests
         var f = new BuilderFixture([3]);
         f.Chain.Items[0].PersistentData.CurrentProgress = 3;
         var finished = 0;
-        f.Builder.onBuildingCompleteAnimationFinish.Bind(() => finished++);
+        f.Builder.OnBuildingCompleteAnimationFinishHook.Bind(() => finished++);
         f.Builder.LoadBuilding();
 
         f.Step();
@@ -172,7 +172,7 @@ public class VoxelStructureBuilderTests
         var reported = 0;
         var completed = new List<VoxelItem>();
         VoxelStructureBuilder.OnBuildingCompleted += completed.Add;
-        f.Builder.onBuildingCompleted.Bind(() => reported++);
+        f.Builder.OnBuildingCompletedHook.Bind(() => reported++);
         f.Builder.LoadBuilding();
 
         f.Step(30);
@@ -229,7 +229,7 @@ public class VoxelStructureBuilderTests
 
         f.Step(1, 1f);
 
-        Assert.Equal(f.Builder.Representation!.LocalPositionOf(19).Y, f.Builder.focusPoint!.Position.Y, 3);
+        Assert.Equal(f.Builder.Representation!.LocalPositionOf(19).Y, f.Builder.FocusPoint!.Position.Y, 3);
     }
 
     [Fact]
