@@ -7,7 +7,8 @@ namespace Tolvane.Content.Meta;
 /// <summary>
 /// The build view over the landmark site: the landmark's name, its place in the chain and its progress at the top
 /// with the voxel balance, the close button in the corner, and at the bottom the big hold-to-build button with the
-/// list button beside it and a line that says what to do (hold, earn more voxels, or that everything is built). A
+/// list button beside it and a line that says what to do (hold, earn more voxels, or that everything is built); the
+/// landmark's picture stands faintly on the empty site until the first voxel is placed. A
 /// transparent backdrop keeps presses from reaching the board below; the voxel particles fly on their own layer
 /// over it.
 /// </summary>
@@ -40,6 +41,10 @@ public static class BuildScreen
         backdrop.RaycastTarget = true;
         var root = backdrop.Transform;
 
+        // The landmark's picture, faint, over the empty site until its first voxel is placed.
+        var blueprint = Widgets.Icon(root, "Blueprint", null, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(620f, 620f));
+        blueprint.Color = UiColor.FromHex("#FFFFFF70");
+
         var header = Widgets.Panel(root, "Header", Palette.Bar, Top, new Vector2(0f, 24f), new Vector2(1040f, 250f), 44f);
         var h = header.Transform;
         // Between the close button on the left and the balance on the right.
@@ -66,7 +71,7 @@ public static class BuildScreen
         var stream = streamRect.SceneObject.AddComponent(new VoxelParticleStream { Colors = StreamColors });
 
         view.Hide(instant: true);
-        return new BuildScreenObjects(view, build, hold, close, list, title, progress, balance, status, bar, stream);
+        return new BuildScreenObjects(view, build, hold, close, list, title, progress, balance, status, bar, blueprint, stream);
     }
 
     /// <summary>A rounded progress bar in the build colour, placed at <paramref name="anchor"/> of its parent.</summary>

@@ -15,4 +15,5 @@ public sealed record BuildScreenObjects(
     UiText Balance,
     UiText Status,
     ProgressBar Bar,
+    UiImage Blueprint,
     VoxelParticleStream Stream);

@@ -50,6 +50,7 @@ public sealed class BuildViewPresenter : Component
         {
             shownLandmark = landmark;
             Screen.Title.Text = landmark.PrettyName.ToUpperInvariant();
+            Screen.Blueprint.SpriteKey = landmark.Image;
             shownProgress = -1;
         }
         var progress = Builder.CurrentBuildProgress;
@@ -58,6 +59,7 @@ public sealed class BuildViewPresenter : Component
             shownProgress = progress;
             var count = landmark.VoxelCount;
             Screen.Bar.Value = count > 0 ? (float)progress / count : 0f;
+            Screen.Blueprint.SceneObject.SetActive(progress == 0);
             Screen.Progress.Text = string.Create(CultureInfo.InvariantCulture,
                 $"{Chain.Items.IndexOf(landmark) + 1} of {Chain.Count}  ·  {progress} / {count} voxels");
         }
