@@ -3,44 +3,30 @@ using Tolvane.Engine;
 
 namespace Tolvane.Desktop;
 
-/// <summary>Composes the game for the window and adds the desktop's help button to the merge screen.</summary>
+/// <summary>Composes the game for the window, writing an authoring fault instead of throwing it.</summary>
 internal static class GameStart
 {
     /// <summary>
     /// The composed game, or null after writing the authoring fault (file, asset, field) to <paramref name="errors"/>;
     /// a failed composition has opened no save, so the caller must not quit the application.
     /// </summary>
-    public static GameContext? Compose(World world, TextWriter errors)
-    {
-        var game = Guarded(() => GameComposition.Compose(world), errors);
-        if (game != null)
-        {
-            HelpButton.Add(world, game.Get<MergeScreenObjects>());
-        }
-        return game;
-    }
+    public static GameContext? Compose(World world, TextWriter errors) => Guarded(() => GameComposition.Compose(world), errors);
 
     /// <summary>
-    /// The game played into showcase <paramref name="name"/> on a save kept in memory, with the help button, or null
+    /// The game played into showcase <paramref name="name"/> on a save kept in memory, or null
     /// after writing why it could not be composed or scripted to <paramref name="errors"/>.
     /// </summary>
     public static GameDriver? ComposeShowcase(string name, TextWriter errors)
     {
-        GameDriver? game;
         try
         {
-            game = Guarded(() => Showcase.Start(name), errors);
+            return Guarded(() => Showcase.Start(name), errors);
         }
         catch (InvalidOperationException e)
         {
             errors.WriteLine($"Tolvane: the showcase '{name}' could not be played: {e.Message}");
             return null;
         }
-        if (game != null)
-        {
-            HelpButton.Add(game.World, game.Screen);
-        }
-        return game;
     }
 
     private static T? Guarded<T>(Func<T> compose, TextWriter errors)
@@ -53,6 +39,11 @@ internal static class GameStart
         catch (AuthoringException e)
         {
             errors.WriteLine($"Tolvane: the game data is broken and the game cannot start: {e.Message}");
+            return null;
+        }
+        catch (SaveAccessException e)
+        {
+            errors.WriteLine($"Tolvane: {e.Message}");
             return null;
         }
     }

@@ -51,10 +51,17 @@ public sealed class MineScene
             });
             items.Items.Add(new ItemAsset
             {
-                Name = key, Key = key, Tier = tier, Type = toolType, Representation = "Bench_" + key,
+                Name = key,
+                Key = key,
+                Tier = tier,
+                Type = toolType,
+                Representation = "Bench_" + key,
                 DropSettings = new ItemDropBehaviour.Settings
                 {
-                    Damage = 2 << (tier - 1), Health = 8 << (tier - 1), Speed = 30, BounceHeight = 3,
+                    Damage = 2 << (tier - 1),
+                    Health = 8 << (tier - 1),
+                    Speed = 30,
+                    BounceHeight = 3,
                     GroundLayers = LayerMask.FromLayer(LevelTemplates.BlockLayer),
                 },
             });
@@ -179,7 +186,12 @@ public sealed class MineScene
         {
             var block = new BlockAsset
             {
-                Name = key, Key = key, Tier = tier, Type = type, UnlockedInLevel = unlock, Representation = LevelTemplates.BlockPrefix + key,
+                Name = key,
+                Key = key,
+                Tier = tier,
+                Type = type,
+                UnlockedInLevel = unlock,
+                Representation = LevelTemplates.BlockPrefix + key,
                 BlockHealth = new BlockAsset.Health { MaxHealth = health },
                 Vfx = new BlockAsset.VFX { CrackVfx = LevelTemplates.CrackPool, OnImpactPfx = LevelTemplates.DustPool, OnDestroyPfx = LevelTemplates.DustPool },
             };

@@ -30,17 +30,21 @@ internal static class CurrencyArt
     /// wherever the currency is drawn.
     /// </summary>
     /// <exception cref="AuthoringException">Names the currency and its icon.</exception>
-    public static void RequireIcons(Currencies currencies, string directory)
+    public static void RequireIcons(Currencies currencies, AssetDatabase assets)
     {
         foreach (var currency in currencies)
         {
             var icon = currency.Icon;
-            if (!icon.StartsWith(IconPrefix, StringComparison.Ordinal) || !ArtLibrary.Contains(icon[IconPrefix.Length..]))
+            if (!IsArtIcon(icon))
             {
-                throw new AuthoringException(directory, currency.ToString(), "icon", $"'{icon}' is no icon: icons are '{IconPrefix}' and an art template's name");
+                throw new AuthoringException(assets.FileOf(currency), currency.ToString(), "icon", $"'{icon}' is no icon: icons are '{IconPrefix}' and an art template's name");
             }
         }
     }
+
+    /// <summary>True when <paramref name="icon"/> is <see cref="IconPrefix"/> and an art template's name.</summary>
+    public static bool IsArtIcon(string icon) =>
+        icon.StartsWith(IconPrefix, StringComparison.Ordinal) && ArtLibrary.Contains(icon[IconPrefix.Length..]);
 
     public static SceneObject Create(World world, string currency, Transform? parent)
     {

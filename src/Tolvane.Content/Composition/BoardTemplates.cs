@@ -49,7 +49,7 @@ public static class BoardTemplates
             }
             if (!ArtLibrary.Contains(name))
             {
-                throw new AuthoringException(world.Assets.ItemsDirectory, item.ToString(), "representation", $"no art template is named '{name}'");
+                throw new AuthoringException(world.Assets.FileOf(item), item.ToString(), "representation", $"no art template is named '{name}'");
             }
             templates.Register(name, w => CreateItem(w, name));
         }

@@ -24,8 +24,8 @@ public sealed class GameContext
         world.Assets.LoadEverything();
         var directory = world.Assets.ItemsDirectory;
         GameData = GameData.Instance ?? throw new AuthoringException(directory, "GameData", "", "no catalog root is authored");
-        Items = GameData.Items ?? throw new AuthoringException(directory, "GameData 'GameData'", "items", "no item catalog is set");
-        Currencies = GameData.Currencies ?? throw new AuthoringException(directory, "GameData 'GameData'", "currencies", "no currency catalog is set");
+        Items = GameData.Items ?? throw new AuthoringException(Assets.FileOf(GameData), GameData.ToString(), "items", "no item catalog is set");
+        Currencies = GameData.Currencies ?? throw new AuthoringException(Assets.FileOf(GameData), GameData.ToString(), "currencies", "no currency catalog is set");
     }
 
     public World World { get; }

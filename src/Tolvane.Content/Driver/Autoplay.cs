@@ -16,10 +16,19 @@ public static class Autoplay
 
     private const int MaxMergesPerPhase = 64;
 
-    /// <summary>Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>; returns the number of levels completed.</summary>
-    public static int Run(int levels, string? saveDir, TextWriter output)
+    /// <summary>The simulated player plays on one fixed day, so that what the date decides (the day's missions) is the same on every run.</summary>
+    public static readonly DateTime SimulatedDay = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+
+    /// <summary>
+    /// Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>, or until <paramref name="stop"/>
+    /// is requested (then the save is written as on a quit); returns the number of levels completed. Warnings and
+    /// errors of the game go to <paramref name="errors"/>; a save that could not be written at the end throws an
+    /// <see cref="IOException"/>. The authored data comes from <paramref name="dataDirectory"/> (the data next to the
+    /// executable by default).
+    /// </summary>
+    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null)
     {
-        var game = GameDriver.Start(saveDir);
+        var game = GameDriver.Start(saveDir, dataDirectory, clock: new ManualClock(SimulatedDay), log: errors);
         var tally = new MineTally();
         game.Generator.AddHandler(tally);
         var completed = 0;
@@ -30,7 +39,7 @@ public static class Autoplay
             header += " " + column.Name;
         }
         output.WriteLine(header);
-        for (var played = 0; played < levels; played++)
+        for (var played = 0; played < levels && !stop.IsCancellationRequested; played++)
         {
             var level = game.CurrentLevel.Value;
             var coinsBefore = game.Coins;
@@ -39,7 +48,7 @@ public static class Autoplay
             var won = false;
             tally.Reset();
             string? stuck = null;
-            while (!won && attempts < MaxAttempts && stuck == null)
+            while (!won && attempts < MaxAttempts && stuck == null && !stop.IsCancellationRequested)
             {
                 attempts++;
                 try
@@ -86,6 +95,10 @@ public static class Autoplay
             completed++;
         }
         game.Quit();
+        if (game.World.Records.LastSaveFailed)
+        {
+            throw new IOException($"the save could not be written to {game.World.Records.SavePath}");
+        }
         return completed;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Services;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -52,9 +53,10 @@ public sealed class GameDriver
     /// <summary>
     /// Starts the game on <paramref name="saveDirectory"/> (null keeps the save in memory) with the authored data of
     /// <paramref name="dataDirectory"/> (the data next to the executable by default), then steps until the merge phase
-    /// runs and the screen has come to rest.
+    /// runs and the screen has come to rest. Warnings and errors of the game are written to <paramref name="log"/>
+    /// from the start when one is given.
     /// </summary>
-    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null)
+    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null, TextWriter? log = null)
     {
         var world = new World(new WorldOptions
         {
@@ -63,6 +65,16 @@ public sealed class GameDriver
             Random = new SeededRandom(seed),
             Clock = clock ?? new SystemClock(),
         });
+        if (log != null)
+        {
+            world.Log.Sink = entry =>
+            {
+                if (entry.Level >= LogLevel.Warning)
+                {
+                    log.WriteLine($"{entry.Level}: {entry.Message}");
+                }
+            };
+        }
         var driver = new GameDriver(GameComposition.Compose(world));
         driver.WaitForMergePhase();
         return driver;
@@ -218,6 +230,18 @@ public sealed class GameDriver
 
     /// <summary>The multiplier offer's refusal on the level-completed screen.</summary>
     public UiButton MultiplierRefuseButton => OfferButton(LevelEnd.Completed.Offer.view?.rejectOfferButtonContainer);
+
+    /// <summary>Steps until the rewarded video on screen has played to its end, then closes it as a player would.</summary>
+    /// <exception cref="InvalidOperationException">No video is showing, it did not end within ten seconds, or its close did not take the click.</exception>
+    public void WatchVideo()
+    {
+        var video = World.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo) ?? throw new InvalidOperationException("No rewarded video is registered");
+        StepUntil(() => video.IsCompleted, "the rewarded video did not play to its end");
+        if (!Click(video.CloseButton))
+        {
+            throw new InvalidOperationException("The video's close button did not take the click");
+        }
+    }
 
     /// <summary>
     /// Steps (the sweep runs on real time) until the multiplier's pointer lies wholly inside a zone paying

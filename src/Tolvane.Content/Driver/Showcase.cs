@@ -1,8 +1,11 @@
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Content.Meta;
+using Tolvane.Content.Missions;
+using Tolvane.Content.Settings;
 using Tolvane.Data;
 using Tolvane.Engine;
+using Tolvane.Idle;
 using Tolvane.Level;
 
 namespace Tolvane.Content;
@@ -19,10 +22,21 @@ public static class Showcase
     public const string Revive = "revive";
     public const string Failed = "failed";
     public const string Map = "map";
+    public const string Offline = "offline";
+    public const string Unlocks = "unlocks";
+    public const string Missions = "missions";
+    public const string MissionReward = "missionreward";
+    public const string Settings = "settings";
     public const string Build = "build";
     public const string Landmarks = "landmarks";
     public const string LandmarkDone = "landmark-done";
     public const string LandmarkGallery = "landmark-gallery";
+
+    /// <summary>Hours away before the offline earnings popup of its situation.</summary>
+    public const int OfflineHours = 3;
+
+    /// <summary>A completed level whose next level brings nothing, so that the unlocks ahead show their way filling.</summary>
+    public const int UnlocksLevel = 5;
 
     /// <summary>The highest level number searched for the deepest and the first boss level.</summary>
     public const int LastLevel = 60;
@@ -33,7 +47,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Build, Landmarks, LandmarkDone, LandmarkGallery];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Build, Landmarks, LandmarkDone, LandmarkGallery];
 
     public static bool IsKnown(string name)
     {
@@ -100,6 +114,25 @@ public static class Showcase
             case LandmarkGallery:
                 LandmarkShowcases.Gallery(game);
                 break;
+            case Offline:
+                BeAway(game, TimeSpan.FromHours(OfflineHours));
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.World.Popups.IsVisible(IdleEarnings.DefaultPopUp), "the offline earnings popup did not open");
+                break;
+            case Unlocks:
+                Complete(game, UnlocksLevel);
+                break;
+            case Missions:
+                MissionShowcase.OpenScreen(game);
+                break;
+            case MissionReward:
+                MissionShowcase.OpenReward(game);
+                break;
+            case Settings:
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.World.Popups.Show(SettingsPopup.PopupName) != null, "the settings popup did not open");
+                game.Advance(GameDriver.SettleSeconds);
+                break;
             case Failed:
                 StartDrop(game, DeepestLevel(levels), [1], 1);
                 game.WaitForLevelEnd();
@@ -111,11 +144,25 @@ public static class Showcase
         return game;
     }
 
-    private static void Complete(GameDriver game)
+    private static void Complete(GameDriver game, int level = 3)
     {
-        StartDrop(game, 3, [6], 5);
+        StartDrop(game, level, [6], 5);
         game.WaitForLevelEnd();
         Expect(game.LevelCompleted, "the level did not complete");
+    }
+
+    /// <summary>Loses focus, moves the moment the game went away back by <paramref name="away"/> and regains focus.</summary>
+    private static void BeAway(GameDriver game, TimeSpan away)
+    {
+        var earnings = game.Game.Get<IdleEarnings>();
+        game.World.Application.NotifyFocus(false);
+        game.Step();
+        for (var hour = 0; hour < away.TotalHours; hour++)
+        {
+            earnings.MinusOneHour();
+        }
+        game.World.Application.NotifyFocus(true);
+        game.Step();
     }
 
     /// <summary>Claims a level gift revealed over the map, as a player would, so that the map shows clear.</summary>

@@ -4,6 +4,7 @@ using Tolvane.Content.LevelEnd;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Flow;
+using Tolvane.Foundation;
 using Tolvane.Level;
 
 namespace Tolvane.Content;
@@ -82,6 +83,7 @@ public static class GameFlow
             HideGrid = true,
             DroppedToolLayer = LevelTemplates.ToolLayer,
         };
+        SaveGame Save() => new() { saveManager = game.Get<SaveManager>() };
         flow.State(StartState, new InitializeVantorSdk(), new GrantStartingBalance { StartingCurrency = game.Get<SetStartingCurrency>() })
             .State(MergeInitializeState,
                 new SetViewVisible { View = screen.View, Visible = true },
@@ -108,15 +110,16 @@ public static class GameFlow
                     levels = gameData.LevelCollection,
                 },
                 new RequestRating { CurrentLevel = currentLevel })
-            .State(LevelMapState, new ShowLevelMap { Map = levelEnd.Map })
+            .State(LevelMapState, new ShowLevelMap { Map = levelEnd.Map }, Save())
             .State(FailedState,
                 new NotifyVantorSdk { Notification = NotificationType.LevelFailed, CurrentLevel = currentLevel },
                 new SetViewVisible { View = levelEnd.FailedScreen, Visible = true },
                 new ResetCameraFocus())
-            .State(FailedRetryState, new SetViewVisible { View = levelEnd.FailedScreen, Visible = false })
+            .State(FailedRetryState, new SetViewVisible { View = levelEnd.FailedScreen, Visible = false }, Save())
             .State(SkippedState,
                 new SetIntVariable { valueA = currentLevel, Operation = Operation.Add, valueB = new GraphValue<int>(1) },
-                new SetBoolVariable { Variable = levelSkipped, Set = new GraphValue<bool>(false) })
+                new SetBoolVariable { Variable = levelSkipped, Set = new GraphValue<bool>(false) },
+                Save())
             .OnFinished(StartState, MergeInitializeState)
             .OnFinished(MergeInitializeState, MergeState)
             .OnEvent(MergeState, DropState, DropPressedEvent)

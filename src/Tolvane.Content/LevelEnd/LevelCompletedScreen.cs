@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Tolvane.Content.Offers;
-using Tolvane.Content.Services;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -33,12 +32,11 @@ public static class LevelCompletedScreen
         var root = canvas.LayoutRect;
         var backdrop = root.CreateChild<UiImage>("Backdrop");
         backdrop.LayoutRect.Stretch();
-        backdrop.Color = UiColor.FromHex("#101826F0");
-        var panel = OverlayWidgets.Panel(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1460f), OverlayWidgets.PanelColor).LayoutRect;
+        backdrop.Color = Palette.Dim;
+        var panel = Widgets.Panel(root, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1460f)).LayoutRect;
 
         var view = canvas.SceneObject.AddComponent(new LevelCompletedView { currentLevel = currentLevel });
-        var title = OverlayWidgets.Label(panel, "Title", "", 80f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 120f));
-        title.Bold = true;
+        var title = Widgets.Text(panel, "Title", "", WidgetStyles.Text with { FontSize = 80f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 120f));
         view.setCurrentLevel.Bind(level => title.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + " COMPLETE!");
 
         view.currencyCells.Add(CurrencyCell(panel, "Coins", -200f));
@@ -57,8 +55,7 @@ public static class LevelCompletedScreen
         view.chestRewardsContainer = chests.Transform;
 
         view.MultiplyMiniGame = MultiplierBar(panel);
-        var preview = OverlayWidgets.Label(panel, "Preview", "", 48f, new Vector2(0.5f, 0f), new Vector2(137f, 1010f), new Vector2(300f, 70f));
-        preview.Bold = true;
+        var preview = Widgets.Text(panel, "Preview", "", WidgetStyles.Text with { FontSize = 48f }, new Vector2(0.5f, 0f), new Vector2(137f, 1010f), new Vector2(300f, 70f));
         preview.Alignment = TextAlign.Left;
         var previewIcon = panel.CreateChild<UiImage>("PreviewIcon");
         previewIcon.LayoutRect.Place(new Vector2(0.5f, 0f), new Vector2(-60f, 1010f), new Vector2(70f, 70f));
@@ -87,13 +84,12 @@ public static class LevelCompletedScreen
 
     private static RewardCell CurrencyCell(UiRect parent, string currency, float x)
     {
-        var box = OverlayWidgets.Panel(parent, currency, new Vector2(0.5f, 0f), new Vector2(x, 220f), new Vector2(360f, 260f), UiColor.FromHex("#2C3A50"));
+        var box = Widgets.Panel(parent, currency, WidgetStyles.Overlay with { Fill = Palette.OverlayCard }, new Vector2(0.5f, 0f), new Vector2(x, 220f), new Vector2(360f, 260f));
         var icon = box.LayoutRect.CreateChild<UiImage>("Icon");
         icon.LayoutRect.Place(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(120f, 120f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var amount = OverlayWidgets.Label(box.LayoutRect, "Amount", "0", 64f, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(340f, 90f));
-        amount.Bold = true;
+        var amount = Widgets.Text(box.LayoutRect, "Amount", "0", WidgetStyles.Text with { FontSize = 64f }, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(340f, 90f));
         var cell = box.SceneObject.AddComponent(new RewardCell());
         cell.setRewardAmountText.Bind(text => amount.Text = text);
         cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
@@ -105,13 +101,11 @@ public static class LevelCompletedScreen
         var bar = parent.CreateChild("MultiplierBar");
         bar.Place(new Vector2(0.5f, 0f), new Vector2(0f, 730f), new Vector2(ZoneWidth * Multipliers.Length, 260f));
         var controller = bar.SceneObject.AddComponent(new MinigameMultiplierController());
-        var colors = new[] { "#3C8DBC", "#2EB872", "#F6C945", "#2EB872", "#3C8DBC" };
+        var colors = new[] { Palette.Teal, Palette.Video, Palette.Amber, Palette.Video, Palette.Teal };
         for (var i = 0; i < Multipliers.Length; i++)
         {
-            var zone = OverlayWidgets.Panel(bar, "Zone", new Vector2(0f, 1f), new Vector2(i * ZoneWidth, 0f), new Vector2(ZoneWidth, 130f), UiColor.FromHex(colors[i]));
-            zone.CornerRadius = 8f;
-            zone.RaycastTarget = false;
-            OverlayWidgets.Label(zone.LayoutRect, "Label", "", 48f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 100f)).Bold = true;
+            var zone = Widgets.Panel(bar, "Zone", WidgetStyles.Overlay with { Fill = colors[i], CornerRadius = 8f, CatchesPointer = false }, new Vector2(0f, 1f), new Vector2(i * ZoneWidth, 0f), new Vector2(ZoneWidth, 130f));
+            Widgets.Text(zone.LayoutRect, "Label", "", WidgetStyles.Text with { FontSize = 48f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 100f));
             var multiplierZone = zone.SceneObject.AddComponent(new MultiplierZone { multiplier = Multipliers[i] });
             multiplierZone.FindText();
             controller.multiplierZones.Add(multiplierZone);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content.Offers;
-using Tolvane.Content.Services;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -64,10 +63,9 @@ public static class LevelEndPopups
         icon.LayoutRect.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 220f));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var banner = OverlayWidgets.Panel(strip, "Banner", new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(680f, 200f), UiColor.FromHex("#B83232F0"));
+        var banner = Widgets.Panel(strip, "Banner", WidgetStyles.Overlay with { Fill = Palette.Warning }, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(680f, 200f));
         banner.RaycastTarget = false;
-        var title = OverlayWidgets.Label(banner.LayoutRect, "Title", "", 84f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 160f));
-        title.Bold = true;
+        var title = Widgets.Text(banner.LayoutRect, "Title", "", WidgetStyles.Text with { FontSize = 84f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(640f, 160f));
         popup.ShowStarted += () =>
         {
             title.Text = HardLevelTitle;
@@ -77,12 +75,12 @@ public static class LevelEndPopups
 
     private static void BuildGiftReveal(Popup popup)
     {
-        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 1000f), OverlayWidgets.PanelColor);
-        OverlayWidgets.Label(panel.LayoutRect, "Title", "LEVEL GIFT!", 72f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 110f)).Bold = true;
+        var panel = Widgets.Panel(popup.Content, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 1000f));
+        Widgets.Text(panel.LayoutRect, "Title", "LEVEL GIFT!", WidgetStyles.Text with { FontSize = 72f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 110f));
         var container = panel.LayoutRect.CreateChild("Reward");
         container.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(420f, 420f));
         var reveal = popup.SceneObject.AddComponent(new GiftRevealPopUp { rewardContainer3D = container.Transform });
-        var claim = OverlayWidgets.Button(panel.LayoutRect, "Claim", "Claim", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 140f), OfferWidgets.VideoButtonColor);
+        var claim = Widgets.Button(panel.LayoutRect, "Claim", "Claim", WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 140f));
         claim.Clicked += () =>
         {
             reveal.ClaimButtonClicked();
@@ -98,11 +96,11 @@ public static class LevelEndPopups
     private static void BuildRevive(Popup popup, CurrencyAsset? skipCurrency, SceneObjectVariable offeredTool)
     {
         popup.DimBackdrop = false;
-        var card = OverlayWidgets.Panel(popup.Content, "Card", Top, new Vector2(0f, ReviveCardMargin), ReviveCardSize, OverlayWidgets.PanelColor);
-        card.OutlineColor = UiColor.FromHex("#F6C945");
+        var card = Widgets.Panel(popup.Content, "Card", WidgetStyles.Overlay, Top, new Vector2(0f, ReviveCardMargin), ReviveCardSize);
+        card.OutlineColor = Palette.Amber;
         card.OutlineWidth = 6f;
-        OverlayWidgets.Label(card.LayoutRect, "Title", "LAST CHANCE!", 64f, Top, new Vector2(0f, 26f), new Vector2(880f, 90f)).Bold = true;
-        OverlayWidgets.Label(card.LayoutRect, "Text", "Turn this tool into your best one", 40f, Top, new Vector2(0f, 112f), new Vector2(880f, 64f));
+        Widgets.Text(card.LayoutRect, "Title", "LAST CHANCE!", WidgetStyles.Text with { FontSize = 64f }, Top, new Vector2(0f, 26f), new Vector2(880f, 90f));
+        Widgets.Text(card.LayoutRect, "Text", "Turn this tool into your best one", WidgetStyles.OverlayText, Top, new Vector2(0f, 112f), new Vector2(880f, 64f));
         var view = OfferWidgets.Build(card.LayoutRect, popup.SceneObject, 196f, "Revive", "No thanks", null);
         popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
         view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
@@ -137,9 +135,9 @@ public static class LevelEndPopups
 
     private static void BuildSkip(Popup popup, CurrencyAsset? skipCurrency)
     {
-        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 820f), OverlayWidgets.PanelColor);
-        OverlayWidgets.Label(panel.LayoutRect, "Title", "TOO TOUGH?", 72f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(820f, 110f)).Bold = true;
-        OverlayWidgets.Label(panel.LayoutRect, "Text", "Skip this level and carry on with the next one.", 42f, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(780f, 140f));
+        var panel = Widgets.Panel(popup.Content, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 820f));
+        Widgets.Text(panel.LayoutRect, "Title", "TOO TOUGH?", WidgetStyles.Text with { FontSize = 72f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(820f, 110f));
+        Widgets.Text(panel.LayoutRect, "Text", "Skip this level and carry on with the next one.", WidgetStyles.OverlayText with { FontSize = 42f }, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(780f, 140f));
         var view = OfferWidgets.Build(panel.LayoutRect, popup.SceneObject, 400f, "Skip level", "Try again", null);
         popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
         view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();

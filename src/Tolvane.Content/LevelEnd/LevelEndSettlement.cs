@@ -56,6 +56,6 @@ public sealed class LevelEndSettlement : Component
         {
             MergeGameplay.SpawnChestRewards(Board, MergeGrid.SpawnMode.Default);
         }
-        World.Log.Debug($"[{nameof(LevelEndSettlement)}] - Kept the level-end reward at quit; now at level {CurrentLevel?.Value}");
+        DebugLog.Message(World.Log, nameof(LevelEndSettlement), "Kept the level-end reward at quit; now at level {0}", CurrentLevel?.Value);
     }
 }

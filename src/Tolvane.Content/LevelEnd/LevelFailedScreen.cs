@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tolvane.Content.Services;
 using Tolvane.Engine;
 
 namespace Tolvane.Content.LevelEnd;
@@ -18,11 +17,11 @@ public static class LevelFailedScreen
         // Dims the mine that beat the player without hiding it.
         var backdrop = root.CreateChild<UiImage>("Backdrop");
         backdrop.LayoutRect.Stretch();
-        backdrop.Color = UiColor.FromHex("#10182699");
-        var panel = OverlayWidgets.Panel(root, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 700f), OverlayWidgets.PanelColor).LayoutRect;
-        OverlayWidgets.Label(panel, "Title", "LEVEL FAILED", 80f, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(840f, 120f)).Bold = true;
-        OverlayWidgets.Label(panel, "Text", "Merge stronger tools and try again!", 44f, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(840f, 120f));
-        var retry = OverlayWidgets.Button(panel, "Retry", "Retry", new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(520f, 150f), OverlayWidgets.ButtonColor);
+        backdrop.Color = Palette.DimLight;
+        var panel = Widgets.Panel(root, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 700f)).LayoutRect;
+        Widgets.Text(panel, "Title", "LEVEL FAILED", WidgetStyles.Text with { FontSize = 80f }, new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(840f, 120f));
+        Widgets.Text(panel, "Text", "Merge stronger tools and try again!", WidgetStyles.OverlayText with { FontSize = 44f }, new Vector2(0.5f, 0f), new Vector2(0f, 240f), new Vector2(840f, 120f));
+        var retry = Widgets.Button(panel, "Retry", "Retry", WidgetStyles.OverlayButton, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(520f, 150f));
         retry.Clicked += () => world.Flow.SendEvent(RetryEvent);
         view.Hide(instant: true);
         return (view, retry);

@@ -29,14 +29,10 @@ public static class LevelMapScreen
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
 
-    private static readonly UiColor Backdrop = UiColor.FromHex("#1A1428FC");
     /// <summary>The node colours of a completed level, the current one and a level ahead.</summary>
-    public static readonly UiColor DoneColor = UiColor.FromHex("#3FA650FF");
-    public static readonly UiColor CurrentColor = UiColor.FromHex("#FFD23FFF");
-    public static readonly UiColor AheadColor = UiColor.FromHex("#43385EFF");
-
-    private static readonly UiColor PathAhead = UiColor.FromHex("#3A3052FF");
-    private static readonly UiColor CurrentFrame = UiColor.FromHex("#FFD23F30");
+    public static readonly UiColor DoneColor = Palette.Done;
+    public static readonly UiColor CurrentColor = Palette.Gold;
+    public static readonly UiColor AheadColor = Palette.PanelLight;
 
     public static void RegisterTemplates(World world) => world.Templates.Register(CellTemplate, CreateCell);
 
@@ -45,13 +41,12 @@ public static class LevelMapScreen
     {
         var canvas = UiCanvas.Create(world, "LevelMapScreen", 90);
         var view = canvas.SceneObject.AddComponent<View>();
-        var backdrop = Widgets.Fill(canvas.Transform, "Backdrop", Backdrop, 0f, 0f);
+        var backdrop = Widgets.Fill(canvas.LayoutRect, "Backdrop", WidgetStyles.Fill with { Fill = Palette.MapBackdrop, CornerRadius = 0f });
         var tap = backdrop.SceneObject.AddComponent(new UiButton { ShowsStates = false });
-        var root = backdrop.Transform;
-        Widgets.Text(root, "Title", "LEVEL MAP", 84f, Top, new Vector2(0f, 110f), new Vector2(900f, 120f), Palette.Gold);
+        var root = backdrop.LayoutRect;
+        Widgets.Text(root, "Title", "LEVEL MAP", WidgetStyles.Text with { FontSize = 84f, TextColor = Palette.Gold }, Top, new Vector2(0f, 110f), new Vector2(900f, 120f));
 
-        var frame = Widgets.Panel(root, "Frame", Palette.Panel, Centre, new Vector2(0f, 20f), new Vector2(ListWidth + 60f, 1440f), 48f);
-        frame.RaycastTarget = false;
+        var frame = Widgets.Panel(root, "Frame", WidgetStyles.Panel with { CornerRadius = 48f, CatchesPointer = false }, Centre, new Vector2(0f, 20f), new Vector2(ListWidth + 60f, 1440f));
         var listRect = frame.LayoutRect.CreateChild("List");
         listRect.Stretch(30f, 20f, 30f, 20f);
         var list = listRect.SceneObject.AddComponent<ScrollList>();
@@ -64,18 +59,18 @@ public static class LevelMapScreen
             levels = levels,
         });
 
-        var hint = Widgets.Text(root, "Hint", HintContinue, 48f, Bottom, new Vector2(0f, -90f), new Vector2(900f, 80f), Palette.Muted, bold: false);
+        var hint = Widgets.Text(root, "Hint", HintContinue, WidgetStyles.Text with { FontSize = 48f, TextColor = Palette.Muted, Bold = false }, Bottom, new Vector2(0f, -90f), new Vector2(900f, 80f));
         view.Hide(instant: true);
         return new LevelMapObjects(view, levelsView, tap, hint);
     }
 
     /// <summary>
-    /// Puts a small "MAP" button on the merge screen beside the help button's place; it opens the map over the
+    /// Puts a small "MAP" button on the merge screen beside the help button; it opens the map over the
     /// merge screen until a tap closes it.
     /// </summary>
     public static UiButton AddOpenButton(World world, MergeScreenObjects screen, LevelMapObjects map)
     {
-        var button = Widgets.Button(screen.Canvas.Transform, "Map", "MAP", Palette.Shop, new Vector2(0f, 0f), new Vector2(140f, 146f), new Vector2(130f, 96f), 40f);
+        var button = Widgets.Button(screen.Canvas.LayoutRect, "Map", "MAP", WidgetStyles.Button with { Fill = Palette.Shop, FontSize = 40f }, new Vector2(0f, 0f), new Vector2(140f, 146f), new Vector2(130f, 96f));
         var opened = false;
         button.Clicked += () =>
         {
@@ -100,28 +95,20 @@ public static class LevelMapScreen
     private static SceneObject CreateCell(World world)
     {
         var rect = world.CreateObject("LevelMapCell").AddComponent<UiRect>();
-        var t = rect.Transform;
-        var highlight = Widgets.Fill(t, "Highlight", CurrentFrame, 8f, 36f);
-        highlight.OutlineColor = Palette.Gold;
-        highlight.OutlineWidth = 4f;
-        highlight.RaycastTarget = false;
+        var highlight = Widgets.Fill(rect, "Highlight", new WidgetStyle { Fill = Palette.GoldGlow, CornerRadius = 36f, OutlineColor = Palette.Gold, OutlineWidth = 4f, CatchesPointer = false }, 8f);
 
         // From the top edge of the node up to the bottom edge of the node above, through the gap between them only,
         // so that neither node is overdrawn whichever cell draws first.
         var gap = CellSize - NodeSize;
-        var path = Widgets.Panel(t, "TopConnection", PathAhead, Top, new Vector2(0f, -gap * 0.5f), new Vector2(26f, gap + 4f), 0f);
-        path.OutlineWidth = 0f;
-        path.RaycastTarget = false;
+        var path = Widgets.Panel(rect, "TopConnection", new WidgetStyle { Fill = Palette.PathAhead, CatchesPointer = false }, Top, new Vector2(0f, -gap * 0.5f), new Vector2(26f, gap + 4f));
 
-        var node = Widgets.Panel(t, "Node", AheadColor, Centre, Vector2.Zero, new Vector2(NodeSize), NodeSize * 0.5f);
-        node.OutlineWidth = 6f;
-        node.RaycastTarget = false;
-        var number = Widgets.FillText(node.Transform, "Number", "", 56f);
+        var node = Widgets.Panel(rect, "Node", WidgetStyles.Panel with { Fill = AheadColor, Roundness = 0.5f, OutlineWidth = 6f, CatchesPointer = false }, Centre, Vector2.Zero, new Vector2(NodeSize));
+        var number = Widgets.FillText(node.LayoutRect, "Number", "", WidgetStyles.Text with { FontSize = 56f });
 
-        var here = Widgets.Text(t, "Here", "YOU ARE HERE", 40f, new Vector2(0.5f, 0.5f), new Vector2(-260f, 0f), new Vector2(320f, 60f), Palette.Gold);
+        var here = Widgets.Text(rect, "Here", "YOU ARE HERE", WidgetStyles.Text with { TextColor = Palette.Gold }, new Vector2(0.5f, 0.5f), new Vector2(-260f, 0f), new Vector2(320f, 60f));
         here.Alignment = TextAlign.Right;
-        var gift = Widgets.Icon(t, "Gift", "icon/Gift_1", Centre, new Vector2(140f, 0f), new Vector2(96f, 96f));
-        var difficulty = Widgets.Text(t, "Difficulty", "", 46f, Centre, new Vector2(310f, 0f), new Vector2(220f, 70f));
+        var gift = Widgets.Icon(rect, "Gift", "icon/Gift_1", Centre, new Vector2(140f, 0f), new Vector2(96f, 96f));
+        var difficulty = Widgets.Text(rect, "Difficulty", "", WidgetStyles.Text with { FontSize = 46f }, Centre, new Vector2(310f, 0f), new Vector2(220f, 70f));
         difficulty.Alignment = TextAlign.Left;
 
         var cell = rect.SceneObject.AddComponent(new LevelCell { topConnection = path.Transform });
@@ -133,7 +120,7 @@ public static class LevelMapScreen
         });
         cell.setHasGift.Bind(hasGift => gift.SceneObject.SetActive(hasGift));
         cell.setComplete.Bind(() => Look(DoneColor, Palette.Text, Palette.GoldDark, NodeSize, current: false));
-        cell.setNotComplete.Bind(() => Look(AheadColor, Palette.Muted, PathAhead, NodeSize, current: false));
+        cell.setNotComplete.Bind(() => Look(AheadColor, Palette.Muted, Palette.PathAhead, NodeSize, current: false));
         cell.setCurrent.Bind(() => Look(CurrentColor, Palette.Edge, Palette.Gold, CurrentNodeSize, current: true));
         return rect.SceneObject;
 

@@ -37,33 +37,31 @@ public static class BuildScreen
     {
         var canvas = UiCanvas.Create(world, "BuildScreen", 80);
         var view = canvas.SceneObject.AddComponent<View>();
-        var backdrop = Widgets.Fill(canvas.Transform, "Backdrop", UiColor.FromHex("#00000000"), 0f, 0f);
-        backdrop.RaycastTarget = true;
-        var root = backdrop.Transform;
+        var backdrop = Widgets.Fill(canvas.LayoutRect, "Backdrop", WidgetStyles.Fill with { Fill = UiColor.Clear, CornerRadius = 0f });
+        var root = backdrop.LayoutRect;
 
         // The landmark's picture, faint, over the empty site until its first voxel is placed.
         var blueprint = Widgets.Icon(root, "Blueprint", null, new Vector2(0.5f), new Vector2(0f, 40f), new Vector2(620f, 620f));
         blueprint.Color = UiColor.FromHex("#FFFFFF70");
 
-        var header = Widgets.Panel(root, "Header", Palette.Bar, Top, new Vector2(0f, 24f), new Vector2(1040f, 250f), 44f);
-        var h = header.Transform;
+        var bar = WidgetStyles.Panel with { Fill = Palette.Bar, CornerRadius = 44f, CatchesPointer = false };
+        var text = WidgetStyles.Text;
+        var h = Widgets.Panel(root, "Header", bar, Top, new Vector2(0f, 24f), new Vector2(1040f, 250f)).LayoutRect;
         // Between the close button on the left and the balance on the right.
-        var title = Widgets.Text(h, "Title", "", 58f, Top, new Vector2(-60f, 22f), new Vector2(620f, 80f), Palette.Gold);
-        var progress = Widgets.Text(h, "Progress", "", 36f, Top, new Vector2(-60f, 110f), new Vector2(620f, 50f), Palette.Muted);
-        var bar = Bar(h, "Bar", Top, new Vector2(-60f, 176f), new Vector2(600f, 40f));
-        var close = Widgets.Button(h, "Close", "X", Palette.Banner, new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(110f, 110f), 56f);
+        var title = Widgets.Text(h, "Title", "", text with { FontSize = 58f, TextColor = Palette.Gold }, Top, new Vector2(-60f, 22f), new Vector2(620f, 80f));
+        var progress = Widgets.Text(h, "Progress", "", text with { FontSize = 36f, TextColor = Palette.Muted }, Top, new Vector2(-60f, 110f), new Vector2(620f, 50f));
+        var progressBar = Bar(h, "Bar", Top, new Vector2(-60f, 176f), new Vector2(600f, 40f));
+        var close = Widgets.Button(h, "Close", "X", WidgetStyles.Button with { Fill = Palette.Banner }, new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(110f, 110f));
 
-        var badge = Widgets.Panel(h, "Balance", Palette.Slot, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(230f, 96f), 46f);
-        badge.RaycastTarget = false;
-        Widgets.Icon(badge.Transform, "Icon", voxelIcon, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f));
-        var balance = Widgets.Text(badge.Transform, "Amount", "0", 46f, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(140f, 80f));
+        var badge = Widgets.Panel(h, "Balance", bar with { Fill = Palette.Slot, CornerRadius = 46f, OutlineWidth = 0f }, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(230f, 96f)).LayoutRect;
+        Widgets.Icon(badge, "Icon", voxelIcon, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f));
+        var balance = Widgets.Text(badge, "Amount", "0", text with { FontSize = 46f }, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(140f, 80f));
         balance.Alignment = TextAlign.Right;
 
-        var footer = Widgets.Panel(root, "Footer", Palette.Bar, Bottom, new Vector2(0f, -24f), new Vector2(1040f, 380f), 48f);
-        var f = footer.Transform;
-        var status = Widgets.Text(f, "Status", HoldToBuild, 42f, Top, new Vector2(0f, 18f), new Vector2(980f, 60f), Palette.Text, bold: false);
-        var build = Widgets.Button(f, "Build", "BUILD", BuildColor, Bottom, new Vector2(0f, -34f), new Vector2(420f, 250f), 76f);
-        var list = Widgets.Button(f, "List", "LIST", Palette.Shop, new Vector2(0f, 1f), new Vector2(34f, -34f), new Vector2(230f, 170f), 50f);
+        var f = Widgets.Panel(root, "Footer", bar with { CornerRadius = 48f }, Bottom, new Vector2(0f, -24f), new Vector2(1040f, 380f)).LayoutRect;
+        var status = Widgets.Text(f, "Status", HoldToBuild, text with { FontSize = 42f, Bold = false }, Top, new Vector2(0f, 18f), new Vector2(980f, 60f));
+        var build = Widgets.Button(f, "Build", "BUILD", WidgetStyles.Button with { Fill = BuildColor, FontSize = 76f }, Bottom, new Vector2(0f, -34f), new Vector2(420f, 250f));
+        var list = Widgets.Button(f, "List", "LIST", WidgetStyles.Button with { Fill = Palette.Shop, FontSize = 50f }, new Vector2(0f, 1f), new Vector2(34f, -34f), new Vector2(230f, 170f));
         var hold = build.SceneObject.AddComponent(new BuildButtonHold { Button = build });
 
         var streamRect = canvas.LayoutRect.CreateChild("VoxelStream");
@@ -71,13 +69,13 @@ public static class BuildScreen
         var stream = streamRect.SceneObject.AddComponent(new VoxelParticleStream { Colors = StreamColors });
 
         view.Hide(instant: true);
-        return new BuildScreenObjects(view, build, hold, close, list, title, progress, balance, status, bar, blueprint, stream);
+        return new BuildScreenObjects(view, build, hold, close, list, title, progress, balance, status, progressBar, blueprint, stream);
     }
 
     /// <summary>A rounded progress bar in the build colour, placed at <paramref name="anchor"/> of its parent.</summary>
-    public static ProgressBar Bar(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    public static ProgressBar Bar(UiRect parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var rect = parent.SceneObject.World.CreateObject(name, parent).AddComponent<UiRect>();
+        var rect = parent.CreateChild(name);
         rect.Place(anchor, position, size);
         return rect.SceneObject.AddComponent(new ProgressBar { Color = Palette.Slot, FillColor = BuildColor, CornerRadius = size.Y * 0.5f });
     }

@@ -34,14 +34,11 @@ public static class LandmarkListScreen
     {
         var canvas = UiCanvas.Create(world, "LandmarkListScreen", 85);
         var view = canvas.SceneObject.AddComponent<View>();
-        var backdrop = Widgets.Fill(canvas.Transform, "Backdrop", Backdrop, 0f, 0f);
-        backdrop.RaycastTarget = true;
-        var root = backdrop.Transform;
-        Widgets.Text(root, "Title", "LANDMARKS", 84f, Top, new Vector2(0f, 90f), new Vector2(900f, 120f), Palette.Gold);
-        var close = Widgets.Button(root, "Close", "X", Palette.Banner, new Vector2(1f, 0f), new Vector2(-40f, 90f), new Vector2(110f, 110f), 56f);
+        var root = Widgets.Fill(canvas.LayoutRect, "Backdrop", WidgetStyles.Fill with { Fill = Backdrop, CornerRadius = 0f }).LayoutRect;
+        Widgets.Text(root, "Title", "LANDMARKS", WidgetStyles.Text with { FontSize = 84f, TextColor = Palette.Gold }, Top, new Vector2(0f, 90f), new Vector2(900f, 120f));
+        var close = Widgets.Button(root, "Close", "X", WidgetStyles.Button with { Fill = Palette.Banner }, new Vector2(1f, 0f), new Vector2(-40f, 90f), new Vector2(110f, 110f));
 
-        var frame = Widgets.Panel(root, "Frame", Palette.Panel, Top, new Vector2(0f, 250f), new Vector2(ListWidth + 60f, 1600f), 48f);
-        frame.RaycastTarget = false;
+        var frame = Widgets.Panel(root, "Frame", WidgetStyles.Panel with { CornerRadius = 48f, CatchesPointer = false }, Top, new Vector2(0f, 250f), new Vector2(ListWidth + 60f, 1600f));
         var listRect = frame.LayoutRect.CreateChild("List");
         listRect.Stretch(30f, 24f, 30f, 24f);
         var list = listRect.SceneObject.AddComponent(new ScrollList { Spacing = 16f });
@@ -60,22 +57,17 @@ public static class LandmarkListScreen
     private static SceneObject CreateCell(World world)
     {
         var rect = world.CreateObject(CellTemplate).AddComponent<UiRect>();
-        var t = rect.Transform;
-        var background = Widgets.Fill(t, "Background", Palette.PanelLight, 0f, 36f);
-        background.OutlineColor = Palette.Edge;
-        background.OutlineWidth = 4f;
-        background.RaycastTarget = false;
-        var picture = Widgets.Panel(t, "Picture", Palette.Slot, Left, new Vector2(20f, 0f), new Vector2(210f, 210f), 28f);
-        picture.RaycastTarget = false;
-        var image = Widgets.Icon(picture.Transform, "Image", null, new Vector2(0.5f), Vector2.Zero, new Vector2(196f, 196f));
-        var name = Widgets.Text(t, "Name", "", 54f, new Vector2(0f, 0f), new Vector2(250f, 26f), new Vector2(420f, 70f));
+        var background = Widgets.Fill(rect, "Background", WidgetStyles.Panel with { Fill = Palette.PanelLight, CornerRadius = 36f, CatchesPointer = false });
+        var picture = Widgets.Panel(rect, "Picture", WidgetStyles.Panel with { Fill = Palette.Slot, OutlineWidth = 0f, CatchesPointer = false }, Left, new Vector2(20f, 0f), new Vector2(210f, 210f));
+        var image = Widgets.Icon(picture.LayoutRect, "Image", null, new Vector2(0.5f), Vector2.Zero, new Vector2(196f, 196f));
+        var name = Widgets.Text(rect, "Name", "", WidgetStyles.Text with { FontSize = 54f }, new Vector2(0f, 0f), new Vector2(250f, 26f), new Vector2(420f, 70f));
         name.Alignment = TextAlign.Left;
-        var state = Widgets.Text(t, "State", "", 36f, new Vector2(0f, 0f), new Vector2(250f, 100f), new Vector2(420f, 50f), Palette.Muted, bold: false);
+        var state = Widgets.Text(rect, "State", "", WidgetStyles.Text with { FontSize = 36f, TextColor = Palette.Muted, Bold = false }, new Vector2(0f, 0f), new Vector2(250f, 100f), new Vector2(420f, 50f));
         state.Alignment = TextAlign.Left;
-        var bar = BuildScreen.Bar(t, "Bar", new Vector2(0f, 0f), new Vector2(250f, 168f), new Vector2(440f, 36f));
+        var bar = BuildScreen.Bar(rect, "Bar", new Vector2(0f, 0f), new Vector2(250f, 168f), new Vector2(440f, 36f));
         var percent = "";
-        var button = Widgets.Button(t, "Build", "BUILD", BuildScreen.BuildColor, Right, new Vector2(-24f, 0f), new Vector2(190f, 120f), 44f);
-        var caption = button.GetComponentInChildren<UiText>()!;
+        var button = Widgets.Button(rect, "Build", "BUILD", WidgetStyles.Button with { Fill = BuildScreen.BuildColor, FontSize = 44f }, Right, new Vector2(-24f, 0f), new Vector2(190f, 120f));
+        var caption = Widgets.CaptionOf(button);
 
         var cell = rect.SceneObject.AddComponent<VoxelItemCell>();
         button.Clicked += cell.BuildButtonClicked;

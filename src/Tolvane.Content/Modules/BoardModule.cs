@@ -22,6 +22,7 @@ public sealed class BoardModule : IGameModule
     {
         BoardTemplates.Register(game.World);
         BoardGifts.Register(game.World);
+        game.Add(new UpgradeHandlers());
     }
 
     public void Compose(GameContext game)
@@ -31,7 +32,15 @@ public sealed class BoardModule : IGameModule
         BoardTemplates.RegisterItems(world, game.Items);
         var maxToolTier = game.Asset<IntVariable>("CurrentMaxToolTier");
         var board = world.CreateObject("MergeGrid", game.Hub.Transform);
-        game.Add(world.CreateObject("Upgrades", board.Transform).AddComponent(new Upgrades { upgrades = game.GameData.Upgrades }));
+        var upgradesObject = world.CreateObject("Upgrades", board.Transform);
+        if (game.Find<UpgradeHandlers>() is { } handlers)
+        {
+            foreach (var handler in handlers.Components)
+            {
+                upgradesObject.AddComponent(handler);
+            }
+        }
+        game.Add(upgradesObject.AddComponent(new Upgrades { upgrades = game.GameData.Upgrades }));
         var grid = game.Add(board.AddComponent(new MergeGrid
         {
             CurrentLevelReference = new IntReference(game.Asset<IntVariable>("CurrentLevel")),
@@ -50,11 +59,11 @@ public sealed class BoardModule : IGameModule
         grid.ItemHighlight = board.AddComponent(new OutlineHighlight { Color = Color.FromHex(0xFFE14D), Width = 0.07f });
         game.Add(board.AddComponent(new MergeGridGifts
         {
-            grid = grid,
+            Grid = grid,
             giftOpenPFXPool = BoardGifts.GiftOpenBurst,
             minToolUpgrade = game.GameData.Upgrades?[MinToolUpgrade],
         }));
-        game.Add(board.AddComponent(new MergeGridWheelOfFortune { mergeGrid = grid, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp }));
+        game.Add(board.AddComponent(new MergeGridWheelOfFortune { Grid = grid, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp }));
         game.Add(game.Hub.AddComponent(new ItemManager
         {
             MergeGrid = grid,
@@ -64,6 +73,10 @@ public sealed class BoardModule : IGameModule
         }));
     }
 
-    private static UpgradeAsset RequireUpgrade(GameContext game, string key) =>
-        game.GameData.Upgrades?[key] ?? throw new AuthoringException(game.Assets.ItemsDirectory, "GameData 'GameData'", "upgrades", $"the upgrades hold no '{key}'");
+    internal static UpgradeAsset RequireUpgrade(GameContext game, string key)
+    {
+        var upgrades = game.GameData.Upgrades
+            ?? throw new AuthoringException(game.Assets.FileOf(game.GameData), game.GameData.ToString(), "upgrades", "no upgrade catalog is set");
+        return upgrades[key] ?? throw new AuthoringException(game.Assets.FileOf(upgrades), upgrades.ToString(), "items", $"the upgrades hold no '{key}'");
+    }
 }

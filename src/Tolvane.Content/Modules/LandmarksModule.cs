@@ -4,6 +4,7 @@ using Tolvane.Content.Meta;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Meta;
+using Tolvane.Signals;
 
 namespace Tolvane.Content;
 
@@ -65,10 +66,25 @@ public sealed class LandmarksModule : IGameModule
 
         var list = LandmarkListScreen.Build(world, chain, new VoxelItemReference(selected));
         var mergeScreen = game.Get<MergeScreenObjects>();
-        var open = Widgets.Button(mergeScreen.Canvas.Transform, "Landmarks", "BUILD", BuildScreen.BuildColor, new Vector2(1f, 0f), new Vector2(-28f, 262f), new Vector2(210f, 96f), 48f);
+        // Under the missions button, under the shop button.
+        var open = Widgets.Button(mergeScreen.Canvas.LayoutRect, "Landmarks", "BUILD", WidgetStyles.Button with { Fill = BuildScreen.BuildColor, FontSize = 42f },
+            new Vector2(1f, 0f), new Vector2(-28f, 378f), new Vector2(260f, 96f));
+
+        // Missions about structures join the daily draw once the player has been shown the build view.
+        var buildViewUnlocked = game.Assets.Load<BoolVariable>(MissionsModule.BuildViewUnlocked);
+        if (buildViewUnlocked != null && Started(chain))
+        {
+            buildViewUnlocked.Value = true;
+        }
+        builder.OnBuildTickHook.Bind(() => game.Signals.VoxelsPlaced.Raise(new StructureBuildSignal(builder.VoxelItem!.Key, builder.CurrentBuildProgress, builder.VoxelItem.VoxelCount)));
+        builder.OnBuildingCompletedHook.Bind(() => game.Signals.StructureCompleted.Raise(new StructureSignal(builder.VoxelItem!.Key)));
 
         void Open()
         {
+            if (buildViewUnlocked != null)
+            {
+                buildViewUnlocked.Value = true;
+            }
             builder.Enabled = true;
             builder.LoadBuilding();
             rig.Activate();
@@ -144,6 +160,18 @@ public sealed class LandmarksModule : IGameModule
             }
         }
         builder.Enabled = false;
+    }
+
+    private static bool Started(VoxelItemCollection chain)
+    {
+        foreach (var landmark in chain)
+        {
+            if (landmark.IsStarted)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static int Completed(VoxelItemCollection chain)

@@ -11,7 +11,7 @@ public sealed class MergeScreenModule : IGameModule
     public void Register(GameContext game)
     {
         var world = game.World;
-        CurrencyArt.RequireIcons(game.Currencies, game.Assets.ItemsDirectory);
+        CurrencyArt.RequireIcons(game.Currencies, game.Assets);
         MergePopups.Register(world);
         ShopScreen.Register(world, game.Items, game.Currencies, game.Asset<IntVariable>("CurrentMaxToolTier"));
     }
@@ -21,6 +21,7 @@ public sealed class MergeScreenModule : IGameModule
         var world = game.World;
         var spinAgain = game.Asset<RewardedVideoOfferAsset>(WheelOfFortuneScreen.SpinAgainOffer);
         WheelOfFortuneScreen.Register(world, game.Get<MergeGridWheelOfFortune>(), spinAgain, game.Currencies[LevelEndScene.SkipCurrency]);
-        game.Add(MergeScreen.Build(world, game.GameData, game.Get<MergeGrid>()));
+        var screen = game.Add(MergeScreen.Build(world, game.GameData, game.Get<MergeGrid>()));
+        SaveNotice.Add(world, screen);
     }
 }

@@ -10,6 +10,9 @@ namespace Tolvane.Content;
 /// </summary>
 public sealed class MineModule : IGameModule
 {
+    /// <summary>Whether levels past the fifteenth grow harder with the player's tools; off in the shipped game.</summary>
+    public bool DynamicDifficulty { get; init; }
+
     public void Register(GameContext game)
     {
         GameLayers.Register(game.World);
@@ -27,6 +30,7 @@ public sealed class MineModule : IGameModule
             ChestGoal = game.Asset<LevelGoalAsset>("Goal_OpenChests"),
             BossFightGoal = game.Asset<LevelGoalAsset>("Goal_DefeatBoss"),
             CurrentMaxTier = new IntReference(game.Asset<IntVariable>("CurrentMaxToolTier")),
+            DynamicDifficultyEnabled = new BoolReference(DynamicDifficulty),
         }));
         generator.SceneObject.AddComponent(new LevelStateKeeper { Generator = generator });
     }

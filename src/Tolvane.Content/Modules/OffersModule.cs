@@ -21,7 +21,7 @@ public sealed class OffersModule : IGameModule
         {
             newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
             claimToolUnlockRewards = game.Asset<RewardedVideoOfferAsset>("Offer_ToolUnlock"),
-            mergeGrid = board,
+            Grid = board,
             currentLevel = new IntReference(game.Asset<IntVariable>("CurrentLevel")),
             offerViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
             minToolUpgrade = game.GameData.Upgrades?[BoardModule.MinToolUpgrade],

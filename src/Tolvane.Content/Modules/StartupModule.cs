@@ -14,13 +14,20 @@ public sealed class StartupModule : IGameModule
     /// <summary>The authored records, relative to the data folder.</summary>
     public const string RecordsFile = "records.json";
 
-    /// <summary>Names of the shared int variables that carry progress across a restart, with their defaults.</summary>
-    public static readonly (string Name, int Default)[] PersistedIntegers =
+    /// <summary>The shared int of the highest tool tier reached; it never exceeds the item catalog's highest tier.</summary>
+    public const string MaxToolTierVariable = "CurrentMaxToolTier";
+
+    /// <summary>
+    /// Names of the shared int variables that carry progress across a restart, with their defaults and the lowest
+    /// value each can take (a saved value below it is repaired).
+    /// </summary>
+    public static readonly (string Name, int Default, int Min)[] PersistedIntegers =
     {
-        ("CurrentLevel", 1),
-        ("CurrentMaxToolTier", 1),
-        ("BuyButtonPurchaseCount", 0),
-        ("CurrentUnlockIndex", 0),
+        ("CurrentLevel", 1, 1),
+        (MaxToolTierVariable, 1, 1),
+        ("BuyButtonPurchaseCount", 0, 0),
+        ("SoundVolume", 80, 0),
+        ("CurrentUnlockIndex", 0, 0),
     };
 
     /// <summary>Name of the persisted shared variable holding the landmark being built, stored as its index in the chain.</summary>
@@ -32,15 +39,27 @@ public sealed class StartupModule : IGameModule
         ("UseOutpostMeta", false),
         ("SoundOn", true),
         ("HapticsOn", true),
+        (IdleModule.NotificationsAllowed, true),
+        ("MusicOn", true),
+        ("Fullscreen", false),
+        ("ShowFrameRate", false),
     };
 
     public void Compose(GameContext game)
     {
         var world = game.World;
-        var saveManager = new SaveManager { dataFile = RecordsFile };
-        foreach (var (name, value) in PersistedIntegers)
+        var saveManager = new SaveManager { dataFile = RecordsFile, RecordClasses = GameRecords.Classes };
+        // A saved highest tier beyond the catalog is repaired like a value below its lowest.
+        var highestTier = game.Items.GetHighestMergeTier();
+        foreach (var (name, value, min) in PersistedIntegers)
         {
-            saveManager.integers.Add(new PersistentInt { valueReference = game.Asset<IntVariable>(name), defaultValue = value });
+            saveManager.integers.Add(new PersistentInt
+            {
+                valueReference = game.Asset<IntVariable>(name),
+                defaultValue = value,
+                minValue = min,
+                maxValue = name == MaxToolTierVariable && highestTier >= min ? highestTier : int.MaxValue,
+            });
         }
         foreach (var (name, value) in PersistedBooleans)
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tolvane.Content.Services;
 using Tolvane.Engine;
 using Tolvane.Offers;
 
@@ -8,9 +7,6 @@ namespace Tolvane.Content.Offers;
 /// <summary>The parts every rewarded-video offer on screen is made of: a video button, a quiet refuse button and a continue button.</summary>
 public static class OfferWidgets
 {
-    public static readonly UiColor VideoButtonColor = UiColor.FromHex("#2EB872");
-    public static readonly UiColor LifeSpanColor = UiColor.FromHex("#F6C945");
-
     /// <summary>
     /// Builds an offer's buttons inside <paramref name="parent"/>, centred at <paramref name="top"/> from its top: the
     /// accept button labelled <paramref name="acceptText"/>, a refuse button labelled <paramref name="rejectText"/>
@@ -22,20 +18,20 @@ public static class OfferWidgets
         var root = parent.CreateChild("Offer");
         root.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(720f, 330f));
         var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
-        var accept = OverlayWidgets.Button(root, "Accept", "\u25B6 " + acceptText, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f), VideoButtonColor);
+        var accept = Widgets.Button(root, "Accept", "\u25B6 " + acceptText, WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f));
         accept.Clicked += view.AcceptOfferClicked;
         view.acceptOfferButtonContainer = accept.SceneObject;
         if (rejectText != null)
         {
-            var reject = OverlayWidgets.Button(root, "Reject", rejectText, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(420f, 100f), OverlayWidgets.MutedButtonColor);
-            OverlayWidgets.LabelOf(reject).FontSize = 36f;
+            var reject = Widgets.Button(root, "Reject", rejectText, WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted }, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(420f, 100f));
+            Widgets.CaptionOf(reject).FontSize = 36f;
             reject.Clicked += view.RejectOfferClicked;
             view.rejectOfferButtonContainer = reject.SceneObject;
             reject.SceneObject.SetActive(false);
         }
         if (continueText != null)
         {
-            var done = OverlayWidgets.Button(root, "Continue", continueText, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f), OverlayWidgets.ButtonColor);
+            var done = Widgets.Button(root, "Continue", continueText, WidgetStyles.OverlayButton, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f));
             view.continueViewContainer = done.SceneObject;
             done.SceneObject.SetActive(false);
         }
@@ -51,7 +47,7 @@ public static class OfferWidgets
         var bar = parent.CreateChild<ProgressBar>("LifeSpan");
         bar.LayoutRect.Place(anchor, position, size);
         bar.CornerRadius = size.Y * 0.5f;
-        bar.FillColor = LifeSpanColor;
+        bar.FillColor = Palette.Amber;
         bar.Value = 1f;
         view.lifeSpanUpdated.Bind(value => bar.Value = value);
         return bar;

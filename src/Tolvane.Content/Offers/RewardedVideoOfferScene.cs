@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tolvane.Board;
-using Tolvane.Content.Services;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Offers;
@@ -45,23 +44,23 @@ public static class RewardedVideoOfferScene
     /// </summary>
     private static void BuildToolUnlocked(Popup popup, CurrencyAsset? skipCurrency)
     {
-        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 1180f), OverlayWidgets.PanelColor);
+        var panel = Widgets.Panel(popup.Content, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 1180f));
         var area = panel.LayoutRect;
-        OverlayWidgets.Label(area, "Title", "", 64f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(820f, 180f)).Bold = true;
-        OverlayWidgets.Label(area, "Model", "", 10f, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(320f, 320f));
+        Widgets.Text(area, "Title", "", WidgetStyles.Text with { FontSize = 64f }, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(820f, 180f));
+        Widgets.Text(area, "Model", "", WidgetStyles.OverlayText with { FontSize = 10f }, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(320f, 320f));
 
         var row = area.CreateChild("RewardRow");
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, 610f), new Vector2(820f, 200f));
-        var slots = OverlayWidgets.Label(row, "Slots", "", 10f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(540f, 140f));
+        var slots = Widgets.Text(row, "Slots", "", WidgetStyles.OverlayText with { FontSize = 10f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(540f, 140f));
         for (var i = 0; i < 3; i++)
         {
-            var slot = OverlayWidgets.Panel(slots.LayoutRect, "Reward " + i, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, 0f), new Vector2(140f, 140f), UiColor.FromHex("#2C3A50"));
+            var slot = Widgets.Panel(slots.LayoutRect, "Reward " + i, WidgetStyles.Overlay with { Fill = Palette.OverlayCard }, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, 0f), new Vector2(140f, 140f));
             slot.PreserveAspect = true;
             slot.SceneObject.SetActive(false);
         }
-        OverlayWidgets.Label(row, "Caption", "Claim bonus tools", 40f, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(820f, 50f));
+        Widgets.Text(row, "Caption", "Claim bonus tools", WidgetStyles.OverlayText, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(820f, 50f));
 
-        var close = OverlayWidgets.Button(area, "Continue", "Continue", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 130f), OverlayWidgets.ButtonColor);
+        var close = Widgets.Button(area, "Continue", "Continue", WidgetStyles.OverlayButton, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 130f));
         close.Clicked += () => popup.Hide();
 
         var offer = area.CreateChild("OfferArea");
@@ -79,17 +78,17 @@ public static class RewardedVideoOfferScene
         root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(760f, 230f));
         var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
 
-        var card = OverlayWidgets.Panel(root, "OfferCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f), OverlayWidgets.PanelColor);
+        var card = Widgets.Panel(root, "OfferCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f));
         Picture(card.LayoutRect);
-        OverlayWidgets.Label(card.LayoutRect, "Text", "Free tool!", 44f, new Vector2(0f, 0f), new Vector2(220f, 20f), new Vector2(500f, 60f)).Bold = true;
-        var accept = OverlayWidgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", new Vector2(0f, 0f), new Vector2(220f, 100f), new Vector2(320f, 100f), OfferWidgets.VideoButtonColor);
+        Widgets.Text(card.LayoutRect, "Text", "Free tool!", WidgetStyles.Text with { FontSize = 44f }, new Vector2(0f, 0f), new Vector2(220f, 20f), new Vector2(500f, 60f));
+        var accept = Widgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0f, 0f), new Vector2(220f, 100f), new Vector2(320f, 100f));
         accept.Clicked += view.AcceptOfferClicked;
         view.acceptOfferButtonContainer = accept.SceneObject;
         OfferWidgets.LifeSpanBar(card.LayoutRect, view, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(700f, 12f));
 
-        var thanks = OverlayWidgets.Panel(root, "ThanksCard", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f), OverlayWidgets.PanelColor);
+        var thanks = Widgets.Panel(root, "ThanksCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f));
         Picture(thanks.LayoutRect);
-        OverlayWidgets.Label(thanks.LayoutRect, "Text", "Enjoy your tool!", 44f, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(500f, 80f)).Bold = true;
+        Widgets.Text(thanks.LayoutRect, "Text", "Enjoy your tool!", WidgetStyles.Text with { FontSize = 44f }, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(500f, 80f));
         view.continueViewContainer = thanks.SceneObject;
         thanks.SceneObject.SetActive(false);
         return root.SceneObject;

@@ -20,13 +20,13 @@ public static class MergePopups
 
     private static void BuildBuyButtonUpgraded(Popup popup)
     {
-        Widgets.PopupPanel(popup, new Vector2(860f, 840f), Palette.Panel);
-        var content = popup.Content.Transform;
-        var message = Widgets.Text(content, "Message", "", 52f, Centre, new Vector2(0f, 170f), new Vector2(760f, 150f));
+        Widgets.PopupPanel(popup, new Vector2(860f, 840f));
+        var content = popup.Content;
+        var message = Widgets.Text(content, "Message", "", WidgetStyles.Text with { FontSize = 52f }, Centre, new Vector2(0f, 170f), new Vector2(760f, 150f));
         message.WordWrap = true;
         Widgets.Icon(content, "Icon", null, Centre, new Vector2(0f, -50f), new Vector2(320f, 320f));
-        Widgets.Text(content, "Title", "BUY BUTTON UPGRADED!", 56f, Centre, new Vector2(0f, -320f), new Vector2(780f, 100f), Palette.Gold);
-        var confirm = Widgets.Button(content, "Confirm", "GREAT!", Palette.Buy, Centre, new Vector2(0f, 320f), new Vector2(380f, 130f), 60f);
+        Widgets.Text(content, "Title", "BUY BUTTON UPGRADED!", WidgetStyles.Text with { FontSize = 56f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -320f), new Vector2(780f, 100f));
+        var confirm = Widgets.Button(content, "Confirm", "GREAT!", WidgetStyles.Button with { Fill = Palette.Buy, FontSize = 60f }, Centre, new Vector2(0f, 320f), new Vector2(380f, 130f));
         confirm.Clicked += () => popup.Hide();
     }
 }

@@ -9,8 +9,8 @@ using Tolvane.Offers;
 namespace Tolvane.Content;
 
 /// <summary>
-/// The merge screen on the 1080 x 1920 canvas: the currency bar and the level number at the top with the shop button
-/// beside them, the board between (drawn by the camera, kept clear of UI), and at the bottom the inventory queue cell,
+/// The merge screen on the 1080 x 1920 canvas: the currency bar and the level number at the top with the help button
+/// and the shop button beside them, the board between (drawn by the camera, kept clear of UI), and at the bottom the inventory queue cell,
 /// the buy cell (the tool's icon and price, green while affordable and grey otherwise) and the drop button, whose press
 /// sends <see cref="GameFlow.DropPressedEvent"/> to the flow graph. Its root carries the <see cref="MergeGameView"/>
 /// that the merge phase finds through the merge UI variable, and a <see cref="View"/> the flow graph shows and hides.
@@ -32,20 +32,20 @@ public static class MergeScreen
     public static MergeScreenObjects Build(World world, GameData gameData, MergeGrid grid)
     {
         var assets = world.Assets;
-        var currencies = gameData.Currencies ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "currencies", "no currency catalog is set");
-        var items = gameData.Items ?? throw new AuthoringException(assets.ItemsDirectory, "GameData 'GameData'", "items", "no item catalog is set");
+        var currencies = gameData.Currencies ?? throw new AuthoringException(assets.FileOf(gameData), gameData.ToString(), "currencies", "no currency catalog is set");
+        var items = gameData.Items ?? throw new AuthoringException(assets.FileOf(gameData), gameData.ToString(), "items", "no item catalog is set");
         var maxToolTier = assets.LoadRequired<IntVariable>("CurrentMaxToolTier");
         world.Templates.Register(CurrencyCellTemplate, CreateCurrencyCell);
 
         var canvas = UiCanvas.Create(world, "MergeScreen");
-        var root = canvas.Transform;
+        var root = canvas.LayoutRect;
 
-        var bar = world.CreateObject("CurrencyBar", root).AddComponent<UiRect>();
+        var bar = root.CreateChild("CurrencyBar");
         bar.Place(Top, new Vector2(0f, 28f), new Vector2(1040f, 96f));
         var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { currencies = currencies, cellTemplate = CurrencyCellTemplate });
         bar.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
 
-        var level = Widgets.Text(root, "Level", "LEVEL", 68f, Top, new Vector2(0f, 146f), new Vector2(560f, 96f));
+        var level = Widgets.Text(root, "Level", "LEVEL", WidgetStyles.Text with { FontSize = 68f }, Top, new Vector2(0f, 146f), new Vector2(560f, 96f));
         var levelFormat = level.SceneObject.AddComponent(new TextFormatterInt { PlainText = level, Format = "LEVEL {0}", UseCultureInfo = false });
         level.SceneObject.AddComponent(new VariableObserver
         {
@@ -53,29 +53,30 @@ public static class MergeScreen
             observer = new VariableBinding { Target = levelFormat, Name = nameof(TextFormatterInt) + " " + nameof(TextFormatterInt.Value) },
         });
 
-        var shop = Widgets.Button(root, "Shop", "SHOP", Palette.Shop, new Vector2(1f, 0f), new Vector2(-28f, 146f), new Vector2(210f, 96f), 48f);
+        var shop = Widgets.Button(root, "Shop", "SHOP", WidgetStyles.Button with { Fill = Palette.Shop, FontSize = 48f }, new Vector2(1f, 0f), new Vector2(-28f, 146f), new Vector2(210f, 96f));
         shop.Clicked += () => world.Popups.Show(ShopScreen.PopUp);
+        var help = HelpButton.Add(world, root);
 
-        var bottom = Widgets.Panel(root, "BottomBar", Palette.Bar, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f), 56f).Transform;
+        var bottom = Widgets.Panel(root, "BottomBar", WidgetStyles.Panel with { Fill = Palette.Bar, CornerRadius = 56f }, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f)).LayoutRect;
         var (queue, inventoryButton) = BuildInventory(bottom, grid);
         var (buyCell, buyButton) = BuildBuyCell(world, bottom, items, currencies, maxToolTier);
-        var drop = Widgets.Button(bottom, "Drop", "DROP!", Palette.Drop, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f), 60f);
+        var drop = Widgets.Button(bottom, "Drop", "DROP!", WidgetStyles.Button with { Fill = Palette.Drop, FontSize = 60f }, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f));
         drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);
 
         var gameView = canvas.SceneObject.AddComponent(new MergeGameView { BuyItemCell = buyCell, DropButton = drop, ShopButton = shop.Transform });
         var view = canvas.SceneObject.AddComponent<View>();
-        return new MergeScreenObjects(canvas, view, gameView, buyCell, buyButton, drop, shop, currencyBar, queue, inventoryButton, level);
+        return new MergeScreenObjects(canvas, view, gameView, buyCell, buyButton, drop, shop, currencyBar, queue, inventoryButton, level, help);
     }
 
-    private static (ItemCell Cell, UiButton Button) BuildBuyCell(World world, Transform bottom, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
+    private static (ItemCell Cell, UiButton Button) BuildBuyCell(World world, UiRect bottom, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
     {
-        var background = Widgets.Panel(bottom, "BuyCell", Palette.Buy, Bottom, new Vector2(0f, -90f), new Vector2(380f, 300f), 40f);
-        var t = background.Transform;
+        var background = Widgets.Panel(bottom, "BuyCell", WidgetStyles.Panel with { Fill = Palette.Buy, CornerRadius = 40f }, Bottom, new Vector2(0f, -90f), new Vector2(380f, 300f));
+        var t = background.LayoutRect;
         var button = background.SceneObject.AddComponent<UiButton>();
-        Widgets.Text(t, "Caption", "BUY", 50f, Top, new Vector2(0f, 10f), new Vector2(300f, 60f));
+        Widgets.Text(t, "Caption", "BUY", WidgetStyles.Text with { FontSize = 50f }, Top, new Vector2(0f, 10f), new Vector2(300f, 60f));
         var icon = Widgets.Icon(t, "Icon", null, Centre, new Vector2(0f, -4f), new Vector2(160f, 160f));
         Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, Bottom, new Vector2(-100f, -12f), new Vector2(64f));
-        var price = Widgets.Text(t, "Price", "", 54f, Bottom, new Vector2(36f, -12f), new Vector2(230f, 66f), Palette.Text);
+        var price = Widgets.Text(t, "Price", "", WidgetStyles.Text with { FontSize = 54f }, Bottom, new Vector2(36f, -12f), new Vector2(230f, 66f));
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
         cell.setPrice.Bind(text => price.Text = text);
         cell.setIcon.Bind(key => icon.SpriteKey = key);
@@ -100,17 +101,17 @@ public static class MergeScreen
         return (cell, button);
     }
 
-    private static (InventoryQueue Queue, UiButton Button) BuildInventory(Transform bottom, MergeGrid grid)
+    private static (InventoryQueue Queue, UiButton Button) BuildInventory(UiRect bottom, MergeGrid grid)
     {
-        var slot = Widgets.Panel(bottom, "Inventory", Palette.Slot, new Vector2(0f, 1f), new Vector2(50f, -110f), new Vector2(230f, 230f), 36f);
-        var t = slot.Transform;
-        Widgets.Text(t, "Empty", "EMPTY", 36f, Centre, Vector2.Zero, new Vector2(200f, 60f), Palette.Muted);
-        var cellBackground = Widgets.Fill(t, "Cell", Palette.PanelLight, 0f, 36f);
+        var slot = Widgets.Panel(bottom, "Inventory", WidgetStyles.Panel with { Fill = Palette.Slot, CornerRadius = 36f }, new Vector2(0f, 1f), new Vector2(50f, -110f), new Vector2(230f, 230f));
+        var t = slot.LayoutRect;
+        Widgets.Text(t, "Empty", "EMPTY", WidgetStyles.Text with { FontSize = 36f, TextColor = Palette.Muted }, Centre, Vector2.Zero, new Vector2(200f, 60f));
+        var cellBackground = Widgets.Fill(t, "Cell", WidgetStyles.Fill with { CornerRadius = 36f });
         var button = cellBackground.SceneObject.AddComponent<UiButton>();
-        var icon = Widgets.Icon(cellBackground.Transform, "Icon", null, Centre, new Vector2(0f, -10f), new Vector2(170f, 170f));
-        var amount = Widgets.Text(cellBackground.Transform, "Amount", "", 46f, new Vector2(1f, 1f), new Vector2(-14f, -6f), new Vector2(140f, 60f), Palette.Gold);
+        var icon = Widgets.Icon(cellBackground.LayoutRect, "Icon", null, Centre, new Vector2(0f, -10f), new Vector2(170f, 170f));
+        var amount = Widgets.Text(cellBackground.LayoutRect, "Amount", "", WidgetStyles.Text with { FontSize = 46f, TextColor = Palette.Gold }, new Vector2(1f, 1f), new Vector2(-14f, -6f), new Vector2(140f, 60f));
         amount.Alignment = TextAlign.Right;
-        Widgets.Text(t, "Caption", "INVENTORY", 32f, Top, new Vector2(0f, -44f), new Vector2(230f, 40f), Palette.Muted);
+        Widgets.Text(t, "Caption", "INVENTORY", WidgetStyles.Text with { FontSize = 32f, TextColor = Palette.Muted }, Top, new Vector2(0f, -44f), new Vector2(230f, 40f));
         var cell = cellBackground.SceneObject.AddComponent(new RewardCell());
         cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
         cell.setRewardAmountText.Bind(text => amount.Text = "x" + text);
@@ -123,10 +124,9 @@ public static class MergeScreen
     {
         var rect = world.CreateObject("CurrencyCell").AddComponent<UiRect>();
         rect.SizeDelta = new Vector2(246f, 92f);
-        var t = rect.Transform;
-        Widgets.Fill(t, "Background", Palette.Bar, 0f, 46f).RaycastTarget = false;
-        var icon = Widgets.Icon(t, "Icon", null, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f));
-        var amount = Widgets.Text(t, "Amount", "0", 46f, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 80f));
+        Widgets.Fill(rect, "Background", WidgetStyles.Fill with { Fill = Palette.Bar, CornerRadius = 46f, CatchesPointer = false });
+        var icon = Widgets.Icon(rect, "Icon", null, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f));
+        var amount = Widgets.Text(rect, "Amount", "0", WidgetStyles.Text with { FontSize = 46f }, new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(150f, 80f));
         amount.Alignment = TextAlign.Right;
         var cell = rect.SceneObject.AddComponent<CurrencyCell>();
         cell.setCurrencyAmount.Bind(text => amount.Text = text);

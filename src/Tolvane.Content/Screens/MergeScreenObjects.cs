@@ -17,4 +17,5 @@ public sealed record MergeScreenObjects(
     CurrencyView CurrencyBar,
     InventoryQueue InventoryQueue,
     UiButton InventoryButton,
-    UiText LevelText);
+    UiText LevelText,
+    UiButton HelpButton);

@@ -29,14 +29,14 @@ public static class ShopScreen
 
     private static void Build(Popup popup, ItemDataCollection items)
     {
-        Widgets.PopupPanel(popup, new Vector2(980f, 1580f), Palette.Panel);
-        var content = popup.Content.Transform;
-        Widgets.Text(content, "Title", "SHOP", 76f, Centre, new Vector2(0f, -700f), new Vector2(600f, 110f), Palette.Gold);
-        var listRect = popup.Content.CreateChild("List");
+        Widgets.PopupPanel(popup, new Vector2(980f, 1580f));
+        var content = popup.Content;
+        Widgets.Text(content, "Title", "SHOP", WidgetStyles.Text with { FontSize = 76f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -700f), new Vector2(600f, 110f));
+        var listRect = content.CreateChild("List");
         listRect.Place(Centre, new Vector2(0f, -10f), new Vector2(920f, 1230f));
         var list = listRect.SceneObject.AddComponent(new ScrollList { Spacing = 16f });
         listRect.SceneObject.AddComponent(new ItemView { Items = items, RowTemplate = RowTemplate, Scroller = list, CellSize = RowHeight, NumberOfCellsPerRow = 2 });
-        var close = Widgets.Button(content, "Close", "CLOSE", Palette.Banner, Centre, new Vector2(0f, 700f), new Vector2(360f, 120f));
+        var close = Widgets.Button(content, "Close", "CLOSE", WidgetStyles.Button with { Fill = Palette.Banner }, Centre, new Vector2(0f, 700f), new Vector2(360f, 120f));
         close.Clicked += () => popup.Hide();
         popup.ShowStarted += () =>
         {
@@ -50,30 +50,28 @@ public static class ShopScreen
     private static SceneObject CreateRow(World world, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
     {
         var row = world.CreateObject("ShopRow").AddComponent<UiRect>();
-        var left = CreateCell(row.Transform, "Left", 0f, items, currencies, maxToolTier);
-        var right = CreateCell(row.Transform, "Right", 0.5f, items, currencies, maxToolTier);
+        var left = CreateCell(row, "Left", 0f, items, currencies, maxToolTier);
+        var right = CreateCell(row, "Right", 0.5f, items, currencies, maxToolTier);
         row.SceneObject.AddComponent(new ItemCellRow { RowCellViews = [left, right] });
         return row.SceneObject;
     }
 
-    private static ItemCell CreateCell(Transform row, string name, float from, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
+    private static ItemCell CreateCell(UiRect row, string name, float from, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
     {
-        var background = Widgets.Fill(row, name, Palette.PanelLight);
+        var background = Widgets.Fill(row, name, WidgetStyles.Panel with { Fill = Palette.PanelLight });
         var rect = background.LayoutRect;
         rect.AnchorMin = new Vector2(from, 0f);
         rect.AnchorMax = new Vector2(from + 0.5f, 1f);
         rect.SizeDelta = new Vector2(-16f, 0f);
         rect.AnchoredPosition = Vector2.Zero;
-        background.OutlineColor = Palette.Edge;
-        background.OutlineWidth = 4f;
-        var t = background.Transform;
+        var t = background.LayoutRect;
         var button = background.SceneObject.AddComponent<UiButton>();
         var icon = Widgets.Icon(t, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(190f, 190f));
         Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, new Vector2(0.5f, 1f), new Vector2(-110f, -18f), new Vector2(60f));
-        var price = Widgets.Text(t, "Price", "", 48f, new Vector2(0.5f, 1f), new Vector2(40f, -18f), new Vector2(240f, 64f), Palette.Gold);
-        var overlay = Widgets.Fill(t, "Lock", Palette.Locked);
-        var lockIcon = Widgets.Icon(overlay.Transform, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(130f, 130f));
-        var lockText = Widgets.Text(overlay.Transform, "Requirement", "", 40f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(400f, 60f), Palette.Muted);
+        var price = Widgets.Text(t, "Price", "", WidgetStyles.Text with { FontSize = 48f, TextColor = Palette.Gold }, new Vector2(0.5f, 1f), new Vector2(40f, -18f), new Vector2(240f, 64f));
+        var overlay = Widgets.Fill(t, "Lock", WidgetStyles.Fill with { Fill = Palette.Locked });
+        var lockIcon = Widgets.Icon(overlay.LayoutRect, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(130f, 130f));
+        var lockText = Widgets.Text(overlay.LayoutRect, "Requirement", "", WidgetStyles.Text with { TextColor = Palette.Muted }, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(400f, 60f));
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
         var locked = false;
         var affordable = false;

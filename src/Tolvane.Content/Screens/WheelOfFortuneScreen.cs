@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tolvane.Board;
+using Tolvane.Content.Offers;
 using Tolvane.Economy;
 using Tolvane.Engine;
-using Tolvane.Content.Offers;
 using Tolvane.Offers;
 
 namespace Tolvane.Content;
@@ -28,6 +28,9 @@ public static class WheelOfFortuneScreen
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
 
+    /// <summary>The wheel's round parts: its rim, its hub and the spin button on it.</summary>
+    private static readonly WidgetStyle Disc = WidgetStyles.Panel with { Roundness = 0.5f, CatchesPointer = false };
+
     public static void Register(World world, MergeGridWheelOfFortune board, RewardedVideoOfferAsset spinAgainOffer, CurrencyAsset? skipCurrency)
     {
         world.Templates.Register(PrizeCellTemplate, CreatePrizeCell);
@@ -37,13 +40,12 @@ public static class WheelOfFortuneScreen
     private static void Build(Popup popup, MergeGridWheelOfFortune board, RewardedVideoOfferAsset spinAgainOffer, CurrencyAsset? skipCurrency)
     {
         var world = popup.World;
-        Widgets.PopupPanel(popup, new Vector2(980f, 1560f), Palette.Panel);
-        var content = popup.Content.Transform;
-        Widgets.Text(content, "Title", "WHEEL OF FORTUNE", 64f, Centre, new Vector2(0f, -680f), new Vector2(900f, 100f), Palette.Gold);
+        Widgets.PopupPanel(popup, new Vector2(980f, 1560f));
+        var content = popup.Content;
+        Widgets.Text(content, "Title", "WHEEL OF FORTUNE", WidgetStyles.Text with { FontSize = 64f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -680f), new Vector2(900f, 100f));
 
-        var rim = Widgets.Panel(content, "Rim", Palette.PanelLight, Centre, new Vector2(0f, -150f), new Vector2(860f, 860f), 430f);
-        rim.RaycastTarget = false;
-        var wheelRect = world.CreateObject("Wheel", content).AddComponent<UiRect>();
+        Widgets.Panel(content, "Rim", Disc with { Fill = Palette.PanelLight }, Centre, new Vector2(0f, -150f), new Vector2(860f, 860f));
+        var wheelRect = content.CreateChild("Wheel");
         wheelRect.Place(Centre, new Vector2(0f, -150f), new Vector2(860f, 860f));
         var wheel = wheelRect.SceneObject.AddComponent(new PrizeWheel
         {
@@ -57,22 +59,19 @@ public static class WheelOfFortuneScreen
             SpinSeconds = 3.5f,
             Laps = 2,
         });
-        var hub = Widgets.Panel(content, "Hub", Palette.Panel, Centre, new Vector2(0f, -150f), new Vector2(290f, 290f), 145f);
-        hub.RaycastTarget = false;
-        var start = Widgets.Button(content, "Start", "SPIN!", Palette.Drop, Centre, new Vector2(0f, -150f), new Vector2(260f, 260f), 64f);
-        start.SceneObject.GetComponent<UiImage>()!.CornerRadius = 130f;
+        Widgets.Panel(content, "Hub", Disc, Centre, new Vector2(0f, -150f), new Vector2(290f, 290f));
+        var start = Widgets.Button(content, "Start", "SPIN!", Disc with { Fill = Palette.Drop, FontSize = 64f }, Centre, new Vector2(0f, -150f), new Vector2(260f, 260f));
         wheel.SpinButton = start;
 
-        var prizes = Widgets.Panel(content, "Prizes", Palette.Slot, Centre, new Vector2(0f, 410f), new Vector2(860f, 180f), 36f);
-        prizes.RaycastTarget = false;
-        Widgets.Text(prizes.Transform, "Caption", "PRIZES", 34f, Top, new Vector2(0f, -44f), new Vector2(300f, 44f), Palette.Muted);
-        var row = world.CreateObject("Row", prizes.Transform).AddComponent<UiRect>();
+        var prizes = Widgets.Panel(content, "Prizes", WidgetStyles.Panel with { Fill = Palette.Slot, CornerRadius = 36f, CatchesPointer = false }, Centre, new Vector2(0f, 410f), new Vector2(860f, 180f));
+        Widgets.Text(prizes.LayoutRect, "Caption", "PRIZES", WidgetStyles.Text with { FontSize = 34f, TextColor = Palette.Muted }, Top, new Vector2(0f, -44f), new Vector2(300f, 44f));
+        var row = prizes.LayoutRect.CreateChild("Row");
         row.Stretch(20f, 20f, 20f, 20f);
         row.SceneObject.AddComponent(new RowLayout { Spacing = 18f });
 
-        var spinAgain = Widgets.Button(content, "SpinAgain", "SPIN AGAIN", OfferWidgets.VideoButtonColor, Centre, new Vector2(-215f, 640f), new Vector2(410f, 140f), 46f);
-        var hint = Widgets.Text(content, "VideoHint", "Watch a video for one more spin", 38f, Centre, new Vector2(0f, 540f), new Vector2(860f, 50f), Palette.Muted, bold: false);
-        var close = Widgets.Button(content, "Close", "CLOSE", Palette.Disabled, Centre, new Vector2(215f, 640f), new Vector2(410f, 140f), 50f);
+        var spinAgain = Widgets.Button(content, "SpinAgain", "SPIN AGAIN", WidgetStyles.Button with { Fill = Palette.Video, FontSize = 46f }, Centre, new Vector2(-215f, 640f), new Vector2(410f, 140f));
+        var hint = Widgets.Text(content, "VideoHint", "Watch a video for one more spin", WidgetStyles.Text with { FontSize = 38f, TextColor = Palette.Muted, Bold = false }, Centre, new Vector2(0f, 540f), new Vector2(860f, 50f));
+        var close = Widgets.Button(content, "Close", "CLOSE", WidgetStyles.Button with { Fill = Palette.Disabled, FontSize = 50f }, Centre, new Vector2(215f, 640f), new Vector2(410f, 140f));
 
         var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency });
         var script = popup.SceneObject.AddComponent(new WheelOfFortunePopUp
@@ -118,9 +117,8 @@ public static class WheelOfFortuneScreen
     {
         var rect = world.CreateObject(PrizeCellTemplate).AddComponent<UiRect>();
         rect.SizeDelta = new Vector2(130f);
-        var background = Widgets.Fill(rect.Transform, "Background", Palette.PanelLight, 0f, 26f);
-        background.RaycastTarget = false;
-        var icon = Widgets.Icon(rect.Transform, "Icon", null, Centre, Vector2.Zero, new Vector2(110f));
+        Widgets.Fill(rect, "Background", WidgetStyles.Fill with { CornerRadius = 26f, CatchesPointer = false });
+        var icon = Widgets.Icon(rect, "Icon", null, Centre, Vector2.Zero, new Vector2(110f));
         var cell = rect.SceneObject.AddComponent(new RewardCell { NoTextIfOnlyOne = true });
         cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
         return rect.SceneObject;

@@ -31,14 +31,14 @@ public sealed class PrivacySettingsScreen : Component
 
     public static void Build(Popup popup)
     {
-        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 900f), OverlayWidgets.PanelColor);
+        var panel = Widgets.Panel(popup.Content, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 900f));
         var rect = panel.LayoutRect;
-        OverlayWidgets.Label(rect, "Title", "Privacy settings", 60f, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(820f, 90f)).Bold = true;
-        var text = OverlayWidgets.Label(rect, "Text", "Choose what this game may use. Changes apply at once.", 38f, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(820f, 120f));
-        text.Color = UiColor.FromHex("#C9D3E0");
-        var ads = OverlayWidgets.Button(rect, "PersonalisedAds", "", new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(780f, 130f), OverlayWidgets.ButtonColor);
-        var usage = OverlayWidgets.Button(rect, "UsageStatistics", "", new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(780f, 130f), OverlayWidgets.ButtonColor);
-        var done = OverlayWidgets.Button(rect, "Done", "Done", new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(480f, 130f), OverlayWidgets.ButtonColor);
+        Widgets.Text(rect, "Title", "Privacy settings", WidgetStyles.Text with { FontSize = 60f }, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(820f, 90f));
+        var text = Widgets.Text(rect, "Text", "Choose what this game may use. Changes apply at once.", WidgetStyles.OverlayText with { FontSize = 38f }, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(820f, 120f));
+        text.Color = Palette.OverlayText;
+        var ads = Widgets.Button(rect, "PersonalisedAds", "", WidgetStyles.OverlayButton, new Vector2(0.5f, 0f), new Vector2(0f, 330f), new Vector2(780f, 130f));
+        var usage = Widgets.Button(rect, "UsageStatistics", "", WidgetStyles.OverlayButton, new Vector2(0.5f, 0f), new Vector2(0f, 500f), new Vector2(780f, 130f));
+        var done = Widgets.Button(rect, "Done", "Done", WidgetStyles.OverlayButton, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(480f, 130f));
         popup.SceneObject.AddComponent(new PrivacySettingsScreen(popup, ads, usage, done));
     }
 
@@ -84,8 +84,8 @@ public sealed class PrivacySettingsScreen : Component
 
     private static void SetSwitch(UiButton button, string name, bool on)
     {
-        OverlayWidgets.LabelOf(button).Text = on ? name + ": On" : name + ": Off";
-        button.GetComponent<UiImage>()!.Color = on ? OverlayWidgets.ButtonColor : OverlayWidgets.MutedButtonColor;
+        Widgets.CaptionOf(button).Text = on ? name + ": On" : name + ": Off";
+        button.GetComponent<UiImage>()!.Color = on ? Palette.OverlayButton : Palette.OverlayMuted;
     }
 
     private void OnHidden()

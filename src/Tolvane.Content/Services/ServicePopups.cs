@@ -36,16 +36,16 @@ public static class ServicePopups
         popup.TakesTouches = true;
         popup.DimBackdrop = false;
         popup.AutoHideDelay = 2.5f;
-        var panel = OverlayWidgets.Panel(popup.Content, "Toast", new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(820f, 150f), OverlayWidgets.PanelColor);
+        var panel = Widgets.Panel(popup.Content, "Toast", WidgetStyles.Overlay, new Vector2(0.5f, 1f), new Vector2(0f, -260f), new Vector2(820f, 150f));
         panel.RaycastTarget = false;
-        OverlayWidgets.Label(panel.LayoutRect, "Text", "Thanks for rating Tolvane!", 44f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780f, 120f));
+        Widgets.Text(panel.LayoutRect, "Text", "Thanks for rating Tolvane!", WidgetStyles.OverlayText with { FontSize = 44f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(780f, 120f));
     }
 
     /// <summary>Covers play while the device is offline; it has no button, since only a returning connection hides it.</summary>
     private static void BuildNoConnectivity(Popup popup)
     {
-        var panel = OverlayWidgets.Panel(popup.Content, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 420f), OverlayWidgets.PanelColor);
-        OverlayWidgets.Label(panel.LayoutRect, "Title", "No internet connection", 56f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 90f)).Bold = true;
-        OverlayWidgets.Label(panel.LayoutRect, "Text", "The game goes on as soon as the connection is back.", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(760f, 160f));
+        var panel = Widgets.Panel(popup.Content, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 420f));
+        Widgets.Text(panel.LayoutRect, "Title", "No internet connection", WidgetStyles.Text with { FontSize = 56f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 90f));
+        Widgets.Text(panel.LayoutRect, "Text", "The game goes on as soon as the connection is back.", WidgetStyles.OverlayText, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(760f, 160f));
     }
 }

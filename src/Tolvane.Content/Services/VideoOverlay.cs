@@ -59,18 +59,16 @@ public sealed class VideoOverlay : Component
         var content = popup.Content;
         var screen = content.CreateChild<UiImage>("Screen");
         screen.LayoutRect.Stretch();
-        screen.Color = UiColor.FromHex("#05070C");
-        var title = OverlayWidgets.Label(content, "Title", "", 52f, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 90f));
-        title.Bold = true;
-        var picture = OverlayWidgets.Panel(content, "Picture", new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(900f, 900f), UiColor.White);
-        var caption = OverlayWidgets.Label(picture.LayoutRect, "Caption", "", 64f, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 300f));
-        caption.Bold = true;
-        var countdown = OverlayWidgets.Label(content, "Countdown", "", 48f, new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(900f, 80f));
+        screen.Color = Palette.Screen;
+        var title = Widgets.Text(content, "Title", "", WidgetStyles.Text with { FontSize = 52f }, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 90f));
+        var picture = Widgets.Panel(content, "Picture", WidgetStyles.Overlay with { Fill = UiColor.White }, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(900f, 900f));
+        var caption = Widgets.Text(picture.LayoutRect, "Caption", "", WidgetStyles.Text with { FontSize = 64f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 300f));
+        var countdown = Widgets.Text(content, "Countdown", "", WidgetStyles.OverlayText with { FontSize = 48f }, new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(900f, 80f));
         var progress = content.CreateChild<ProgressBar>("Progress");
         progress.LayoutRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(900f, 28f));
         progress.CornerRadius = 14f;
-        progress.FillColor = UiColor.FromHex("#F6C945");
-        var close = OverlayWidgets.Button(content, "Close", "X", new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(120f, 120f), OverlayWidgets.MutedButtonColor);
+        progress.FillColor = Palette.Amber;
+        var close = Widgets.Button(content, "Close", "X", WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted }, new Vector2(1f, 0f), new Vector2(-40f, 60f), new Vector2(120f, 120f));
         popup.SceneObject.AddComponent(new VideoOverlay(popup, title, caption, picture, countdown, progress, close));
     }
 

@@ -23,13 +23,32 @@ internal sealed class AssetBinder
 
     public void Bind(AssetEntry entry)
     {
-        var target = entry.Instance!;
-        var shape = ShapeOf(entry.Type);
-        foreach (var json in entry.Source!.Value.EnumerateObject())
+        BindMembers(entry.Instance!, ShapeOf(entry.Type), entry.Source!.Value, "", entry);
+    }
+
+    /// <summary>Binds every member of <paramref name="json"/>; a field given twice (in any case) or a required field left out is a fault.</summary>
+    private void BindMembers(object target, AssetShape shape, JsonElement json, string path, AssetEntry entry)
+    {
+        var bound = new HashSet<AssetMember>();
+        foreach (var member in json.EnumerateObject())
         {
-            if (json.Name != AssetDatabase.TypeMember)
+            if (path.Length == 0 && member.Name == AssetDatabase.TypeMember)
             {
-                BindMember(target, shape, json, json.Name, entry);
+                continue;
+            }
+            var at = path.Length == 0 ? member.Name : $"{path}.{member.Name}";
+            if (!bound.Add(BindMember(target, shape, member, at, entry)))
+            {
+                throw Fault(entry, at, "the field is given twice");
+            }
+        }
+        foreach (var required in shape.Required)
+        {
+            if (!bound.Contains(required))
+            {
+                var name = char.ToLowerInvariant(required.Name[0]) + required.Name[1..];
+                var at = path.Length == 0 ? name : $"{path}.{name}";
+                throw Fault(entry, at, "missing; this field must be authored");
             }
         }
     }
@@ -44,7 +63,7 @@ internal sealed class AssetBinder
         return shape;
     }
 
-    private void BindMember(object target, AssetShape shape, JsonProperty json, string path, AssetEntry entry)
+    private AssetMember BindMember(object target, AssetShape shape, JsonProperty json, string path, AssetEntry entry)
     {
         var member = shape.Find(json.Name, out var problem) ?? throw Fault(entry, path, problem);
         var value = Convert(json.Value, member.Type, path, entry);
@@ -56,6 +75,7 @@ internal sealed class AssetBinder
         {
             throw Fault(entry, path, e.InnerException?.Message ?? e.Message);
         }
+        return member;
     }
 
     private object? Convert(JsonElement e, Type type, string path, AssetEntry entry)
@@ -216,11 +236,7 @@ internal sealed class AssetBinder
         {
             throw Fault(entry, path, $"{type.Name} has no parameterless constructor and cannot be authored");
         }
-        var shape = ShapeOf(type);
-        foreach (var json in e.EnumerateObject())
-        {
-            BindMember(target, shape, json, $"{path}.{json.Name}", entry);
-        }
+        BindMembers(target, ShapeOf(type), e, path, entry);
         return target;
     }
 

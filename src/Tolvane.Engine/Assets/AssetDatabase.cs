@@ -33,12 +33,6 @@ public sealed class AssetDatabase
     private const string NameMember = "name";
     private const string AddedInCode = "(added in code)";
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly List<AssetEntry> entries = new();
     private readonly Dictionary<string, List<AssetEntry>> byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, object> allByType = new();
@@ -110,6 +104,20 @@ public sealed class AssetDatabase
         {
             LoadEntry(entry);
         }
+    }
+
+    /// <summary>The file <paramref name="asset"/> was read from, else the asset folder (for an asset added in code).</summary>
+    public string FileOf(DataAsset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        foreach (var entry in entries)
+        {
+            if (ReferenceEquals(entry.Instance, asset) && entry.Source is not null)
+            {
+                return entry.File;
+            }
+        }
+        return ItemsDirectory;
     }
 
     /// <summary>Adds an asset made in code; its name must be unique among assets of its class.</summary>
@@ -309,20 +317,7 @@ public sealed class AssetDatabase
 
     private void IndexFile(string file, List<AssetEntry> into, Dictionary<(Type, string), AssetEntry> seen)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllText(file), Options);
-        }
-        catch (JsonException e)
-        {
-            throw AuthoringException.MalformedJson(file, e);
-        }
-        catch (IOException e)
-        {
-            throw new AuthoringException(file, "", "", $"cannot be read: {e.Message}", e);
-        }
-        using (document)
+        using (var document = AuthoredFile.Read(file))
         {
             var root = document.RootElement;
             switch (root.ValueKind)

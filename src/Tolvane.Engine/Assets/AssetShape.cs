@@ -1,3 +1,4 @@
+using System.ComponentModel.DataAnnotations;
 using System.Reflection;
 using System.Text.Json.Serialization;
 
@@ -6,12 +7,14 @@ namespace Tolvane.Engine;
 /// <summary>
 /// The bindable members of an authored class: public instance fields that are not read-only, instance properties
 /// with a setter of any access that are public to read, and non-public ones marked [JsonInclude]; [JsonIgnore]
-/// excludes a member. Names match exactly, else ignoring case when that is unambiguous.
+/// excludes a member. Names match exactly, else ignoring case when that is unambiguous. A member marked [Required]
+/// must be authored: its class default is no safe stand-in for a value left out.
 /// </summary>
 internal sealed class AssetShape
 {
     private readonly Dictionary<string, AssetMember> exact = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetMember?> anyCase = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<AssetMember> required = new();
     private readonly Type type;
 
     public AssetShape(Type type)
@@ -24,18 +27,21 @@ internal sealed class AssetShape
             {
                 if (!f.IsInitOnly && !f.IsLiteral && Includes(f, f.IsPublic))
                 {
-                    Add(new AssetMember(f));
+                    Add(new AssetMember(f), f);
                 }
             }
             foreach (var p in t.GetProperties(declared))
             {
                 if (p.SetMethod is not null && p.GetIndexParameters().Length == 0 && Includes(p, p.GetMethod?.IsPublic == true))
                 {
-                    Add(new AssetMember(p));
+                    Add(new AssetMember(p), p);
                 }
             }
         }
     }
+
+    /// <summary>The members that every authored object of the class must give.</summary>
+    public IReadOnlyList<AssetMember> Required => required;
 
     /// <summary>The member for <paramref name="name"/>; null with <paramref name="problem"/> when there is none.</summary>
     public AssetMember? Find(string name, out string problem)
@@ -62,12 +68,20 @@ internal sealed class AssetShape
     private static bool Includes(MemberInfo m, bool isPublic) =>
         m.GetCustomAttribute<JsonIgnoreAttribute>() is null && (isPublic || m.GetCustomAttribute<JsonIncludeAttribute>() is not null);
 
-    private void Add(AssetMember member)
+    private void Add(AssetMember member, MemberInfo info)
     {
         // A member already seen under this exact name belongs to a more derived class and hides this one.
-        if (exact.TryAdd(member.Name, member) && !anyCase.TryAdd(member.Name, member))
+        if (!exact.TryAdd(member.Name, member))
+        {
+            return;
+        }
+        if (!anyCase.TryAdd(member.Name, member))
         {
             anyCase[member.Name] = null;
+        }
+        if (info.GetCustomAttribute<RequiredAttribute>() is not null)
+        {
+            required.Add(member);
         }
     }
 }

@@ -41,7 +41,8 @@ public sealed class AuthoringException : Exception
         {
             reason = reason[..cut];
         }
-        return new AuthoringException(file, "", "", $"malformed JSON at line {e.LineNumber + 1}: {reason}", e);
+        var at = e.LineNumber is { } line ? $" at line {line + 1}" : e.Path is { Length: > 0 } path ? $" at {path}" : "";
+        return new AuthoringException(file, "", "", $"malformed JSON{at}: {reason}", e);
     }
 
     internal AuthoringException At(string file, string asset) =>

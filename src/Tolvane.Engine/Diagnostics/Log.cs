@@ -21,6 +21,9 @@ public sealed class Log
     /// <summary>The most recent entries, oldest first.</summary>
     public IReadOnlyCollection<LogEntry> Entries => entries;
 
+    /// <summary>True when <see cref="Debug"/> messages are kept, so callers can skip formatting them.</summary>
+    public bool WritesDebug => debugBuild;
+
     public void Debug(string message)
     {
         if (debugBuild)

@@ -177,10 +177,7 @@ public sealed class FlowGraphRunner
         {
             actions[i].ResetStatus();
         }
-        if (World.Application.IsDebugBuild)
-        {
-            World.Log.Debug($"[FlowGraphRunner] - Enter '{state.Name}'");
-        }
+        DebugLog.Message(World.Log, nameof(FlowGraphRunner), "Enter '{0}'", state.Name);
         StateEntered?.Invoke(state);
         var transitions = state.TransitionList;
         for (var i = 0; i < transitions.Count && entered == version; i++)

@@ -15,4 +15,7 @@ internal sealed class AuthoredRecord
     public string Key { get; }
 
     public Dictionary<string, StoredValue> Fields { get; }
+
+    /// <summary>The record class whose fields the authored values were checked against; null until checked.</summary>
+    public RecordSchema? CheckedAs { get; set; }
 }

@@ -5,29 +5,18 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Reads the authored records document:
 /// <code>{ "version": 1, "records": [ { "kind": "Cell", "key": "0", "fields": { "UnlockedInLevel": 1 } } ] }</code>
-/// Comments and trailing commas are allowed. Any fault throws an <see cref="AuthoringException"/>.
+/// Comments and trailing commas are allowed, a member named twice is not. Any fault throws an <see cref="AuthoringException"/>.
 /// </summary>
 internal static class AuthoredRecords
 {
     public const int Version = 1;
 
-    private static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    public static List<AuthoredRecord> Parse(string json, string source) => Read(AuthoredFile.Parse(json, source), source);
 
-    public static List<AuthoredRecord> Parse(string json, string source)
+    public static List<AuthoredRecord> ReadFile(string path) => Read(AuthoredFile.Read(path), path);
+
+    private static List<AuthoredRecord> Read(JsonDocument document, string source)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json, Options);
-        }
-        catch (JsonException e)
-        {
-            throw AuthoringException.MalformedJson(source, e);
-        }
         using (document)
         {
             var root = document.RootElement;

@@ -5,6 +5,10 @@ internal sealed class DiskFileSystem : ISaveFileSystem
 {
     public bool FileExists(string path) => File.Exists(path);
 
+    public bool DirectoryExists(string path) => Directory.Exists(path);
+
+    public long Length(string path) => new FileInfo(path).Length;
+
     public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);

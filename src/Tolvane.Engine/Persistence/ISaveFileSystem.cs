@@ -5,6 +5,11 @@ internal interface ISaveFileSystem
 {
     bool FileExists(string path);
 
+    bool DirectoryExists(string path);
+
+    /// <summary>The size in bytes; 0 for a FIFO, a device or a socket, whose contents are not a file's.</summary>
+    long Length(string path);
+
     byte[] ReadAllBytes(string path);
 
     void CreateDirectory(string path);

@@ -22,6 +22,8 @@ namespace Tolvane.Engine;
 public abstract class Record
 {
     private readonly RecordSchema schema;
+    private readonly WriteStamp stamp;
+    private int seen;
 
     /// <summary>Opens the record <paramref name="key"/> in the store being read, else in the current world's store.</summary>
     protected Record(string key)
@@ -39,6 +41,8 @@ public abstract class Record
         schema = store.SchemaOf(GetType());
         Slots = new FieldSlot[schema.Fields.Length];
         store.Load(this);
+        stamp = store.StampOf(key);
+        seen = stamp.Count;
     }
 
     /// <summary>The store the record reads from and writes to.</summary>
@@ -49,6 +53,13 @@ public abstract class Record
 
     /// <summary>The kind the key is listed under (from <see cref="RecordKindAttribute"/>).</summary>
     public string Kind => schema.Kind;
+
+    /// <summary>
+    /// True while the in-memory values are those saved under the key: false once anything other than this object (a
+    /// record opened on the same key, an untyped write, a repair, a deregistration) has changed the key's saved values
+    /// since it was opened. A stale record is reopened to see them; its own writes do not make it current again.
+    /// </summary>
+    public bool IsCurrent => seen == stamp.Count;
 
     internal RecordSchema Schema => schema;
 
@@ -124,7 +135,7 @@ public abstract class Record
         if (Slots[i].Number != value)
         {
             Slots[i].Number = value;
-            Store.Write(Key, schema.Fields[i].Name, StoredValue.FromInt(value));
+            Store.Write(this, schema.Fields[i].Name, StoredValue.FromInt(value));
         }
     }
 
@@ -135,7 +146,7 @@ public abstract class Record
         if (!Slots[i].Number.Equals((double)value))
         {
             Slots[i].Number = value;
-            Store.Write(Key, schema.Fields[i].Name, StoredValue.FromFloat(value));
+            Store.Write(this, schema.Fields[i].Name, StoredValue.FromFloat(value));
         }
     }
 
@@ -146,7 +157,7 @@ public abstract class Record
         if (!Slots[i].Number.Equals(value))
         {
             Slots[i].Number = value;
-            Store.Write(Key, schema.Fields[i].Name, StoredValue.FromDouble(value));
+            Store.Write(this, schema.Fields[i].Name, StoredValue.FromDouble(value));
         }
     }
 
@@ -158,7 +169,7 @@ public abstract class Record
         if (Slots[i].Number != number)
         {
             Slots[i].Number = number;
-            Store.Write(Key, schema.Fields[i].Name, StoredValue.FromBool(value));
+            Store.Write(this, schema.Fields[i].Name, StoredValue.FromBool(value));
         }
     }
 
@@ -170,7 +181,7 @@ public abstract class Record
         if (!string.Equals((string?)Slots[i].Value, value, StringComparison.Ordinal))
         {
             Slots[i].Value = value;
-            Store.Write(Key, schema.Fields[i].Name, StoredValue.FromString(value));
+            Store.Write(this, schema.Fields[i].Name, StoredValue.FromString(value));
         }
     }
 
@@ -184,7 +195,7 @@ public abstract class Record
         if (!string.Equals((string?)slot.Value, key, StringComparison.Ordinal))
         {
             slot.Value = key;
-            Store.Write(Key, schema.Fields[i].Name, StoredValue.FromString(key));
+            Store.Write(this, schema.Fields[i].Name, StoredValue.FromString(key));
         }
     }
 
@@ -222,19 +233,19 @@ public abstract class Record
         switch (schema.Fields[i].Type)
         {
             case FieldType.BoolList:
-                Store.WriteBools(Key, name, (List<bool>)slot.Value!);
+                Store.WriteBools(this, name, (List<bool>)slot.Value!);
                 break;
             case FieldType.DoubleList:
-                Store.WriteDoubles(Key, name, (List<double>)slot.Value!);
+                Store.WriteDoubles(this, name, (List<double>)slot.Value!);
                 break;
             case FieldType.RecordList:
                 if (slot.Resolved is not null)
                 {
-                    Store.WriteKeys(Key, name, RecordKeys(slot.Resolved));
+                    Store.WriteKeys(this, name, RecordKeys(slot.Resolved));
                 }
                 else
                 {
-                    Store.WriteKeys(Key, name, (List<string?>)slot.Value!);
+                    Store.WriteKeys(this, name, (List<string?>)slot.Value!);
                 }
                 break;
             default:
@@ -272,6 +283,24 @@ public abstract class Record
             keys.Add(((Record?)r)?.Key);
         }
         return keys;
+    }
+
+    /// <summary>Counts this object's own change to the saved values; it stays current if it was.</summary>
+    internal void Wrote()
+    {
+        var current = IsCurrent;
+        stamp.Count++;
+        if (current)
+        {
+            seen = stamp.Count;
+        }
+    }
+
+    /// <summary>Every field was reloaded from the saved values: other records on the key are stale, this one is current.</summary>
+    internal void Reloaded()
+    {
+        stamp.Count++;
+        seen = stamp.Count;
     }
 
     public override string ToString() => $"{Kind} record '{Key}'";

@@ -24,4 +24,10 @@ internal sealed class RecordField
 
     /// <summary>Default of a string field.</summary>
     public string DefaultText { get; }
+
+    /// <summary>The lowest authored value of a number field (from a <see cref="System.ComponentModel.DataAnnotations.RangeAttribute"/>).</summary>
+    public double Minimum { get; init; } = double.NegativeInfinity;
+
+    /// <summary>The highest authored value of a number field.</summary>
+    public double Maximum { get; init; } = double.PositiveInfinity;
 }

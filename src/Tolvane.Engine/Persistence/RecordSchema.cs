@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.ComponentModel.DataAnnotations;
 using System.Globalization;
 using System.Reflection;
 
@@ -6,7 +7,8 @@ namespace Tolvane.Engine;
 
 /// <summary>
 /// What the store knows of one record class: its kind, its fields (every public instance property declared by the
-/// class or a base class below <see cref="Record"/>) and how to open a record of it by key.
+/// class or a base class below <see cref="Record"/>, a number field with the range of its
+/// <see cref="RangeAttribute"/>) and how to open a record of it by key.
 /// </summary>
 internal sealed class RecordSchema
 {
@@ -102,17 +104,20 @@ internal sealed class RecordSchema
             return new RecordField(name, FieldType.Reference, t, 0, "");
         }
         var number = declaredDefault is null ? 0 : Convert.ToDouble(declaredDefault, CultureInfo.InvariantCulture);
+        var range = p.GetCustomAttribute<RangeAttribute>();
+        var minimum = range is null ? double.NegativeInfinity : Convert.ToDouble(range.Minimum, CultureInfo.InvariantCulture);
+        var maximum = range is null ? double.PositiveInfinity : Convert.ToDouble(range.Maximum, CultureInfo.InvariantCulture);
         if (t == typeof(int) || (t.IsEnum && Enum.GetUnderlyingType(t) == typeof(int)))
         {
-            return new RecordField(name, FieldType.Int, null, number, "");
+            return new RecordField(name, FieldType.Int, null, number, "") { Minimum = minimum, Maximum = maximum };
         }
         if (t == typeof(float))
         {
-            return new RecordField(name, FieldType.Float, null, (float)number, "");
+            return new RecordField(name, FieldType.Float, null, (float)number, "") { Minimum = minimum, Maximum = maximum };
         }
         if (t == typeof(double))
         {
-            return new RecordField(name, FieldType.Double, null, number, "");
+            return new RecordField(name, FieldType.Double, null, number, "") { Minimum = minimum, Maximum = maximum };
         }
         if (t == typeof(bool))
         {

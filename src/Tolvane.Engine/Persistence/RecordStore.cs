@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -14,7 +15,9 @@ namespace Tolvane.Engine;
 /// <para>
 /// <see cref="Save"/> writes the whole saved data to "save.json" in <see cref="SaveDirectory"/> (nothing when it is
 /// null), atomically. A save file that cannot be read is moved aside as "save.corrupt-&lt;UTC time&gt;.json" and
-/// reported as an error; the store then starts from the authored data and never writes over that file.
+/// reported as an error; the store then starts from the authored data and never writes over that file. A saved value
+/// that is of the wrong type or out of its owner's range is repaired where it is read (<see cref="ReportRepair"/>):
+/// a copy of the file as it was is kept under the same naming first, and <see cref="Notice"/> tells the player.
 /// </para>
 /// </summary>
 public sealed class RecordStore
@@ -31,8 +34,8 @@ public sealed class RecordStore
     private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
     private readonly List<string> scratch = new();
 
-    // Records may be reopened every frame; a mistyped saved value is reported once.
-    private readonly HashSet<(string Key, string Field)> mistypedWarned = new();
+    private readonly List<string> repairs = new();
+    private readonly Dictionary<string, WriteStamp> stamps = new(StringComparer.Ordinal);
     private readonly Log log;
     private KindListings listings = new();
     private SavedData saved = new();
@@ -60,37 +63,45 @@ public sealed class RecordStore
 
     internal SaveFile? SaveFile { get; }
 
+    /// <summary>True when the store holds the data of a save file read at start (not a fresh or in-memory store).</summary>
+    public bool HasLoadedSave => SaveFile?.WasLoaded == true;
+
+    /// <summary>Every repair made to the saved data this session, in the order they were made.</summary>
+    public IReadOnlyList<string> Repairs => repairs;
+
+    /// <summary>
+    /// One line for the player when the save file was moved aside or had values repaired this session; null when
+    /// the save was read as it was.
+    /// </summary>
+    public string? Notice { get; private set; }
+
     /// <summary>
     /// Loads the authored records from <paramref name="authoredJson"/> (layout:
     /// <c>{ "version": 1, "records": [ { "kind": "Cell", "key": "0", "fields": { "UnlockedInLevel": 1 } } ] }</c>),
-    /// then the save file if one exists. Throws <see cref="AuthoringException"/> for faulty authored data, before
-    /// anything changes. Once only.
+    /// then the save file if one exists. With <paramref name="recordClasses"/>, every authored record is checked
+    /// against the class of its kind at once (a kind no class has, a field the class lacks, a value of another type, a
+    /// number that is not finite or outside its field's range);
+    /// without them, when the record is first opened. Throws <see cref="AuthoringException"/> for faulty authored
+    /// data, before anything changes and before the save file is read. Once only.
     /// </summary>
-    public void Initialize(string authoredJson)
+    public void Initialize(string authoredJson, IReadOnlyCollection<Type>? recordClasses = null)
     {
         ArgumentNullException.ThrowIfNull(authoredJson);
-        InitializeWith(AuthoredRecords.Parse(authoredJson, AuthoredTextSource), AuthoredTextSource);
+        var records = AuthoredRecords.Parse(authoredJson, AuthoredTextSource);
+        CheckAuthored(records, recordClasses, AuthoredTextSource);
+        InitializeWith(records, AuthoredTextSource);
     }
 
     /// <summary>
-    /// <see cref="Initialize"/> from the file at <paramref name="path"/>. A missing or unreadable file is logged as an
-    /// error and leaves the store without authored records; the save file is still loaded, so that no progress is lost.
+    /// <see cref="Initialize"/> from the file at <paramref name="path"/>. A missing, empty or unreadable file, or a
+    /// folder in its place, is an <see cref="AuthoringException"/> naming it; the save file is then left unread.
     /// </summary>
-    public void InitializeFromFile(string path)
+    public void InitializeFromFile(string path, IReadOnlyCollection<Type>? recordClasses = null)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
-        {
-            log.Error($"[RecordStore] The authored records {path} could not be read ({e.Message}); records start from their class defaults");
-            InitializeWith([], path);
-            return;
-        }
-        InitializeWith(AuthoredRecords.Parse(text, path), path);
+        var records = AuthoredRecords.ReadFile(path);
+        CheckAuthored(records, recordClasses, path);
+        InitializeWith(records, path);
     }
 
     /// <summary>Opens the record <paramref name="key"/> of class <typeparamref name="T"/> (as its key constructor does).</summary>
@@ -128,6 +139,7 @@ public sealed class RecordStore
     {
         saved.RemoveRecord(key);
         listings.Unregister(key);
+        Touch(key);
     }
 
     /// <summary>True when a value is saved under (<paramref name="key"/>, <paramref name="field"/>).</summary>
@@ -139,7 +151,7 @@ public sealed class RecordStore
 
     /// <summary>Saves <paramref name="value"/>: int, float, double, bool, string, null, an int enumeration, a record
     /// (saved as its key) or a sequence of bools, doubles, strings or records.</summary>
-    public void Set(string key, string field, object? value) => saved.Set(key, field, ToStored(value));
+    public void Set(string key, string field, object? value) => Write(key, field, ToStored(value));
 
     /// <summary><see cref="Get(string, string, object?)"/> under the empty field name.</summary>
     public object? Get(string key) => Get(key, "");
@@ -147,24 +159,28 @@ public sealed class RecordStore
     /// <summary><see cref="Set(string, string, object?)"/> under the empty field name.</summary>
     public void Set(string key, object? value) => Set(key, "", value);
 
-    /// <summary>The saved int (or whole number), else <paramref name="defaultValue"/>. Authored values are not consulted.</summary>
+    /// <summary>
+    /// The saved int (or whole number), else <paramref name="defaultValue"/>. Authored values are not consulted. A
+    /// saved value of another type is repaired (<see cref="ReportRepair"/>): converted when it still reads as a
+    /// number, else dropped.
+    /// </summary>
     public int GetInt(string key, string field, int defaultValue) =>
-        saved.TryGet(key, field, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
+        TryGetSaved(key, field, FieldType.Int, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
 
     public int GetInt(string key, int defaultValue) => GetInt(key, "", defaultValue);
 
     /// <summary>Saves the value under (<paramref name="key"/>, <paramref name="field"/>) at once; open records keep their in-memory values.</summary>
-    public void SetInt(string key, string field, int value) => saved.Set(key, field, StoredValue.FromInt(value));
+    public void SetInt(string key, string field, int value) => Write(key, field, StoredValue.FromInt(value));
 
     public void SetInt(string key, int value) => SetInt(key, "", value);
 
     /// <summary>The saved number as a float, else <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, string field, float defaultValue) =>
-        saved.TryGet(key, field, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
+        TryGetSaved(key, field, FieldType.Float, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
 
     public float GetFloat(string key, float defaultValue) => GetFloat(key, "", defaultValue);
 
-    public void SetFloat(string key, string field, float value) => saved.Set(key, field, StoredValue.FromFloat(value));
+    public void SetFloat(string key, string field, float value) => Write(key, field, StoredValue.FromFloat(value));
 
     public void SetFloat(string key, float value) => SetFloat(key, "", value);
 
@@ -172,9 +188,29 @@ public sealed class RecordStore
     public string GetString(string key, string field, string defaultValue) =>
         saved.TryGet(key, field, out var v) && v.Kind == StoredKind.String ? (string)v.Object! : defaultValue;
 
+    /// <summary>The saved bool, else <paramref name="defaultValue"/>; repaired as <see cref="GetInt(string, string, int)"/>.</summary>
+    public bool GetBool(string key, string field, bool defaultValue) =>
+        TryGetSaved(key, field, FieldType.Bool, out var v) && v.TryGetBool(out var b) ? b : defaultValue;
+
+    /// <summary>
+    /// Records that a saved value was repaired (<paramref name="what"/> says which and how): the first repair of a
+    /// session keeps a copy of the save file as it was loaded; each is logged as a warning, and <see cref="Notice"/>
+    /// tells the player. Owners call it when a saved value is of the right type but outside its range.
+    /// </summary>
+    public void ReportRepair(string what)
+    {
+        ArgumentNullException.ThrowIfNull(what);
+        repairs.Add(what);
+        var copy = SaveFile?.KeepCopy();
+        log.Warning($"[RecordStore] Saved data repaired: {what}" + (copy is null ? "" : $"; the original save is kept as {copy}"));
+        Notice ??= copy is null
+            ? "Some saved values were damaged and have been repaired."
+            : $"Some saved values were damaged and have been repaired; the original save is kept as {Path.GetFileName(copy)}.";
+    }
+
     public string GetString(string key, string defaultValue) => GetString(key, "", defaultValue);
 
-    public void SetString(string key, string field, string? value) => saved.Set(key, field, StoredValue.FromString(value));
+    public void SetString(string key, string field, string? value) => Write(key, field, StoredValue.FromString(value));
 
     public void SetString(string key, string? value) => SetString(key, "", value);
 
@@ -194,8 +230,11 @@ public sealed class RecordStore
         {
             return;
         }
-        SaveFile.Write(Serialize().Span);
+        LastSaveFailed = !SaveFile.Write(Serialize().Span);
     }
+
+    /// <summary>True when the last <see cref="Save"/> could not write the save file.</summary>
+    public bool LastSaveFailed { get; private set; }
 
     /// <summary>The save file's bytes for the current saved data; valid until the next call.</summary>
     internal ReadOnlyMemory<byte> Serialize()
@@ -254,21 +293,14 @@ public sealed class RecordStore
             log.Warning($"[RecordStore] {record} was opened before the store was initialised");
         }
         var schema = record.Schema;
-        if (authored.TryGetValue(record.Key, out var a))
+        if (authored.TryGetValue(record.Key, out var a) && a.CheckedAs != schema)
         {
             if (!string.Equals(a.Kind, schema.Kind, StringComparison.Ordinal))
             {
                 throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), "kind",
                     $"the key is opened as a {schema.Kind} record ({schema.Type.Name})");
             }
-            foreach (var name in a.Fields.Keys)
-            {
-                if (schema.IndexOf(name) < 0)
-                {
-                    throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), name,
-                        $"{schema.Type.Name} has no such field");
-                }
-            }
+            Check(a, schema, authoredSource);
         }
         for (var i = 0; i < schema.Fields.Length; i++)
         {
@@ -281,27 +313,72 @@ public sealed class RecordStore
         }
     }
 
-    internal void Write(string key, string field, in StoredValue value) => saved.Set(key, field, value);
+    /// <summary>The change count of <paramref name="key"/>'s saved values, which every record opened on it shares.</summary>
+    internal WriteStamp StampOf(string key)
+    {
+        if (!stamps.TryGetValue(key, out var stamp))
+        {
+            stamp = new WriteStamp();
+            stamps.Add(key, stamp);
+        }
+        return stamp;
+    }
 
-    internal void WriteBools(string key, string field, List<bool> values) => saved.SetBools(key, field, values);
+    internal void Write(Record record, string field, in StoredValue value)
+    {
+        saved.Set(record.Key, field, value);
+        record.Wrote();
+    }
 
-    internal void WriteDoubles(string key, string field, List<double> values) => saved.SetDoubles(key, field, values);
+    internal void WriteBools(Record record, string field, List<bool> values)
+    {
+        saved.SetBools(record.Key, field, values);
+        record.Wrote();
+    }
 
-    internal void WriteKeys(string key, string field, List<string?> keys) => saved.SetKeys(key, field, keys);
+    internal void WriteDoubles(Record record, string field, List<double> values)
+    {
+        saved.SetDoubles(record.Key, field, values);
+        record.Wrote();
+    }
+
+    internal void WriteKeys(Record record, string field, List<string?> keys)
+    {
+        saved.SetKeys(record.Key, field, keys);
+        record.Wrote();
+    }
 
     internal void ResetField(Record record, int index)
     {
         saved.RemoveField(record.Key, record.Schema.Fields[index].Name);
         LoadField(record, index, authored.GetValueOrDefault(record.Key), withSaved: false);
+        record.Wrote();
     }
 
     internal void ResetRecord(Record record)
     {
-        Deregister(record.Key);
+        saved.RemoveRecord(record.Key);
+        listings.Unregister(record.Key);
         var a = authored.GetValueOrDefault(record.Key);
         for (var i = 0; i < record.Slots.Length; i++)
         {
             LoadField(record, i, a, withSaved: false);
+        }
+        record.Reloaded();
+    }
+
+    private void Write(string key, string field, in StoredValue value)
+    {
+        saved.Set(key, field, value);
+        Touch(key);
+    }
+
+    /// <summary>Counts a change to <paramref name="key"/>'s saved values made by no record, so every record on it is stale.</summary>
+    private void Touch(string key)
+    {
+        if (stamps.TryGetValue(key, out var stamp))
+        {
+            stamp.Count++;
         }
     }
 
@@ -401,11 +478,23 @@ public sealed class RecordStore
         }
         IsInitialized = true;
         var snapshot = SaveFile?.Load();
+        if (SaveFile?.MovedAsidePath is { } aside)
+        {
+            Notice = $"The save could not be read and a new game has started; the old save is kept as {Path.GetFileName(aside)}.";
+        }
         if (snapshot is null)
         {
             return;
         }
         saved = snapshot.Data;
+        foreach (var stamp in stamps.Values)
+        {
+            stamp.Count++;
+        }
+        foreach (var repair in snapshot.Repairs)
+        {
+            ReportRepair(repair);
+        }
         foreach (var (kind, key) in snapshot.Registered)
         {
             if (!listings.Register(kind, key))
@@ -423,35 +512,148 @@ public sealed class RecordStore
     {
         var field = record.Schema.Fields[index];
         ref var slot = ref record.Slots[index];
-        slot = default;
-        switch (field.Type)
+        slot = Initial(field);
+        // Authored values were checked against the class before the record could be opened (Check).
+        if (a is not null && a.Fields.TryGetValue(field.Name, out var authoredValue))
         {
+            Apply(ref slot, field, authoredValue);
+        }
+        if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue))
+        {
+            // The failed apply may have cleared a list: start the field again from its authored value.
+            LoadField(record, index, a, withSaved: false);
+            var converted = StoredValueRepair.TryConvert(savedValue, field.Type, out var value) &&
+                Apply(ref record.Slots[index], field, value);
+            Repaired(record.Key, field.Name, field.Type, savedValue, converted ? value : null);
+        }
+    }
+
+    private static FieldSlot Initial(RecordField field) => field.Type switch
+    {
+        FieldType.String => new FieldSlot { Value = field.DefaultText },
+        FieldType.BoolList => new FieldSlot { Value = new List<bool>() },
+        FieldType.DoubleList => new FieldSlot { Value = new List<double>() },
+        FieldType.RecordList => new FieldSlot { Value = new List<string?>() },
+        FieldType.Reference => default,
+        _ => new FieldSlot { Number = field.DefaultNumber },
+    };
+
+    /// <summary>Checks every authored record against the record class of its kind, when the classes are given.</summary>
+    private void CheckAuthored(List<AuthoredRecord> records, IReadOnlyCollection<Type>? recordClasses, string source)
+    {
+        if (recordClasses is null)
+        {
+            return;
+        }
+        var byKind = new Dictionary<string, RecordSchema>(StringComparer.Ordinal);
+        foreach (var type in recordClasses)
+        {
+            var schema = SchemaOf(type);
+            byKind.TryAdd(schema.Kind, schema);
+        }
+        foreach (var a in records)
+        {
+            if (!byKind.TryGetValue(a.Kind, out var schema))
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), "kind",
+                    $"no record class has this kind (the kinds are {string.Join(", ", byKind.Keys)})");
+            }
+            Check(a, schema, source);
+        }
+    }
+
+    /// <summary>Every authored field of <paramref name="a"/> is a field of the class and holds a finite value of its type in its range.</summary>
+    private static void Check(AuthoredRecord a, RecordSchema schema, string source)
+    {
+        foreach (var (name, value) in a.Fields)
+        {
+            var index = schema.IndexOf(name);
+            if (index < 0)
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name, $"{schema.Type.Name} has no such field");
+            }
+            var field = schema.Fields[index];
+            var slot = Initial(field);
+            if (!Apply(ref slot, field, value))
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name,
+                    $"{value} is not of type {Describe(field.Type)}");
+            }
+            if (field.Type is FieldType.Int or FieldType.Float or FieldType.Double && OutOfRange(slot.Number, field) is { } problem)
+            {
+                throw new AuthoringException(source, AuthoredRecords.Describe(a.Kind, a.Key), name, $"{value} {problem}");
+            }
+        }
+        a.CheckedAs = schema;
+    }
+
+    /// <summary>
+    /// The saved value under (<paramref name="key"/>, <paramref name="field"/>) when there is one. One of another
+    /// type than <paramref name="type"/> is repaired in the saved data at once: replaced by its conversion, or removed
+    /// when it has none (then false).
+    /// </summary>
+    private bool TryGetSaved(string key, string field, FieldType type, out StoredValue value)
+    {
+        if (!saved.TryGet(key, field, out value))
+        {
+            return false;
+        }
+        if (Fits(value, type))
+        {
+            return true;
+        }
+        var original = value;
+        var converted = StoredValueRepair.TryConvert(original, type, out value);
+        Repaired(key, field, type, original, converted ? value : null);
+        return converted;
+    }
+
+    /// <summary>Puts a mistyped saved value's conversion in its place, or removes it when it has none, and reports it.</summary>
+    private void Repaired(string key, string field, FieldType type, in StoredValue original, StoredValue? converted)
+    {
+        if (converted is { } value)
+        {
+            Write(key, field, value);
+            ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; it is read as {value}");
+        }
+        else
+        {
+            saved.RemoveField(key, field);
+            Touch(key);
+            ReportRepair($"'{key}' field '{field}': the saved {original} is not of type {Describe(type)}; the authored or default value is used");
+        }
+    }
+
+    private static string? OutOfRange(double number, RecordField field)
+    {
+        if (!double.IsFinite(number))
+        {
+            return "is not a finite number";
+        }
+        if (number < field.Minimum)
+        {
+            return $"is below the lowest value, {field.Minimum.ToString(CultureInfo.InvariantCulture)}";
+        }
+        return number > field.Maximum ? $"is above the highest value, {field.Maximum.ToString(CultureInfo.InvariantCulture)}" : null;
+    }
+
+    private static bool Fits(in StoredValue value, FieldType type)
+    {
+        switch (type)
+        {
+            case FieldType.Int:
+                return value.TryGetInt(out _);
+            case FieldType.Float:
+                return value.TryGetFloat(out _);
+            case FieldType.Double:
+                return value.TryGetDouble(out _);
+            case FieldType.Bool:
+                return value.TryGetBool(out _);
             case FieldType.String:
-                slot.Value = field.DefaultText;
-                break;
-            case FieldType.BoolList:
-                slot.Value = new List<bool>();
-                break;
-            case FieldType.DoubleList:
-                slot.Value = new List<double>();
-                break;
-            case FieldType.RecordList:
-                slot.Value = new List<string?>();
-                break;
+            case FieldType.Reference:
+                return value.TryGetString(out _);
             default:
-                slot.Number = field.DefaultNumber;
-                break;
-        }
-        if (a is not null && a.Fields.TryGetValue(field.Name, out var authoredValue) && !Apply(ref slot, field, authoredValue))
-        {
-            throw new AuthoringException(authoredSource, AuthoredRecords.Describe(a.Kind, a.Key), field.Name,
-                $"{authoredValue} is not a {Describe(field.Type)}");
-        }
-        if (withSaved && saved.TryGet(record.Key, field.Name, out var savedValue) && !Apply(ref slot, field, savedValue) &&
-            mistypedWarned.Add((record.Key, field.Name)))
-        {
-            log.Warning($"[RecordStore] The saved value {savedValue} of {record}, field '{field.Name}', is not a " +
-                $"{Describe(field.Type)}; the authored or class value is used");
+                return value.Kind is StoredKind.EmptyList or StoredKind.BoolList or StoredKind.DoubleList or StoredKind.KeyList;
         }
     }
 

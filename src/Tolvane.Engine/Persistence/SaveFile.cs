@@ -6,8 +6,9 @@ namespace Tolvane.Engine;
 
 /// <summary>
 /// The save file on disk. Writes are atomic: a temporary file in the same folder, flushed, then renamed over the
-/// old file, so a crash leaves either the old or the new file whole. A file that cannot be read is moved aside under
-/// a new name and never written over; if even that fails, this session does not save at all.
+/// old file, so a crash leaves either the old or the new file whole. A file whose contents cannot be read is moved
+/// aside under a new name and never written over; if even that fails, this session does not save at all. A file that
+/// cannot be opened (permissions, a folder in its place) is not corrupt: loading throws <see cref="SaveAccessException"/>.
 /// </summary>
 internal sealed class SaveFile
 {
@@ -15,6 +16,8 @@ internal sealed class SaveFile
 
     private readonly Log log;
     private readonly IClock clock;
+    private byte[]? loaded;
+    private string? copy;
 
     public SaveFile(string directory, Log log, IClock clock)
     {
@@ -36,17 +39,38 @@ internal sealed class SaveFile
     /// <summary>True when an unreadable save file could not be moved aside; saving would overwrite it.</summary>
     public bool IsBlocked { get; private set; }
 
-    /// <summary>The saved contents; null when there is no file or it was unreadable (then it has been moved aside).</summary>
+    /// <summary>True when a save file was read (and not moved aside) this session.</summary>
+    public bool WasLoaded => loaded != null;
+
+    /// <summary>Where an unreadable save file was moved; null when none was.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    /// <summary>
+    /// The saved contents; null when there is no file or its contents were unreadable (then it has been moved aside).
+    /// Throws <see cref="SaveAccessException"/> when the file exists but cannot be read.
+    /// </summary>
     public SaveSnapshot? Load()
     {
         string problem;
         try
         {
+            if (FileSystem.DirectoryExists(Path))
+            {
+                throw new SaveAccessException(Path, "it is a folder, not a file");
+            }
             if (!FileSystem.FileExists(Path))
             {
                 return null;
             }
-            return SaveFormat.Read(FileSystem.ReadAllBytes(Path));
+            // Reading a FIFO would block start-up; a FIFO, a device and an empty file all report no length.
+            if (FileSystem.Length(Path) == 0)
+            {
+                problem = "it is empty or not a regular file";
+                MoveAside(problem);
+                return null;
+            }
+            loaded = FileSystem.ReadAllBytes(Path);
+            return SaveFormat.Read(loaded);
         }
         catch (JsonException e)
         {
@@ -56,12 +80,36 @@ internal sealed class SaveFile
         {
             problem = e.Message;
         }
-        catch (Exception e) when (IsFileError(e))
+        catch (Exception e) when (IsFileError(e) && e is not SaveAccessException)
         {
-            problem = $"it cannot be read ({e.Message})";
+            throw new SaveAccessException(Path, e.Message, e);
         }
+        loaded = null;
         MoveAside(problem);
         return null;
+    }
+
+    /// <summary>
+    /// Writes the file as it was loaded next to it, under the move-aside naming, once per session, so that repairs made
+    /// to its values never lose the original; returns that path, or null when no file was loaded or the copy failed.
+    /// </summary>
+    public string? KeepCopy()
+    {
+        if (copy != null || loaded == null)
+        {
+            return copy;
+        }
+        var path = UniqueAsidePath();
+        try
+        {
+            FileSystem.WriteDurably(path, loaded);
+            copy = path;
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            log.Error($"[RecordStore] Keeping a copy of the save file as {path} failed ({e.Message})");
+        }
+        return copy;
     }
 
     /// <summary>Replaces the save file with <paramref name="bytes"/>; false (and logged) when that failed.</summary>
@@ -93,6 +141,7 @@ internal sealed class SaveFile
         try
         {
             FileSystem.Move(Path, aside);
+            MovedAsidePath = aside;
             log.Error($"[RecordStore] The save file {Path} could not be loaded: {problem}. It was moved to {aside}; " +
                 "play starts from the authored data");
         }

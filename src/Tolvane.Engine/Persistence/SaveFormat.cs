@@ -56,8 +56,24 @@ internal static class SaveFormat
         w.WriteEndObject();
     }
 
-    /// <summary>Reads a save file; throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> when it is not one.</summary>
+    /// <summary>
+    /// Reads a save file; throws <see cref="InvalidDataException"/> or <see cref="JsonException"/> when it is not one.
+    /// A member or field given twice is read (the later value wins) and listed in the snapshot's repairs.
+    /// </summary>
     public static SaveSnapshot Read(ReadOnlyMemory<byte> bytes)
+    {
+        try
+        {
+            return ReadDocument(bytes);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Raised by the reader for text that is not valid UTF-8 or holds a lone surrogate.
+            throw new InvalidDataException($"it holds text that cannot be read ({e.Message})", e);
+        }
+    }
+
+    private static SaveSnapshot ReadDocument(ReadOnlyMemory<byte> bytes)
     {
         using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
@@ -74,17 +90,29 @@ internal static class SaveFormat
             throw new InvalidDataException($"it has version {version}, this build reads version {Version}");
         }
         var snapshot = new SaveSnapshot();
-        if (root.TryGetProperty("records", out var records))
+        var members = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in root.EnumerateObject())
         {
-            ReadRecords(records, snapshot.Data);
+            if (!members.Add(member.Name))
+            {
+                snapshot.Repairs.Add($"\"{member.Name}\" is given twice");
+            }
+            switch (member.Name)
+            {
+                case "records":
+                    ReadRecords(member.Value, snapshot);
+                    break;
+                case "registered":
+                    ReadKeys(member.Value, "registered", snapshot.Registered);
+                    break;
+                case "removed":
+                    ReadKeys(member.Value, "removed", snapshot.Removed);
+                    break;
+            }
         }
-        if (root.TryGetProperty("registered", out var registered))
+        if (!members.Contains("records"))
         {
-            ReadKeys(registered, "registered", snapshot.Registered);
-        }
-        if (root.TryGetProperty("removed", out var removed))
-        {
-            ReadKeys(removed, "removed", snapshot.Removed);
+            throw new InvalidDataException("it has no records");
         }
         return snapshot;
     }
@@ -99,7 +127,7 @@ internal static class SaveFormat
         w.WriteEndArray();
     }
 
-    private static void ReadRecords(JsonElement records, SavedData into)
+    private static void ReadRecords(JsonElement records, SaveSnapshot into)
     {
         if (records.ValueKind != JsonValueKind.Object)
         {
@@ -115,7 +143,11 @@ internal static class SaveFormat
             {
                 var value = StoredValueJson.Read(field.Value)
                     ?? throw new InvalidDataException($"record '{record.Name}' field '{field.Name}' is not a field value");
-                into.Set(record.Name, field.Name, value);
+                if (into.Data.TryGet(record.Name, field.Name, out _))
+                {
+                    into.Repairs.Add($"record '{record.Name}' field '{field.Name}' is given twice; the later value is kept");
+                }
+                into.Data.Set(record.Name, field.Name, value);
             }
         }
     }

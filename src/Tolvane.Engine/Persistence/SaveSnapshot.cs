@@ -10,4 +10,7 @@ internal sealed class SaveSnapshot
 
     /// <summary>Kind and key of every authored key removed from its listing.</summary>
     public List<(string Kind, string Key)> Removed { get; } = new();
+
+    /// <summary>What was wrong in a file that could still be read, one entry per fault.</summary>
+    public List<string> Repairs { get; } = new();
 }

@@ -42,6 +42,9 @@ public sealed class UiSystem
     /// <summary>The list filled by the last <see cref="CollectDrawList"/> (or pointer pass), in draw order.</summary>
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
 
+    /// <summary>Raised for every click of any button, just before that button's own <see cref="UiButton.Clicked"/>.</summary>
+    public event Action<UiButton>? ButtonClicked;
+
     /// <summary>The interactable button under the pointer after this frame's pointer pass.</summary>
     public UiButton? HoveredButton => hovered;
 
@@ -217,7 +220,11 @@ public sealed class UiSystem
         }
         input.IsOverUi = top != null || dragging;
         SetLooks(dragging ? null : topButton, pressed != null && pressed == topButton ? pressed : null);
-        clicked?.RaiseClicked();
+        if (clicked != null)
+        {
+            ButtonClicked?.Invoke(clicked);
+            clicked.RaiseClicked();
+        }
     }
 
     private static UiButton? ButtonOf(UiElement? element)

@@ -19,13 +19,13 @@ public sealed class NotifyVantorSdk : ActionTask
         var sdk = PlatformServices.Current.Sdk;
         if (!sdk.IsReady)
         {
-            LogMessage("VantorSDK is not initialised; " + Notification + " is not sent");
+            DebugLog.Message(World.Log, nameof(NotifyVantorSdk), "VantorSDK is not initialised; {0} is not sent", Notification);
             EndAction();
             return;
         }
         var level = CurrentLevel?.Value
             ?? throw new InvalidOperationException($"{nameof(NotifyVantorSdk)} ({Notification}) has no {nameof(CurrentLevel)} variable");
-        LogMessage("Notifying VantorSDK: " + Notification + " " + level);
+        DebugLog.Message(World.Log, nameof(NotifyVantorSdk), "Notifying VantorSDK: {0} {1}", Notification, level);
         var mine = execution;
         Action completed = () => Finish(mine);
         switch (Notification)
@@ -54,6 +54,4 @@ public sealed class NotifyVantorSdk : ActionTask
             EndAction();
         }
     }
-
-    private void LogMessage(string message) => World.Log.Debug("[" + nameof(NotifyVantorSdk) + "] - " + message);
 }

@@ -25,7 +25,7 @@ public sealed class RequestRating : ActionTask
             EndAction();
             return;
         }
-        World.Log.Debug("[" + nameof(RequestRating) + "] - Requesting user to rate the app.");
+        DebugLog.Message(World.Log, nameof(RequestRating), "Requesting user to rate the app.");
         ratingPromptService.PromptForReview();
         var mine = execution;
         World.Scheduler.Delay(0.1f, () => Finish(mine), realTime: true);

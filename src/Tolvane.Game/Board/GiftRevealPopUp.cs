@@ -36,7 +36,7 @@ public sealed class GiftRevealPopUp : Component
         {
             container.LocalRotation = System.Numerics.Quaternion.Identity;
             World.Tweens.Kill(preview.Transform);
-            World.Log.Debug("[" + nameof(GiftRevealPopUp) + "] - Destroy anim");
+            DebugLog.Message(World.Log, nameof(GiftRevealPopUp), "Destroy anim");
         }
         giftClaimedCallback = onGiftClaimed;
     }

@@ -75,12 +75,19 @@ public sealed class GridCell
         ItemData.Boost = other.ItemData.Boost;
     }
 
-    /// <summary>Clears an item key that the catalog no longer holds.</summary>
+    /// <summary>
+    /// Clears an item key that the catalog no longer holds, and resets the booster link of a booster whose definition
+    /// the booster catalog no longer holds (the item stays). Without a booster catalog no link is judged.
+    /// </summary>
     public void Validate()
     {
         if (HasItem() && Item == null)
         {
             ClearItem();
+        }
+        if (GameData.Instance?.Boosts is { } boosts && ItemData.Boost is { } booster && boosts[booster.AssetKey] == null)
+        {
+            ItemData.Reset_Boost();
         }
     }
 

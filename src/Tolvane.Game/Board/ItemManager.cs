@@ -30,13 +30,13 @@ public sealed class ItemManager : Singleton<ItemManager>
         var currencies = RequireCurrencies();
         if (!currencies.TestWithdrawCurrency(CurrencyKey, price.CurrentValue))
         {
-            LogMessage("Not enough money!");
+            DebugLog.Message(World.Log, nameof(ItemManager), "Not enough money!");
             return false;
         }
         var grid = MergeGrid ?? throw new InvalidOperationException($"{nameof(ItemManager)} on '{Name}' has no merge board");
         if (!grid.TestSpawnItem())
         {
-            LogMessage("Not enough room!");
+            DebugLog.Message(World.Log, nameof(ItemManager), "Not enough room!");
             return false;
         }
         currencies.WithdrawCurrency(CurrencyKey, price.CurrentValue);
@@ -54,6 +54,4 @@ public sealed class ItemManager : Singleton<ItemManager>
 
     private Currencies RequireCurrencies() =>
         Currencies ?? GameData.Instance?.Currencies ?? throw new InvalidOperationException($"{nameof(ItemManager)} on '{Name}' has no currency catalog");
-
-    private void LogMessage(string message) => World.Log.Debug(string.Format("[{0}] - {1}", nameof(ItemManager), message));
 }

@@ -1,10 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
-using Tolvane.Level;
 using Tolvane.Foundation;
+using Tolvane.Level;
 
 namespace Tolvane.Board;
 
@@ -12,7 +11,9 @@ namespace Tolvane.Board;
 /// The merge board: five columns, as many rows as the current level's definition gives, one persistent cell record
 /// per cell and one cell visual per live cell. Items are spawned, moved, merged, sold and cleared through it; the
 /// pointer is handled by <see cref="UpdateControls"/>, which the running flow task calls every frame, and its meaning
-/// is left to the installed <see cref="IMergeControls"/>.
+/// is left to the installed <see cref="IMergeControls"/>. The rules live in <see cref="BoardModel"/>, the scene in
+/// <see cref="BoardView"/> and the pointer in <see cref="BoardPointer"/>; this component ties them together and tells
+/// the handlers and events what happened.
 /// </summary>
 public sealed class MergeGrid : Component
 {
@@ -23,24 +24,19 @@ public sealed class MergeGrid : Component
         AttentionGrab = 2,
     }
 
-    public const int Columns = 5;
+    public const int Columns = BoardModel.Columns;
 
     private const float MergeResultDelay = 0.3f;
     private const float UnlockNotificationDelay = 0.2f;
-    private const float PressRayLength = 20f;
 
-    private readonly List<GridCell> model = new();
-    private readonly List<MergeCellRepresentation> view = new();
     private readonly List<IItemClickedHandler> itemClickedHandlers = new();
     private readonly List<IMergeItemUnlockedHandler> mergeItemUnlockedHandlers = new();
     private readonly List<IItemSoldHandler> itemSoldHandlers = new();
     private readonly List<IItemSpawnedHandler> itemSpawnedHandlers = new();
-    private readonly LargeNumberFormatter numberFormatter = new();
+    private readonly BoardPointer pointer = new();
     private Transform? gridRoot;
-    private Grid2D? grid;
-    private Plane dragPlane;
-    private IMergeControls mergeControls = new MergeControlsDefault();
-    private LineRenderer? lineRenderer;
+    private BoardModel? board;
+    private BoardView? visuals;
 
     /// <summary>The current level number.</summary>
     public IntReference CurrentLevelReference { get; init; } = new(1);
@@ -81,7 +77,7 @@ public sealed class MergeGrid : Component
     /// <summary>Parent of every cell visual; a child of the board's object is made when none is set.</summary>
     public Transform GridRoot
     {
-        get => gridRoot ??= World.CreateObject("GridRoot", Transform).Transform;
+        get => Visuals.Root;
         init => gridRoot = value;
     }
 
@@ -102,56 +98,75 @@ public sealed class MergeGrid : Component
     /// <summary>The catalog's level definitions.</summary>
     public LevelCollection ActiveLevel => GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
 
-    public ItemDataCollection Items => GameData.Instance?.Items ?? throw new InvalidOperationException("The game data has no item catalog");
+    public ItemDataCollection Items => Board.Items;
 
-    public TrashCellRepresentation? TrashCellInstance { get; private set; }
+    public TrashCellRepresentation? TrashCellInstance => visuals?.TrashCell;
 
     /// <summary>World position of the board root.</summary>
     public Vector3 GridCentrePoint => GridRoot.Position;
 
     /// <exception cref="InvalidOperationException">The grid has not been generated yet.</exception>
-    public Grid2D Grid => grid ?? throw new InvalidOperationException("The merge board has not been generated yet");
+    public Grid2D Grid => board?.Grid ?? throw new InvalidOperationException("The merge board has not been generated yet");
 
     /// <summary>Cell visuals, one per live cell.</summary>
-    public IReadOnlyList<MergeCellRepresentation> View => view;
+    public IReadOnlyList<MergeCellRepresentation> View => Visuals.Cells;
 
     /// <summary>Cell models; may hold more cells than the live grid after a level with fewer rows.</summary>
-    public IReadOnlyList<GridCell> Model => model;
+    public IReadOnlyList<GridCell> Model => Board.Cells;
 
     /// <summary>Number of live cells: five per row of the current level.</summary>
-    public int LiveCellCount => grid?.GridPoints.Length ?? 0;
+    public int LiveCellCount => board?.LiveCellCount ?? 0;
 
-    public IMergeControls Controls => mergeControls;
+    public IMergeControls Controls => pointer.Controls;
 
     /// <summary>The line the line-draw controls show, created from its template on first request.</summary>
-    public LineRenderer MergeLine
+    public LineRenderer MergeLine => Visuals.MergeLine;
+
+    /// <summary>The board's rules, made on first use from this component's references.</summary>
+    private BoardModel Board => board ??= new BoardModel(World.Records, World.Random)
     {
-        get
-        {
-            if (lineRenderer == null || lineRenderer.IsDestroyed)
-            {
-                var obj = World.Templates.Instantiate(MergeLineTemplate, Transform);
-                lineRenderer = obj.GetComponentInChildren<LineRenderer>(includeInactive: true)
-                    ?? throw new InvalidOperationException($"The merge line template '{MergeLineTemplate}' has no {nameof(LineRenderer)}");
-            }
-            return lineRenderer;
-        }
-    }
+        CurrentLevelReference = CurrentLevelReference,
+        CurrentTierLevel = CurrentTierLevel,
+        NewUnlockNotificationsEnabled = NewUnlockNotificationsEnabled,
+        BuyButtonUpgrade = BuyButtonUpgrade,
+        Currencies = Currencies,
+        TrashItemCellMinLevel = TrashItemCellMinLevel,
+    };
+
+    /// <summary>The board's scene objects, made on first use from this component's templates.</summary>
+    private BoardView Visuals => visuals ??= new BoardView(this, gridRoot)
+    {
+        CellTemplate = CellTemplate,
+        TrashCellTemplate = TrashCellTemplate,
+        MergeLineTemplate = MergeLineTemplate,
+        MergeEffect = MergeEffect,
+        CurrencyEarnedPfxPool = CurrencyEarnedPfxPool,
+        RewardSpawnPfx = RewardSpawnPfx,
+        EffectLifetime = EffectLifetime,
+    };
 
     public event Action<int, ItemRepresentation>? onItemSpawned;
 
     public event Action<int, int>? onItemsMerged;
 
-    public event Action<Vector3>? onItemDragStart;
+    public event Action<Vector3>? onItemDragStart
+    {
+        add => pointer.ItemDragStarted += value;
+        remove => pointer.ItemDragStarted -= value;
+    }
 
-    public event Action<Vector3>? onItemDragRelease;
+    public event Action<Vector3>? onItemDragRelease
+    {
+        add => pointer.ItemDragReleased += value;
+        remove => pointer.ItemDragReleased -= value;
+    }
 
     public event Action<BoostData>? onBoosterAdded;
 
     /// <summary>Full set-up from the persistent records; run at the start of every merge phase.</summary>
     public void Initialize()
     {
-        mergeControls = new MergeControlsDefault();
+        pointer.Reset();
         itemClickedHandlers.Clear();
         SceneObject.GetComponents(itemClickedHandlers);
         itemSoldHandlers.Clear();
@@ -161,13 +176,9 @@ public sealed class MergeGrid : Component
         mergeItemUnlockedHandlers.Clear();
         SceneObject.GetComponentsInChildren(mergeItemUnlockedHandlers);
         LoadCellData();
-        for (var i = 0; i < model.Count; i++)
-        {
-            model[i].Validate();
-        }
+        Board.ValidateCells();
         ClearExpiredBoosters();
         ClearUnassignedBoosterData();
-        dragPlane = new Plane(new Vector3(0f, 0f, 1f), -0.5f);
         Reinitialize();
     }
 
@@ -181,35 +192,14 @@ public sealed class MergeGrid : Component
     }
 
     /// <summary>Rebuilds the model from the stored cell records, in the store's order.</summary>
-    public void LoadCellData()
-    {
-        model.Clear();
-        foreach (var data in World.Records.All<CellData>())
-        {
-            model.Add(new GridCell(data));
-        }
-    }
+    public void LoadCellData() => Board.LoadCellData();
 
     /// <summary>Builds the grid for the current level and creates missing cells and cell visuals.</summary>
     public void GenerateGrid()
     {
-        var rows = MergeGridRows(CurrentLevel);
-        GridRoot.Position = new Vector3(0f, rows * 0.5f + 1.0f, 1.0f);
-        grid = new Grid2D(GridRoot.Position, Quaternion.Identity, Grid2D.Axes.XY, Columns, rows, 1.0f, 1.0f);
-        grid.CalculateGrid();
-        var count = grid.GridPoints.Length;
-        for (var i = 0; i < count; i++)
-        {
-            if (model.Count <= i)
-            {
-                model.Add(GridCell.ForIndex(i));
-            }
-            if (view.Count <= i)
-            {
-                view.Add(CreateCellVisual(i));
-            }
-            grid.SetPointOccupied(model[i], i);
-        }
+        Board.GenerateGrid();
+        GridRoot.Position = Board.Origin;
+        Visuals.AddMissingCells(Grid, Board.Cells);
     }
 
     /// <summary>Recomputes unlocks, places the cell visuals, places or removes the trash cell and trims surplus visuals.</summary>
@@ -217,42 +207,28 @@ public sealed class MergeGrid : Component
     {
         var g = Grid;
         var live = LiveCellCount;
-        for (var i = 0; i < live && i < view.Count; i++)
-        {
-            model[i].IsUnlocked = CurrentLevel >= model[i].UnlockedInLevel;
-            view[i].Transform.Position = g.GetWorldPointFromIndex(i);
-            view[i].Reinitialize(model[i].Data);
-        }
+        Board.RefreshUnlocks();
+        Visuals.PlaceCells(g, Board.Cells);
         if (TestSpawnTrashCell() && live > 0)
         {
-            if (TrashCellInstance == null || TrashCellInstance.IsDestroyed)
-            {
-                TrashCellInstance = CreateTrashCell();
-            }
-            TrashCellInstance.Transform.Position = g.GetWorldPointFromIndex(live - 1) + new Vector3(0f, 1.0f, 0f);
+            Visuals.PlaceTrashCell(g.GetWorldPointFromIndex(live - 1) + new Vector3(0f, 1.0f, 0f));
         }
-        else if (TrashCellInstance != null)
+        else
         {
-            DestroyDetached(TrashCellInstance.SceneObject);
-            TrashCellInstance = null;
+            Visuals.RemoveTrashCell();
         }
-        while (view.Count > live)
-        {
-            var last = view[^1];
-            view.RemoveAt(view.Count - 1);
-            DestroyDetached(last.SceneObject);
-        }
+        Visuals.TrimCells(live);
     }
 
     /// <summary>Recreates every live item visual from the model, without animation.</summary>
     public void RespawnItems()
     {
-        var live = Math.Min(LiveCellCount, view.Count);
+        var live = Math.Min(LiveCellCount, View.Count);
         for (var i = 0; i < live; i++)
         {
-            if (model[i].HasItem())
+            if (Model[i].HasItem())
             {
-                SpawnItem(i, model[i].Data.Item, SpawnMode.Default);
+                SpawnItem(i, Model[i].Data.Item, SpawnMode.Default);
             }
             else
             {
@@ -262,55 +238,13 @@ public sealed class MergeGrid : Component
     }
 
     /// <summary>Unlinks and resets every booster whose life has run out.</summary>
-    public void ClearExpiredBoosters()
-    {
-        foreach (var cell in model)
-        {
-            if (cell.ItemData.Boost is { } booster && booster.LifeRemaining <= 0)
-            {
-                booster.ResetAll();
-                cell.ItemData.Boost = null;
-            }
-        }
-    }
+    public void ClearExpiredBoosters() => Board.ClearExpiredBoosters();
 
     /// <summary>While any cell has a booster, resets every booster record that no cell links.</summary>
-    public void ClearUnassignedBoosterData()
-    {
-        var linked = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var cell in model)
-        {
-            if (cell.ItemData.Boost is { } booster)
-            {
-                linked.Add(booster.Key);
-            }
-        }
-        if (linked.Count == 0)
-        {
-            return;
-        }
-        foreach (var record in World.Records.All<BoostData>())
-        {
-            if (!linked.Contains(record.Key))
-            {
-                record.ResetAll();
-            }
-        }
-    }
+    public void ClearUnassignedBoosterData() => Board.ClearUnassignedBoosterData();
 
     /// <summary>The model cells (live or not) that hold an item with a booster, in index order.</summary>
-    public List<GridCell> CellsWithBoosters()
-    {
-        var result = new List<GridCell>();
-        foreach (var cell in model)
-        {
-            if (cell.HasItem() && cell.ItemData.HasBoost())
-            {
-                result.Add(cell);
-            }
-        }
-        return result;
-    }
+    public List<GridCell> CellsWithBoosters() => Board.CellsWithBoosters();
 
     /// <summary>
     /// Puts the item <paramref name="itemKey"/> into the cell, replacing whatever was there, whether or not the cell is
@@ -324,41 +258,24 @@ public sealed class MergeGrid : Component
         {
             return null;
         }
-        var previous = CurrentTierLevel.Value;
-        CurrentTierLevel.Value = Math.Max(previous, item.Tier);
-        if (item.CanMerge && NewUnlockNotificationsEnabled.Value && CurrentTierLevel.Value > previous)
+        if (Board.PlaceItem(cellIndex, item, out var previous))
         {
-            LogMessage(string.Format("Current tier is {0}. Previous tier was {1}", CurrentTierLevel.Value, previous));
-            LogMessage("Unlocked new tool: " + item.Key);
+            DebugLog.Message(World.Log, nameof(MergeGrid), "Current tier is {0}. Previous tier was {1}", CurrentTierLevel.Value, previous);
+            DebugLog.Message(World.Log, nameof(MergeGrid), "Unlocked new tool: {0}", item.Key);
             World.Scheduler.Delay(UnlockNotificationDelay, () => NotifyUnlocked(item), this);
         }
-        model[cellIndex].SetItem(item);
-        DestroyItemRepresentation(cellIndex);
-        var core = ItemCore.Create(item, view[cellIndex].ItemAttachPoint);
-        if (model[cellIndex].ItemData.Boost is { } boost && model[cellIndex].ItemData.HasBoost())
+        var core = Visuals.ReplaceItem(cellIndex, item);
+        if (Model[cellIndex].ItemData.Boost is { } boost && Model[cellIndex].ItemData.HasBoost())
         {
             core.ApplyBooster(boost);
         }
+        Visuals.AnimateSpawn(core, spawnMode);
         var visual = core.Representation;
-        switch (spawnMode)
-        {
-            case SpawnMode.Default:
-                break;
-            case SpawnMode.Subtle:
-                PopIn(core.Transform);
-                break;
-            case SpawnMode.AttentionGrab:
-                PopIn(core.Transform);
-                TakeEffect(RewardSpawnPfx, core.Transform.Position);
-                break;
-            default:
-                throw new ArgumentOutOfRangeException(nameof(spawnMode), spawnMode, "Unknown spawn mode");
-        }
         visual.SetData(item);
         onItemSpawned?.Invoke(cellIndex, visual);
         for (var i = 0; i < itemSpawnedHandlers.Count; i++)
         {
-            itemSpawnedHandlers[i].ItemSpawned(view[cellIndex], spawnMode);
+            itemSpawnedHandlers[i].ItemSpawned(View[cellIndex], spawnMode);
         }
         return visual;
     }
@@ -367,57 +284,22 @@ public sealed class MergeGrid : Component
     public void SpawnItemOnRandomCell(string itemKey, SpawnMode mode) => SpawnItem(GetRandomValidCell(), itemKey, mode);
 
     /// <summary>True when at least one live cell is unlocked and empty.</summary>
-    public bool TestSpawnItem()
-    {
-        var live = LiveCellCount;
-        for (var i = 0; i < live; i++)
-        {
-            if (IsEmptyUnlocked(i))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    public bool TestSpawnItem() => Board.TestSpawnItem();
 
     /// <summary>Indices of the live cells that are unlocked and empty, ascending.</summary>
-    public List<int> GetEmptyCells()
-    {
-        var result = new List<int>();
-        var live = LiveCellCount;
-        for (var i = 0; i < live; i++)
-        {
-            if (IsEmptyUnlocked(i))
-            {
-                result.Add(i);
-            }
-        }
-        return result;
-    }
+    public List<int> GetEmptyCells() => Board.GetEmptyCells();
 
     /// <summary>A uniformly random entry of <see cref="GetEmptyCells"/>.</summary>
     /// <exception cref="InvalidOperationException">No cell is empty and unlocked.</exception>
-    public int GetRandomValidCell()
-    {
-        var empty = GetEmptyCells();
-        if (empty.Count == 0)
-        {
-            throw new InvalidOperationException("The merge board has no empty unlocked cell; test TestSpawnItem first");
-        }
-        return empty[World.Random.Range(0, empty.Count)];
-    }
+    public int GetRandomValidCell() => Board.GetRandomValidCell();
 
     /// <summary>Both cells hold items that can merge, of the same tier; keys are not compared.</summary>
-    public bool CanMerge(int cellIndex, int otherCellIndex)
-    {
-        var a = GetCellItem(cellIndex);
-        var b = GetCellItem(otherCellIndex);
-        return a != null && b != null && a.CanMerge && b.CanMerge && a.Tier == b.Tier;
-    }
+    public bool CanMerge(int cellIndex, int otherCellIndex) => Board.CanMerge(cellIndex, otherCellIndex);
 
     /// <summary>
     /// Merges the item of <paramref name="cellA"/> (the dragged one) into <paramref name="cellB"/>: A empties at once,
-    /// and B shows the next tier 0.3 s later. A booster on A moves to the result; with one on each, A's wins.
+    /// B's record names the next tier at once (so a quit meanwhile keeps the merge), and B shows it 0.3 s later. A
+    /// booster on A moves to the result; with one on each, A's wins.
     /// </summary>
     public void MergeItems(int cellA, int cellB)
     {
@@ -425,36 +307,17 @@ public sealed class MergeGrid : Component
         {
             return;
         }
-        var source = model[cellA];
-        var target = model[cellB];
-        var sourceItem = source.Item;
-        if (sourceItem == null || !Items.GetMergeItemWithTier(sourceItem.Tier + 1, out var next) || next == null)
+        var next = Board.NextMergeItem(cellA);
+        if (next == null)
         {
-            LogMessage("There are no more upgrades for this item.");
+            DebugLog.Message(World.Log, nameof(MergeGrid), "There are no more upgrades for this item.");
             return;
         }
-        var sourceBooster = source.ItemData.Boost;
-        var targetBooster = target.ItemData.Boost;
-        BoostData? discarded = null;
-        if (sourceBooster != null)
-        {
-            target.ItemData.Boost = sourceBooster;
-            discarded = targetBooster;
-        }
-        var burst = TakeEffect(MergeEffect, view[cellB].ItemAttachPoint.Position);
-        if (burst?.GetComponent<MergeBurst>() is { } mergeBurst && targetVisual.SceneObject.GetComponent<ItemRepresentation>() is { } targetRepresentation)
-        {
-            mergeBurst.Play(targetRepresentation);
-        }
-        DestroyDetached(targetVisual.SceneObject);
+        Board.Merge(cellA, cellB);
+        Visuals.PlayMerge(cellB, targetVisual);
         var nextKey = next.Key;
+        Model[cellB].SetItem(next);
         World.Scheduler.Delay(MergeResultDelay, () => SpawnMergeResult(cellB, nextKey), this);
-        source.ClearItem();
-        if (discarded != null)
-        {
-            discarded.LifeRemaining = 0;
-            discarded.ResetAll();
-        }
         DestroyItemRepresentation(cellA);
         onItemsMerged?.Invoke(cellA, cellB);
     }
@@ -471,49 +334,23 @@ public sealed class MergeGrid : Component
             return;
         }
         var value = SaleValue(item);
-        var position = view[cellIndex].ItemAttachPoint.Position;
-        if (GetItemRepresentation(cellIndex, out var visual))
-        {
-            position = visual.Position;
-            visual.SceneObject.GetComponent<ItemRepresentation>()?.Explode();
-        }
-        var text = TakeEffect(CurrencyEarnedPfxPool, position);
-        if (text?.GetComponentInChildren<TextLabel>() is { } label)
-        {
-            label.Text = numberFormatter.Format(value);
-        }
-        RequireCurrencies().DepositCurrency(Constant.CurrencyNameCoin, value);
+        Visuals.ShowSale(cellIndex, value);
+        Board.DepositSale(value);
         for (var i = 0; i < itemSoldHandlers.Count; i++)
         {
-            itemSoldHandlers[i].ItemSold(view[cellIndex], item);
+            itemSoldHandlers[i].ItemSold(View[cellIndex], item);
         }
         ClearCell(cellIndex, false);
     }
 
     /// <summary>What <paramref name="item"/> sells for now: its current price × 2^(tier − the buy button's tier).</summary>
-    public double SaleValue(ItemAsset item)
-    {
-        var buyTier = BuyButtonUpgrade?.CurrentLevel ?? 0;
-        var factor = item.Tier == buyTier ? 1.0 : (double)MathF.Pow(2f, item.Tier - buyTier);
-        return factor * RequirePrice(item).CurrentValue;
-    }
+    public double SaleValue(ItemAsset item) => Board.SaleValue(item);
 
     /// <summary>Removes the cell's item and expires its booster; with <paramref name="animate"/> the visual shrinks away first.</summary>
     public void ClearCell(int cellIndex, bool animate)
     {
-        model[cellIndex].DestroyItem();
-        if (!GetItemRepresentation(cellIndex, out var visual))
-        {
-            return;
-        }
-        if (!animate)
-        {
-            DestroyDetached(visual.SceneObject);
-            return;
-        }
-        visual.SetParent(null, true);
-        var obj = visual.SceneObject;
-        World.Tweens.Scale(visual, Vector3.Zero, 0.2f).SetEase(Ease.InBack).OnComplete(() => World.Destroy(obj));
+        Board.ClearCell(cellIndex);
+        Visuals.RemoveItem(cellIndex, animate);
     }
 
     /// <summary>Calls every click handler with the cell's item.</summary>
@@ -533,46 +370,32 @@ public sealed class MergeGrid : Component
     /// <summary>Links <paramref name="booster"/> to the cell's item record and announces it; an index outside the model does nothing.</summary>
     public void ApplyBooster(BoostData booster, int cellIndex)
     {
-        if (cellIndex < 0 || cellIndex >= model.Count)
+        if (!Board.TryLinkBooster(booster, cellIndex))
         {
-            LogMessage("cell index " + cellIndex + " is not valid. Model count: " + model.Count);
+            DebugLog.Message(World.Log, nameof(MergeGrid), "cell index {0} is not valid. Model count: {1}", cellIndex, Model.Count);
             return;
         }
-        model[cellIndex].SetBooster(booster);
         if (GetRepresentation(cellIndex) is { } core)
         {
-            if (booster.GetAsset() is { SpawnEffect.Length: > 0 } asset)
-            {
-                World.Templates.Instantiate(asset.SpawnEffect, core.Transform);
-            }
+            Visuals.ShowBoosterSpawn(core, booster);
             core.ApplyBooster(booster);
         }
         onBoosterAdded?.Invoke(booster);
     }
 
     /// <summary>The cell's item, or null when it is empty (or outside the model).</summary>
-    public ItemAsset? GetCellItem(int cellIndex) =>
-        cellIndex >= 0 && cellIndex < model.Count ? model[cellIndex].Item : null;
+    public ItemAsset? GetCellItem(int cellIndex) => Board.GetCellItem(cellIndex);
 
     /// <summary>The tier of the cell's item; −1 when it is empty.</summary>
-    public int GetCellItemTier(int cellIndex) => GetCellItem(cellIndex)?.Tier ?? -1;
+    public int GetCellItemTier(int cellIndex) => Board.GetCellItemTier(cellIndex);
 
     /// <summary>True and the item visual's transform when the live cell's attach point holds one.</summary>
-    public bool GetItemRepresentation(int cellIndex, out Transform itemRep)
-    {
-        if (cellIndex >= 0 && cellIndex < view.Count && view[cellIndex].ItemAttachPoint.ChildCount > 0)
-        {
-            itemRep = view[cellIndex].ItemAttachPoint.GetChild(0);
-            return true;
-        }
-        itemRep = null!;
-        return false;
-    }
+    public bool GetItemRepresentation(int cellIndex, out Transform itemRep) => Visuals.GetItemRepresentation(cellIndex, out itemRep);
 
     /// <summary>The item's core when the live cell has an item and a visual, else null.</summary>
     public ItemCore? GetRepresentation(int cellIndex)
     {
-        if (cellIndex >= LiveCellCount || !model[cellIndex].HasItem() || !GetItemRepresentation(cellIndex, out var visual))
+        if (cellIndex >= LiveCellCount || !Model[cellIndex].HasItem() || !GetItemRepresentation(cellIndex, out var visual))
         {
             return null;
         }
@@ -586,7 +409,7 @@ public sealed class MergeGrid : Component
     public List<ItemCore> GetRepresentations(string itemKey)
     {
         var result = new List<ItemCore>();
-        var live = Math.Min(LiveCellCount, view.Count);
+        var live = Math.Min(LiveCellCount, View.Count);
         for (var i = 0; i < live; i++)
         {
             if (GetRepresentation(i) is { } core && (itemKey.Length == 0 || core.Asset.Key == itemKey))
@@ -598,68 +421,28 @@ public sealed class MergeGrid : Component
     }
 
     /// <summary>The items of every model cell that holds one, beyond the live grid too.</summary>
-    public List<ItemAsset> GetGridItems()
-    {
-        var result = new List<ItemAsset>();
-        foreach (var cell in model)
-        {
-            if (cell.Item is { } item)
-            {
-                result.Add(item);
-            }
-        }
-        return result;
-    }
+    public List<ItemAsset> GetGridItems() => Board.GetGridItems();
 
     /// <summary>Destroys the cell's item visual at once, if any; the model is untouched.</summary>
-    public void DestroyItemRepresentation(int cellIndex)
-    {
-        if (GetItemRepresentation(cellIndex, out var visual))
-        {
-            DestroyDetached(visual.SceneObject);
-        }
-    }
+    public void DestroyItemRepresentation(int cellIndex) => Visuals.DestroyItemRepresentation(cellIndex);
 
     /// <summary><paramref name="data"/> is the cell; true when it is unlocked.</summary>
-    public bool IsValidReleasePoint(int cellIndex, out GridCell data)
-    {
-        data = model[cellIndex];
-        return data.IsUnlocked;
-    }
+    public bool IsValidReleasePoint(int cellIndex, out GridCell data) => Board.IsValidReleasePoint(cellIndex, out data);
 
     /// <summary>Whether the trash cell's bounds hold <paramref name="position"/> moved onto the trash cell's depth.</summary>
-    public bool IsOnTopOfTrashCell(Vector3 position)
-    {
-        if (TrashCellInstance == null || TrashCellInstance.IsDestroyed)
-        {
-            return false;
-        }
-        return TrashCellInstance.Bounds.Contains(new Vector3(position.X, position.Y, TrashCellInstance.Transform.Position.Z));
-    }
+    public bool IsOnTopOfTrashCell(Vector3 position) => visuals?.IsOnTopOfTrashCell(position) ?? false;
 
-    public bool TestSpawnTrashCell() => CurrentLevel >= TrashItemCellMinLevel;
+    public bool TestSpawnTrashCell() => Board.TestSpawnTrashCell();
 
-    public void SetGridVisible(bool isVisible) => GridRoot.SceneObject.SetActive(isVisible);
+    public void SetGridVisible(bool isVisible) => Visuals.SetVisible(isVisible);
 
     /// <summary>
     /// Pops the cells' backgrounds and the trash cell in, or shrinks them away, over 0.2 s; the board's root and
     /// its items stay as they are.
     /// </summary>
-    public void SetCellBackgroundsVisible(bool visible)
-    {
-        for (var i = 0; i < view.Count; i++)
-        {
-            view[i].SetBackgroundVisible(visible);
-        }
-        if (TrashCellInstance is { IsDestroyed: false } trash)
-        {
-            var t = trash.Transform;
-            World.Tweens.Kill(t);
-            World.Tweens.Scale(t, visible ? Vector3.One : Vector3.Zero, 0.2f).SetEase(visible ? Ease.OutBack : Ease.InBack);
-        }
-    }
+    public void SetCellBackgroundsVisible(bool visible) => Visuals.SetCellBackgroundsVisible(visible);
 
-    public void SetControls(IMergeControls controls) => mergeControls = controls ?? throw new ArgumentNullException(nameof(controls));
+    public void SetControls(IMergeControls controls) => pointer.SetControls(controls);
 
     public void AddItemSoldHandler(IItemSoldHandler handler) => itemSoldHandlers.Add(handler);
 
@@ -670,73 +453,14 @@ public sealed class MergeGrid : Component
     /// while a popup that does not take touches is on top), a held pointer updates it on the drag plane, and a
     /// release ends it there.
     /// </summary>
-    public void UpdateControls()
-    {
-        var cam = Cam ?? Camera.Main;
-        if (cam == null)
-        {
-            return;
-        }
-        var input = World.Input;
-        var ray = cam.ScreenPointToRay(input.Position);
-        if (input.IsDown)
-        {
-            if (World.Popups.TouchesBlocked)
-            {
-                return;
-            }
-            if (World.Physics.Raycast(ray.Origin, ray.Direction, PressRayLength, BoardLayer, out var hit))
-            {
-                mergeControls.DragStart(this, hit.Point);
-                if (mergeControls.HasDragItem())
-                {
-                    onItemDragStart?.Invoke(hit.Point);
-                }
-            }
-        }
-        if (input.IsHeld && IntersectDragPlane(ray, out var held))
-        {
-            mergeControls.DragUpdate(this, held);
-        }
-        if (input.IsUp && IntersectDragPlane(ray, out var released))
-        {
-            var hadItem = mergeControls.HasDragItem();
-            mergeControls.DragRelease(this, released);
-            if (hadItem)
-            {
-                onItemDragRelease?.Invoke(released);
-            }
-        }
-    }
+    public void UpdateControls() => pointer.Update(this, Cam, BoardLayer);
 
-    private bool IntersectDragPlane(Ray ray, out Vector3 point)
-    {
-        var denominator = Vector3.Dot(dragPlane.Normal, ray.Direction);
-        if (MathF.Abs(denominator) < 1e-6f)
-        {
-            point = default;
-            return false;
-        }
-        var distance = -(Vector3.Dot(dragPlane.Normal, ray.Origin) + dragPlane.D) / denominator;
-        if (distance < 0f)
-        {
-            point = default;
-            return false;
-        }
-        point = ray.Origin + ray.Direction * distance;
-        return true;
-    }
-
+    // The record has named the result since the merge; a row the board lost meanwhile keeps it for the row's return.
     private void SpawnMergeResult(int cellIndex, string itemKey)
     {
-        if (cellIndex < Math.Min(LiveCellCount, view.Count))
+        if (cellIndex < Math.Min(LiveCellCount, View.Count))
         {
             SpawnItem(cellIndex, itemKey, SpawnMode.Subtle);
-        }
-        else if (Items[itemKey] is { } item)
-        {
-            // The board lost this row meanwhile; the result waits in the record for the row's return.
-            model[cellIndex].SetItem(item);
         }
     }
 
@@ -747,73 +471,4 @@ public sealed class MergeGrid : Component
             mergeItemUnlockedHandlers[i].MergeItemUnlocked(item);
         }
     }
-
-    private bool IsEmptyUnlocked(int index) => model[index].IsUnlocked && !model[index].HasItem();
-
-    private MergeCellRepresentation CreateCellVisual(int index)
-    {
-        var obj = World.Templates.Instantiate(CellTemplate, GridRoot, Grid.GetWorldPointFromIndex(index));
-        obj.Name = "Cell " + index.ToString(CultureInfo.InvariantCulture);
-        var cell = obj.GetComponent<MergeCellRepresentation>()
-            ?? throw new InvalidOperationException($"The cell template '{CellTemplate}' has no {nameof(MergeCellRepresentation)} on its root");
-        cell.Reinitialize(model[index].Data);
-        return cell;
-    }
-
-    private TrashCellRepresentation CreateTrashCell()
-    {
-        var obj = World.Templates.Instantiate(TrashCellTemplate, GridRoot);
-        return obj.GetComponent<TrashCellRepresentation>()
-            ?? throw new InvalidOperationException($"The trash cell template '{TrashCellTemplate}' has no {nameof(TrashCellRepresentation)} on its root");
-    }
-
-    private void PopIn(Transform target)
-    {
-        target.LocalScale = Vector3.Zero;
-        World.Tweens.Scale(target, Vector3.One, 0.2f).SetEase(Ease.OutBack);
-    }
-
-    /// <summary>An effect from the template's pool at <paramref name="position"/>, returned after <see cref="EffectLifetime"/>.</summary>
-    private SceneObject? TakeEffect(string template, Vector3 position)
-    {
-        if (template.Length == 0)
-        {
-            return null;
-        }
-        var pool = World.Templates.Pool(template);
-        var effect = pool.Take(position);
-        World.Scheduler.Delay(EffectLifetime, () => pool.Return(effect), this);
-        return effect;
-    }
-
-    // Detached first, so that the attach point no longer lists a visual whose destruction waits for the frame's end.
-    private void DestroyDetached(SceneObject obj)
-    {
-        obj.Transform.SetParent(null, true);
-        World.Destroy(obj);
-    }
-
-    private int MergeGridRows(int level)
-    {
-        var records = World.Records;
-        var key = "Level_" + level.ToString(CultureInfo.InvariantCulture);
-        if (!records.IsListed(key))
-        {
-            var keys = records.KeysOf("Level");
-            if (keys.Count == 0)
-            {
-                throw new InvalidOperationException("No level records are authored, so the merge board has no rows");
-            }
-            key = keys[^1];
-        }
-        return records.Create<LevelSettingsData>(key).MergeGridRows;
-    }
-
-    private Currencies RequireCurrencies() =>
-        Currencies ?? GameData.Instance?.Currencies ?? throw new InvalidOperationException("The merge board has no currency catalog");
-
-    private static UpgradeAsset RequirePrice(ItemAsset item) =>
-        item.Price ?? throw new InvalidOperationException($"{item} has no price");
-
-    private void LogMessage(string message) => World.Log.Debug(string.Format("[{0}] - {1}", nameof(MergeGrid), message));
 }

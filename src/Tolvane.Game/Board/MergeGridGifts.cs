@@ -15,7 +15,8 @@ public sealed class MergeGridGifts : Component, IItemClickedHandler
 {
     private readonly List<IOpenGiftHandler> openGiftHandlers = new();
 
-    public MergeGrid? grid { get; set; }
+    /// <summary>The board gifts open on; the board on this object when not set.</summary>
+    public MergeGrid? Grid { get; set; }
 
     /// <summary>Template of the pooled opening effect; none plays no effect.</summary>
     public string giftOpenPFXPool { get; init; } = "";
@@ -27,9 +28,6 @@ public sealed class MergeGridGifts : Component, IItemClickedHandler
     public UpgradeAsset? minToolUpgrade { get; init; }
 
     public BoolReference ignoreMinTier { get; init; } = new(true);
-
-    /// <exception cref="InvalidOperationException">No board is set.</exception>
-    public MergeGrid Grid => grid ?? throw new InvalidOperationException($"{this} has no merge board");
 
     public IReadOnlyList<IOpenGiftHandler> OpenGiftHandlers => openGiftHandlers;
 
@@ -70,7 +68,7 @@ public sealed class MergeGridGifts : Component, IItemClickedHandler
 
     protected override void Awake()
     {
-        grid ??= GetComponent<MergeGrid>();
+        Grid ??= GetComponent<MergeGrid>();
         SceneObject.GetComponentsInChildren(openGiftHandlers);
     }
 }

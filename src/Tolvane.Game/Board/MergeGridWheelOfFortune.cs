@@ -22,7 +22,8 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
         onPopUpHidden = SpawnRewards;
     }
 
-    public MergeGrid? mergeGrid { get; set; }
+    /// <summary>The board of the last opened wheel.</summary>
+    public MergeGrid? Grid { get; set; }
 
     /// <summary>Name of the wheel popup, one of <see cref="PopUpNames"/>.</summary>
     public string wheelOfFortunePopUp { get; init; } = "";
@@ -43,9 +44,6 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
     public IReadOnlyList<IRewardData> rewards => rewardList;
 
     public IReadOnlyList<string> PopUpNames => World.Popups.Names;
-
-    /// <exception cref="InvalidOperationException">No board is set.</exception>
-    public MergeGrid Grid => mergeGrid ?? throw new InvalidOperationException($"{this} has no merge board");
 
     public void ItemClicked(ItemAsset item, MergeGrid grid, int cellIndex)
     {
@@ -68,7 +66,7 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
         wheelOfFortunePopUpScript = popup.Get<WheelOfFortunePopUp>();
         prizeWheel = popup.Get<PrizeWheel>() ?? throw new InvalidOperationException($"Popup \"{wheelOfFortunePopUp}\" has no {nameof(PrizeWheel)}");
         prizeWheel.AddHandler(this);
-        mergeGrid = grid;
+        Grid = grid;
         cachedSettings = settings;
         cachedCellIndex = cellIndex;
         prizeWheel.SetSlices(ParseRewards(settings));
@@ -88,7 +86,7 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
             var prize = Prize(reward);
             if (prize == null)
             {
-                World.Log.Warning($"Wheel reward {i} ({reward.type}) has no prize at highest tier {Grid.CurrentMaxTier}; it is left off the wheel");
+                World.Log.Warning($"Wheel reward {i} ({reward.type}) has no prize at highest tier {RequireGrid().CurrentMaxTier}; it is left off the wheel");
                 continue;
             }
             slices.Add(new PrizeWheelSlice(prize.Key, prize.Icon, reward.chanceWeight, reward.color));
@@ -114,7 +112,7 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
         {
             return;
         }
-        var grid = Grid;
+        var grid = RequireGrid();
         grid.SpawnItem(cachedCellIndex, rewardList[0].Key, MergeGrid.SpawnMode.AttentionGrab);
         for (var i = 1; i < rewardList.Count; i++)
         {
@@ -154,7 +152,7 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
 
     public void OnFinishedSpinning(PrizeWheelSlice selected)
     {
-        var item = Grid.Items[selected.Text];
+        var item = RequireGrid().Items[selected.Text];
         if (item == null)
         {
             World.Log.Warning($"The wheel landed on \"{selected.Text}\", which the item catalog does not hold; no prize");
@@ -170,10 +168,12 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
             case WheelOfFortuneSettings.Reward.Type.Item:
                 return reward.item;
             case WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier:
-                var tier = Math.Max((int)MathF.Ceiling(reward.scaledMaxTier * Grid.CurrentMaxTier), 1);
-                return Grid.Items.GetMergeItemWithTier(tier, out var tool) ? tool : null;
+                var tier = Math.Max((int)MathF.Ceiling(reward.scaledMaxTier * RequireGrid().CurrentMaxTier), 1);
+                return RequireGrid().Items.GetMergeItemWithTier(tier, out var tool) ? tool : null;
             default:
                 return null;
         }
     }
+
+    private MergeGrid RequireGrid() => Grid ?? throw new InvalidOperationException($"{this} has no merge board");
 }

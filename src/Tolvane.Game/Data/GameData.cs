@@ -23,4 +23,23 @@ public sealed class GameData : SingletonDataAsset<GameData>
     public ItemBoosterCollection? Boosts { get; init; }
 
     public VoxelItemCollection? VoxelItemCollection { get; init; }
+
+    /// <summary>Every catalog the game reads must be set; the game would otherwise fail once it first needs it.</summary>
+    protected override void OnLoaded()
+    {
+        Require(Items, "items");
+        Require(Upgrades, "upgrades");
+        Require(Currencies, "currencies");
+        Require(Blocks, "blocks");
+        Require(LevelCollection, "levelCollection");
+        Require(Boosts, "boosts");
+    }
+
+    private static void Require(DataAsset? catalog, string field)
+    {
+        if (catalog is null)
+        {
+            throw new AuthoringException(field, "no catalog is set");
+        }
+    }
 }

@@ -31,6 +31,20 @@ public sealed class ItemDataCollection : DataCollection<ItemAsset>
         return false;
     }
 
+    /// <summary>The highest tier of a mergeable item; 0 when none can merge.</summary>
+    public int GetHighestMergeTier()
+    {
+        var highest = 0;
+        for (var i = 0; i < Items.Count; i++)
+        {
+            if (Items[i].CanMerge)
+            {
+                highest = Math.Max(highest, Items[i].Tier);
+            }
+        }
+        return highest;
+    }
+
     public List<ItemAsset> GetShopItems()
     {
         var result = new List<ItemAsset>();

@@ -9,6 +9,12 @@ namespace Tolvane.Economy;
 /// </summary>
 public sealed class CurrencyAsset : DataAsset, IDataItem
 {
+    /// <summary>
+    /// The highest balance any currency holds: payouts grow with the level without bound, and a balance must stay a
+    /// finite number that the large-number formatter shows in a few characters.
+    /// </summary>
+    public const double MaxBalance = 1e100;
+
     private CurrencyData? persistentData;
 
     public string Key { get; init; } = "";
@@ -23,21 +29,52 @@ public sealed class CurrencyAsset : DataAsset, IDataItem
 
     /// <summary>
     /// The record of the balance, opened on <see cref="Key"/> in the current world's store and kept while that store
-    /// stays current and initialised; opened afresh on every read before the store is initialised, so that a read
-    /// never holds values from before the authored records and the save file are loaded.
+    /// stays current and initialised and nothing else has written the key (<see cref="Record.IsCurrent"/>); opened
+    /// afresh on every read before the store is initialised, so that a read never holds values from before the
+    /// authored records and the save file are loaded.
     /// </summary>
     public CurrencyData PersistentData
     {
         get
         {
             var store = World.Current.Records;
-            if (persistentData != null && persistentData.Store == store)
+            if (persistentData != null && persistentData.Store == store && persistentData.IsCurrent)
             {
                 return persistentData;
             }
             var record = new CurrencyData(Key);
-            persistentData = store.IsInitialized && record.Store == store ? record : null;
+            if (store.IsInitialized && record.Store == store)
+            {
+                persistentData = record;
+                Repair(record);
+            }
+            else
+            {
+                persistentData = null;
+            }
             return record;
         }
+    }
+
+    /// <summary>The highest balance of this currency: its cap when capped, else <see cref="MaxBalance"/>.</summary>
+    public double BalanceLimit => IsCapped ? Math.Min(MaxValue, MaxBalance) : MaxBalance;
+
+    // A saved balance that is not a number falls back to the authored one; one beyond the limit is capped.
+    private void Repair(CurrencyData record)
+    {
+        var balance = record.Balance;
+        if (double.IsNaN(balance) || double.IsNegativeInfinity(balance))
+        {
+            record.Reset_Balance();
+        }
+        else if (balance > BalanceLimit)
+        {
+            record.Balance = BalanceLimit;
+        }
+        else
+        {
+            return;
+        }
+        record.Store.ReportRepair($"'{Key}' balance: the saved {balance} is read as {record.Balance}");
     }
 }

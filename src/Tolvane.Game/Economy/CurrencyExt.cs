@@ -1,15 +1,15 @@
 namespace Tolvane.Economy;
 
-/// <summary>Balance changes of one currency, capped, without notification.</summary>
+/// <summary>Balance changes of one currency, capped at its limit, without notification.</summary>
 public static class CurrencyExt
 {
     public static void SetBalance(this CurrencyAsset currency, double balance)
     {
-        if (currency.IsCapped)
+        // NaN (the difference of two capped balances, say) leaves the balance as it is.
+        if (!double.IsNaN(balance))
         {
-            balance = Math.Min(currency.MaxValue, balance);
+            currency.PersistentData.Balance = Math.Min(currency.BalanceLimit, balance);
         }
-        currency.PersistentData.Balance = balance;
     }
 
     public static void Deposit(this CurrencyAsset currency, double amount) =>

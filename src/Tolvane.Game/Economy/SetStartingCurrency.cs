@@ -6,7 +6,7 @@ namespace Tolvane.Economy;
 
 /// <summary>
 /// Grants the starting balance once per installation. The flag's key is the same whatever the currency, so at most
-/// one starting balance is ever granted.
+/// one starting balance is ever granted, and never over a balance that is already saved.
 /// </summary>
 public sealed class SetStartingCurrency : Component
 {
@@ -28,6 +28,12 @@ public sealed class SetStartingCurrency : Component
             return;
         }
         flag.Value = true;
+        // A saved balance without the flag is a damaged save, not a new installation: keep the balance.
+        if (World.Records.HasSaved(currency.Key, nameof(CurrencyData.Balance)))
+        {
+            World.Records.ReportRepair($"'{FlagKey}' is missing though a {currency.Key} balance is saved; the balance is kept");
+            return;
+        }
         var currencies = GameData.Instance?.Currencies
             ?? throw new InvalidOperationException("The catalog root has no currency catalog");
         currencies.SetCurrency(currency.Key, amount);

@@ -21,15 +21,18 @@ public sealed class SetIntVariable : ActionTask
             valueA.Value = Operation switch
             {
                 Operation.Set => b,
-                Operation.Add => valueA.Value + b,
-                Operation.Subtract => valueA.Value - b,
-                Operation.Multiply => valueA.Value * b,
+                Operation.Add => Saturate((long)valueA.Value + b),
+                Operation.Subtract => Saturate((long)valueA.Value - b),
+                Operation.Multiply => Saturate((long)valueA.Value * b),
                 Operation.Divide => valueA.Value / b,
                 _ => throw new ArgumentOutOfRangeException(nameof(Operation), Operation, "Unknown operation"),
             };
         }
         EndAction();
     }
+
+    // A level counter at int.MaxValue stays there rather than wrapping to a negative level.
+    private static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     private static string Symbol(Operation operation) => operation switch
     {

@@ -37,7 +37,7 @@ public sealed class CheckBool : Component
 
     private void Apply(bool x)
     {
-        LogMessage(variable!.Name + " is " + x);
+        DebugLog.Message(World.Log, GetType().Name, "{0} is {1}", variable!.Name, x);
         if (x)
         {
             onTrue.Invoke();
@@ -47,6 +47,4 @@ public sealed class CheckBool : Component
             onFalse.Invoke();
         }
     }
-
-    private void LogMessage(string message) => World.Log.Debug("[" + GetType().Name + "] - " + message);
 }

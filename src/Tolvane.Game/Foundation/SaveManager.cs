@@ -12,6 +12,9 @@ public sealed class SaveManager : Component
     /// <summary>Path of the authored records, relative to the world's data folder.</summary>
     public string dataFile { get; init; } = "";
 
+    /// <summary>The record classes every authored record is checked against before the save is read; none checks each record when opened.</summary>
+    public IReadOnlyList<Type>? RecordClasses { get; init; }
+
     public List<PersistentInt> integers { get; init; } = new();
 
     public List<PersistentBool> booleans { get; init; } = new();
@@ -51,7 +54,7 @@ public sealed class SaveManager : Component
     {
         if (!World.Records.IsInitialized)
         {
-            World.Records.InitializeFromFile(Path.Combine(World.Options.DataDirectory, dataFile));
+            World.Records.InitializeFromFile(Path.Combine(World.Options.DataDirectory, dataFile), RecordClasses);
         }
         variables.Clear();
         variables.AddRange(integers);

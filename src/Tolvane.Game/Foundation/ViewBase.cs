@@ -86,8 +86,6 @@ public abstract class ViewBase<TView, TData> : Component, IEnumerable<TView>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    protected void LogMessage(string message) => World.Log.Debug("[" + GetType().Name + "] - " + message);
-
     private IViewBaseDelegate<TView, TData> RequireDelegate() =>
         viewDelegate ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' has no view delegate; call InitializeView first");
 }

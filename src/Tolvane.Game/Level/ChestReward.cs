@@ -24,8 +24,10 @@ public sealed class ChestReward
         {
             return RewardItem ?? throw new InvalidOperationException("A gift chest reward names no item");
         }
-        var tier = Math.Max(1, (int)MathF.Ceiling(ScaledTier * currentMaxTier));
         var items = GameData.Instance?.Items ?? throw new InvalidOperationException("The game data has no item catalog");
+        // A highest tier beyond the catalog (a damaged save) scales from the catalog's highest tier.
+        var highest = Math.Clamp(currentMaxTier, 1, Math.Max(1, items.GetHighestMergeTier()));
+        var tier = Math.Max(1, (int)MathF.Ceiling(ScaledTier * highest));
         return items.GetMergeItemWithTier(tier, out var item)
             ? item!
             : throw new InvalidOperationException($"No mergeable item has tier {tier} for a chest reward scaled by {ScaledTier}");

@@ -200,7 +200,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     protected override void OnExecute()
     {
-        LogMessage("Enter");
+        DebugLog.Message(World.Log, nameof(IdleGameplay), "Enter");
         openChests.Clear();
         var level = CurrentLevel.Value;
         for (var i = 0; i < startedHandlers.Count; i++)
@@ -225,7 +225,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     protected override void OnStop()
     {
-        LogMessage("Exit");
+        DebugLog.Message(World.Log, nameof(IdleGameplay), "Exit");
         if (HideGrid)
         {
             Board.SetCellBackgroundsVisible(true);
@@ -235,7 +235,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         var level = CurrentLevel.Value;
         if (LevelSkipped.Value)
         {
-            LogMessage("Level Skipped");
+            DebugLog.Message(World.Log, nameof(IdleGameplay), "Level Skipped");
             generator.ResetLevelData();
             for (var i = 0; i < skippedHandlers.Count; i++)
             {
@@ -245,7 +245,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
         if (LevelCompletedFlag.Value)
         {
-            LogMessage("Level Completed");
+            DebugLog.Message(World.Log, nameof(IdleGameplay), "Level Completed");
             CalculateEolReward();
             for (var i = 0; i < openChests.Count; i++)
             {
@@ -478,7 +478,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     private void LevelCompleted()
     {
-        LogMessage(string.Format("Opening {0} chests", openChests.Count));
+        DebugLog.Message(World.Log, nameof(IdleGameplay), "Opening {0} chests", openChests.Count);
         for (var i = 0; i < openChests.Count; i++)
         {
             openChests[i].OpenChest();
@@ -505,6 +505,4 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     private CurrencyAsset Currency(string key) =>
         Currencies?[key] ?? throw new InvalidOperationException($"{Label} has no currency '{key}'");
-
-    private void LogMessage(string message) => World.Log.Debug("[" + nameof(IdleGameplay) + "] - " + message);
 }

@@ -100,6 +100,11 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     public void GenerateLevel(int levelNumber)
     {
         var levels = GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+        if (levelNumber < 1)
+        {
+            World.Log.Warning($"[LevelGenerator] Level {levelNumber} does not exist; level 1 is generated");
+            levelNumber = 1;
+        }
         var level = CurrentLevelData = levels[levelNumber];
         var saved = SavedLevelData;
         if (saved.LevelNumber != levelNumber)
@@ -109,7 +114,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
             saved.MaxBlockTier = CurrentMaxTier.Value + (level.ChestRequirement == 1 ? 1 : 0);
         }
         StartGoal(level);
-        LogMessage("Got data for level " + level.Key);
+        DebugLog.Message(World.Log, nameof(LevelGenerator), "Got data for level {0}", level.Key);
         if (level.CustomLevel != null)
         {
             GenerateLevel(level.CustomLevel);
@@ -194,7 +199,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     {
         if (levelAsset == null || levelAsset.Blocks.Length < Columns)
         {
-            LogMessage("The level data is invalid!");
+            DebugLog.Message(World.Log, nameof(LevelGenerator), "The level data is invalid!");
             return;
         }
         var rows = levelAsset.Blocks.Length / Columns;
@@ -249,7 +254,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         {
             if (points[i].Occupier is not BlockRepresentation block || block.IsDestroyed)
             {
-                LogMessage("Point Data Occupier is Null");
+                DebugLog.Message(World.Log, nameof(LevelGenerator), "Point Data Occupier is Null");
                 return;
             }
             var k = points[i].OccupiedPointIndex;
@@ -459,8 +464,8 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
                 }
             }
             StableSortByUnlock(candidates);
-            LogMessage("(Dynamic difficulty) Max block tier: " + saved.MaxBlockTier);
-            LogMessage("(Dynamic difficulty) Unlocked blocksL: " + candidates.Count);
+            DebugLog.Message(World.Log, nameof(LevelGenerator), "(Dynamic difficulty) Max block tier: {0}", saved.MaxBlockTier);
+            DebugLog.Message(World.Log, nameof(LevelGenerator), "(Dynamic difficulty) Unlocked blocksL: {0}", candidates.Count);
             return;
         }
         candidates.AddRange(Catalog.GetUnlockedBlocks(levelNumber));
@@ -662,6 +667,4 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
             indices[j + 1] = item;
         }
     }
-
-    private void LogMessage(string message) => World.Log.Debug("[" + nameof(LevelGenerator) + "] - " + message);
 }

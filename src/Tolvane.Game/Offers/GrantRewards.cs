@@ -21,26 +21,26 @@ public sealed class GrantRewards
     public void Execute()
     {
         var list = Rewards.List;
-        LogMessage(string.Format("Granting {0} Rewards...", list.Count));
+        DebugLog.Message(World.Current.Log, nameof(GrantRewards), "Granting {0} Rewards...", list.Count);
         foreach (var reward in list)
         {
-            LogMessage(string.Format("Reward Type: {0}", reward.GetType().Name));
+            DebugLog.Message(World.Current.Log, nameof(GrantRewards), "Reward Type: {0}", reward.GetType().Name);
             switch (reward)
             {
                 case CurrencyReward currency:
                     RequireCurrencies().DepositCurrency(currency.Key, currency.Amount);
-                    LogMessage(string.Format("Currency {0} Reward Granted: {1}", currency.Key, currency.Amount));
+                    DebugLog.Message(World.Current.Log, nameof(GrantRewards), "Currency {0} Reward Granted: {1}", currency.Key, currency.Amount);
                     break;
                 case ItemReward item:
                     Inventory.AddAmount(item.Key, item.Amount);
-                    LogMessage(string.Format("Item {0} Reward Granted: {1}", item.Key, item.Amount));
+                    DebugLog.Message(World.Current.Log, nameof(GrantRewards), "Item {0} Reward Granted: {1}", item.Key, item.Amount);
                     break;
                 case BoosterReward booster:
                     if (BoosterReward.TestClaim())
                     {
                         booster.Claim();
                     }
-                    LogMessage(string.Format("Item booster {0} Granted for duration: {1}", booster.Key, booster.Amount));
+                    DebugLog.Message(World.Current.Log, nameof(GrantRewards), "Item booster {0} Granted for duration: {1}", booster.Key, booster.Amount);
                     break;
             }
         }
@@ -48,6 +48,4 @@ public sealed class GrantRewards
 
     private static Currencies RequireCurrencies() =>
         GameData.Instance?.Currencies ?? throw new InvalidOperationException("The game data has no currency catalog");
-
-    private static void LogMessage(string message) => World.Current.Log.Debug(string.Format("[{0}] - {1}", nameof(GrantRewards), message));
 }

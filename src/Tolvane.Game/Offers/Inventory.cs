@@ -34,7 +34,7 @@ public static class Inventory
     {
         var record = GetItem(itemKey);
         record.Amount = Math.Round(Math.Max(0, record.Amount - amount), MidpointRounding.ToEven);
-        LogMessage(string.Format("Removed {0}. Balance: {1}", itemKey, record.Amount));
+        DebugLog.Message(World.Current.Log, nameof(Inventory), "Removed {0}. Balance: {1}", itemKey, record.Amount);
         RaiseUpdated();
     }
 
@@ -42,6 +42,4 @@ public static class Inventory
     public static List<InventoryItemData> GetAllItems() => World.Current.Records.All<InventoryItemData>();
 
     private static void RaiseUpdated() => GameEvents.Instance?.RaiseEvent(ItemUpdatedEvent);
-
-    private static void LogMessage(string message) => World.Current.Log.Debug(string.Format("[{0}] - {1}", nameof(Inventory), message));
 }

@@ -31,7 +31,7 @@ public sealed class InventoryQueue : Component
         }
         currentItem = record;
         CurrentItemCell?.SceneObject.SetActive(true);
-        LogMessage(string.Format("Current item {0}. Amount {1}", record.Key, record.Amount));
+        DebugLog.Message(World.Log, nameof(InventoryQueue), "Current item {0}. Amount {1}", record.Key, record.Amount);
         CurrentItemCell?.SetData(new ItemReward(Catalog()[record.ItemKey]!, record.Amount, false));
     }
 
@@ -56,7 +56,7 @@ public sealed class InventoryQueue : Component
         {
             if (!IsValid(record))
             {
-                LogMessage(string.Format("Item '{0}' not found in collection. Resetting data item. {1}", record.ItemKey, record.Amount));
+                DebugLog.Message(World.Log, nameof(InventoryQueue), "Item '{0}' not found in collection. Resetting data item. {1}", record.ItemKey, record.Amount);
                 record.ResetAll();
             }
         }
@@ -87,6 +87,4 @@ public sealed class InventoryQueue : Component
 
     private static ItemDataCollection Catalog() =>
         GameData.Instance?.Items ?? throw new InvalidOperationException("The game data has no item catalog");
-
-    private void LogMessage(string message) => World.Log.Debug(string.Format("[{0}] - {1}", nameof(InventoryQueue), message));
 }

@@ -25,7 +25,7 @@ public sealed class RewardsView : Component
     {
         data = rewards;
         Refresh();
-        LogMessage("Reinitialize View");
+        DebugLog.Message(World.Log, nameof(RewardsView), "Reinitialize View");
     }
 
     public void Refresh()
@@ -59,6 +59,4 @@ public sealed class RewardsView : Component
             Reinitialize(collection);
         }
     }
-
-    private void LogMessage(string message) => World.Log.Debug(string.Format("[{0}] - {1}", nameof(RewardsView), message));
 }

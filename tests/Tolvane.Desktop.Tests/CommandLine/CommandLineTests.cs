@@ -97,6 +97,11 @@ public class CommandLineTests
     [InlineData("--showcase", "drop", "--simulate", "5")]
     [InlineData("--showcase", "drop", "--showcase", "boss")]
     [InlineData("--showcase", "drop", "--frames", "5", "--bench-frames", "5")]
+    [InlineData("--report", "--simulate", "5")]
+    [InlineData("--report", "--reset")]
+    [InlineData("--report", "--showcase", "drop")]
+    [InlineData("--report", "--frames", "5")]
+    [InlineData("--report=yes")]
     public void Unknown_or_malformed_options_are_refused(params string[] args)
     {
         var result = Tolvane.Desktop.CommandLine.Parse(args);

@@ -135,6 +135,10 @@ public sealed class AssetDatabaseTests : IDisposable
     [InlineData("""{ "$type": "ProbeTool", "tier": 1 }""", "the asset", "name")]
     [InlineData("""[ { "$type": "ProbeTool", "name": "B" }, { "name": "A" } ]""", "asset 'A'", "$type")]
     [InlineData("""{ "$type": "ProbeCatalog", "name": "A", "items": [ "T" ] }""", "ProbeCatalog 'A'", "items[0]")]
+    [InlineData("""{ "$type": "ProbeTool", "name": "A", "tier": 1, "tier": 2 }""", "", "")]
+    [InlineData("""{ "$type": "ProbeTool", "name": "A", "tier": 1, "Tier": 2 }""", "ProbeTool 'A'", "Tier")]
+    [InlineData("""{ "$type": "ProbeTool", "name": "A", "drop": { "damage": 1, "Damage": 2 } }""", "ProbeTool 'A'", "drop.Damage")]
+    [InlineData("""{ "$type": "ProbeFlags", "name": "A", "isGift": true }""", "ProbeFlags 'A'", "canMerge")]
     public void Authoring_faults_name_the_file_the_asset_and_the_field(string json, string asset, string field)
     {
         Author("bad.json", json);

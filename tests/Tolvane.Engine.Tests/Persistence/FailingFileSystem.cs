@@ -11,9 +11,16 @@ internal sealed class FailingFileSystem : ISaveFileSystem
 
     public bool FailMove { get; init; }
 
+    public bool FailRead { get; init; }
+
     public bool FileExists(string path) => disk.FileExists(path);
 
-    public byte[] ReadAllBytes(string path) => disk.ReadAllBytes(path);
+    public bool DirectoryExists(string path) => disk.DirectoryExists(path);
+
+    public long Length(string path) => disk.Length(path);
+
+    public byte[] ReadAllBytes(string path) =>
+        FailRead ? throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.") : disk.ReadAllBytes(path);
 
     public void CreateDirectory(string path) => disk.CreateDirectory(path);
 

@@ -75,6 +75,53 @@ public sealed class RecordStoreTests
         Assert.Equal("Pick_02", new CellData("1").Item);
     }
 
+    [Theory]
+    [InlineData("its own write", true)]
+    [InlineData("its own reset", true)]
+    [InlineData("a write to another key", true)]
+    [InlineData("another record's write", false)]
+    [InlineData("another record's reset", false)]
+    [InlineData("an untyped write", false)]
+    [InlineData("a deregistration", false)]
+    [InlineData("another record's write, then its own", false)]
+    public void A_record_stays_current_until_something_else_changes_its_key(string change, bool current)
+    {
+        var world = NewWorld();
+        var cell = new CellData("1");
+
+        switch (change)
+        {
+            case "its own write":
+                cell.Item = "Pick_02";
+                break;
+            case "its own reset":
+                cell.ResetAll();
+                break;
+            case "a write to another key":
+                new CellData("2").Item = "Pick_02";
+                break;
+            case "another record's write":
+                new CellData("1").Item = "Pick_02";
+                break;
+            case "another record's reset":
+                new CellData("1").ResetAll();
+                break;
+            case "an untyped write":
+                world.Records.Set("1", "Item", "Pick_02");
+                break;
+            case "a deregistration":
+                world.Records.Deregister("1");
+                break;
+            default:
+                new CellData("1").Item = "Pick_02";
+                cell.IsUnlocked = !cell.IsUnlocked;
+                break;
+        }
+
+        Assert.Equal(current, cell.IsCurrent);
+        Assert.True(new CellData("1").IsCurrent);
+    }
+
     [Fact]
     public void Writing_a_value_equal_to_the_current_one_records_nothing()
     {

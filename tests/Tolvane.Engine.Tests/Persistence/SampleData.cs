@@ -1,4 +1,5 @@
 using System.ComponentModel;
+using System.ComponentModel.DataAnnotations;
 
 namespace Tolvane.Engine.Tests.Persistence;
 
@@ -24,6 +25,7 @@ public sealed class SampleData : Record
     public Shade Shade { get => (Shade)GetInt(nameof(Shade)); set => Set(nameof(Shade), (int)value); }
 
     [DefaultValue(3)]
+    [Range(0, 9)]
     public int Lives { get => GetInt(nameof(Lives)); set => Set(nameof(Lives), value); }
 
     public PartData? Part { get => GetRecord<PartData>(nameof(Part)); set => Set(nameof(Part), value); }

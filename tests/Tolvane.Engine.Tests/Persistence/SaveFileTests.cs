@@ -203,6 +203,9 @@ public sealed class SaveFileTests : IDisposable
     [InlineData("{ \"version\": 1, \"records\": { \"S\": 5 } }")]
     [InlineData("{ \"version\": 1, \"records\": { \"S\": { \"Count\": { \"nested\": 1 } } } }")]
     [InlineData("{ \"version\": 1, \"registered\": { \"Cell\": [ 3 ] } }")]
+    [InlineData("{ \"version\": 1 }")]
+    [InlineData("{ \"version\": 1, \"records\": { \"S\": { \"Label\": \"\\ud800\" } } }")]
+    [InlineData("{ \"version\": 1, \"records\": { \"\\udfff\": { \"Count\": 1 } } }")]
     public void An_unreadable_save_file_is_moved_aside_and_reported_and_play_starts_from_the_authored_data(string content)
     {
         File.WriteAllText(SavePath, content);
@@ -249,18 +252,116 @@ public sealed class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_authored_file_is_logged_and_leaves_the_store_empty_but_keeps_the_saved_data()
+    public void A_save_file_of_invalid_utf8_is_moved_aside_and_play_starts_from_the_authored_data()
     {
-        Start();
-        new SampleData("S").Count = 8;
-        World.Current.Records.Save();
-        var world = new World(new WorldOptions { SaveDirectory = folder.Path });
-        var missing = folder.File("no-such-records.json");
+        byte[] bytes = [.. "{ \"version\": 1, \"records\": { \"S\": { \"Label\": \""u8, 0xC3, 0x28, .. "\" } } }"u8];
+        File.WriteAllBytes(SavePath, bytes);
 
-        world.Records.InitializeFromFile(missing);
+        var world = Start();
 
-        Assert.True(world.Log.Contains(LogLevel.Error, missing));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(CorruptFiles())));
+        Assert.Equal("authored", new SampleData("S").Label);
+        Assert.Contains("could not be read", world.Records.Notice);
+    }
+
+    [Theory]
+    [InlineData("\"Count\": \"7\"", 7, "authored")]
+    [InlineData("\"Count\": 3.5", 4, "authored")]
+    [InlineData("\"Count\": 1e12", int.MaxValue, "authored")]
+    [InlineData("\"Count\": \"many\"", 5, "authored")]
+    [InlineData("\"Count\": \"NaN\"", 5, "authored")]
+    [InlineData("\"Count\": 2, \"Count\": 3", 3, "authored")]
+    [InlineData("\"Label\": 12", 5, "12")]
+    [InlineData("\"Label\": [1, 2]", 5, "authored")]
+    public void A_mistyped_saved_value_is_repaired_with_a_copy_of_the_original_kept(string fields, int count, string label)
+    {
+        var content = $"{{ \"version\": 1, \"records\": {{ \"S\": {{ {fields} }}, \"Other\": {{ \"Count\": 8 }} }} }}";
+        File.WriteAllText(SavePath, content);
+
+        var world = Start();
         var sample = new SampleData("S");
-        Assert.Equal((8, ""), (sample.Count, sample.Label));
+
+        Assert.Equal((count, label), (sample.Count, sample.Label));
+        Assert.Equal(8, new SampleData("Other").Count);
+        Assert.Equal(content, File.ReadAllText(Assert.Single(CorruptFiles())));
+        Assert.True(File.Exists(SavePath));
+        Assert.True(world.Log.Contains(LogLevel.Warning, "repaired"));
+        Assert.Contains("save.corrupt-20260301T120000Z.json", world.Records.Notice);
+    }
+
+    [Fact]
+    public void A_repaired_value_is_saved_in_its_repaired_form_and_the_copy_is_made_once()
+    {
+        File.WriteAllText(SavePath, "{ \"version\": 1, \"records\": { \"S\": { \"Count\": \"7\", \"Ratio\": \"0.5\" } } }");
+        var world = Start();
+        Assert.Equal((7, 0.5f), (new SampleData("S").Count, new SampleData("S").Ratio));
+        Assert.Equal(2, world.Records.Repairs.Count);
+        world.Records.Save();
+
+        var again = Start();
+
+        Assert.Equal(7, new SampleData("S").Count);
+        Assert.Empty(again.Records.Repairs);
+        Assert.Null(again.Records.Notice);
+        Assert.Single(CorruptFiles());
+    }
+
+    [Theory]
+    [InlineData("\"7\"", 7)]
+    [InlineData("7.5", 8)]
+    [InlineData("true", 1)]
+    [InlineData("\"seven\"", -1)]
+    public void A_mistyped_value_read_by_key_is_repaired_too(string json, int expected)
+    {
+        File.WriteAllText(SavePath, $"{{ \"version\": 1, \"records\": {{ \"pref\": {{ \"\": {json} }} }} }}");
+
+        var world = Start();
+
+        Assert.Equal(expected, world.Records.GetInt("pref", -1));
+        Assert.Single(world.Records.Repairs);
+        Assert.Single(CorruptFiles());
+    }
+
+    [Fact]
+    public void A_save_file_that_cannot_be_read_is_neither_moved_nor_replaced()
+    {
+        File.WriteAllText(SavePath, "{ \"version\": 1, \"records\": {} }");
+        var world = new World(new WorldOptions { SaveDirectory = folder.Path });
+        world.Records.SaveFile!.FileSystem = new FailingFileSystem { FailRead = true };
+
+        var e = Assert.Throws<SaveAccessException>(() => world.Records.Initialize(Authored));
+
+        Assert.Contains(SavePath, e.Message);
+        Assert.Empty(CorruptFiles());
+        Assert.Equal("{ \"version\": 1, \"records\": {} }", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void A_folder_named_like_the_save_file_stops_the_start()
+    {
+        Directory.CreateDirectory(SavePath);
+        var world = new World(new WorldOptions { SaveDirectory = folder.Path });
+
+        Assert.Throws<SaveAccessException>(() => world.Records.Initialize(Authored));
+        Assert.True(Directory.Exists(SavePath));
+    }
+
+    [Fact]
+    public void A_fifo_named_like_the_save_file_does_not_hang_the_start()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", SavePath))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        Start();
+
+        Assert.False(File.Exists(SavePath));
+        Assert.Equal(5, new SampleData("S").Count);
+        Assert.Single(CorruptFiles());
     }
 }

@@ -2,16 +2,18 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Tolvane.Board;
+using Tolvane.Content;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Game.Tests.Content;
 
 namespace Tolvane.Game.Tests.Board;
 
 /// <summary>
 /// A world with a small catalog (tools of tiers 1 to <see cref="ToolTiers"/>, a gift, a wheel), authored cells "0" to
-/// "24" unlocking by level, levels with their board rows, and a board under a game manager, as the composition builds
-/// them. Cell visuals, item visuals and the trash cell come from plain templates.
+/// "24" unlocking by level, levels with their board rows, and the board's part of the game composed from the game's
+/// modules. Cell visuals, item visuals and the trash cell come from plain templates.
 /// </summary>
 public sealed class BoardFixture
 {
@@ -19,6 +21,9 @@ public sealed class BoardFixture
 
     public static readonly MergeItemType ToolType = new() { Name = "ToolType" };
     public static readonly MergeItemType GiftType = new() { Name = "GiftType", CanMove = false, CanMerge = false, CanDrop = false, IsGift = true, IsShopItem = false };
+
+    /// <summary>What the fixture's gifts hold when the board's gift handler opens them: a tool of the lowest tier.</summary>
+    public static readonly GiftSettings LowestGift = new() { giftContentScaledTierRange = new Vector2(0f, 0f) };
 
     public BoardFixture(FixtureOptions? options = null)
     {
@@ -36,39 +41,47 @@ public sealed class BoardFixture
             upgrades.Items.Add(price);
             items.Items.Add(new ItemAsset { Name = Tool(tier), Key = Tool(tier), Tier = tier, Icon = "Icon_" + Tool(tier), Type = ToolType, Representation = "Item", price = price });
         }
-        items.Items.Add(new ItemAsset { Name = "Gift_1", Key = "Gift_1", Tier = 1, Type = GiftType, Representation = "Item" });
-        items.Items.Add(new ItemAsset { Name = "Gift_9", Key = "Gift_9", Tier = 9, Type = GiftType, Representation = "Item" });
+        items.Items.Add(new ItemAsset { Name = "Gift_1", Key = "Gift_1", Tier = 1, Type = GiftType, Representation = "Item", GiftSettings = LowestGift });
+        items.Items.Add(new ItemAsset { Name = "Gift_9", Key = "Gift_9", Tier = 9, Type = GiftType, Representation = "Item", GiftSettings = LowestGift });
         Items = items;
         Coins = new CurrencyAsset { Name = "Coins", Key = Constant.CurrencyNameCoin };
         Currencies = new Currencies { Name = "Currencies", Items = { Coins } };
+        Currencies.Items.AddRange(Options.Currencies);
         Events = new GameEvents { Name = "GameEvents", Events = { new EventAsset { Name = "InventoryItemUpdated" } } };
         World.Assets.Add(new GameData { Name = "GameData", Items = items, Upgrades = upgrades, Currencies = Currencies, GameEvents = Events });
         World.Assets.Add(Events);
-        RegisterTemplates(World);
+        World.Assets.Add(Level);
+        World.Assets.Add(MaxTier);
+        SharedVariables.AddMissing(World);
 
-        var hub = World.CreateObject("GameManager");
-        UpgradesComponent = hub.AddComponent(new Upgrades { upgrades = upgrades });
-        var board = World.CreateObject("MergeGrid", hub.Transform);
-        Grid = board.AddComponent(new MergeGrid
-        {
-            CurrentLevelReference = new IntReference(Level),
-            CurrentTierLevel = new IntReference(MaxTier),
-            BuyButtonUpgrade = BuyButton,
-            Currencies = Currencies,
-            CellTemplate = "Cell",
-            TrashCellTemplate = "Trash",
-            MergeLineTemplate = "Line",
-            ItemHighlight = board.AddComponent<OutlineHighlight>(),
-        });
-        Manager = hub.AddComponent(new GameManager { MergeGrid = Grid, Upgrades = UpgradesComponent, CurrentLevelReference = new IntReference(Level) });
-        ItemManager = hub.AddComponent(new ItemManager { MergeGrid = Grid, Items = items, Currencies = Currencies });
+        Game = GameComposition.Compose(World, Modules);
+        // The save manager has loaded the persisted variables; the fixture starts where its options say.
+        Level.Value = Options.Level;
+        MaxTier.ResetToInitial();
+        UpgradesComponent = Game.Get<Upgrades>();
+        Grid = Game.Get<MergeGrid>();
+        Gifts = Game.Get<MergeGridGifts>();
+        Wheel = Game.Get<MergeGridWheelOfFortune>();
+        Manager = Game.Get<GameManager>();
+        ItemManager = Game.Get<ItemManager>();
         if (Options.Initialize)
         {
             Grid.Initialize();
         }
     }
 
+    /// <summary>The modules of the board's part of the game, with plain templates in place of the board's art.</summary>
+    public static IReadOnlyList<IGameModule> Modules =>
+    [
+        new StartupModule(),
+        new EffectsModule(),
+        new OwnTemplates(new BoardModule(), game => RegisterTemplates(game.World)),
+        new HubModule(),
+    ];
+
     public FixtureOptions Options { get; }
+
+    public GameContext Game { get; }
 
     public World World { get; }
 
@@ -91,6 +104,12 @@ public sealed class BoardFixture
     public GameManager Manager { get; }
 
     public MergeGrid Grid { get; }
+
+    /// <summary>The board's gift handler on its object.</summary>
+    public MergeGridGifts Gifts { get; }
+
+    /// <summary>The board's wheel handler on its object; it opens the popup <see cref="WheelOfFortuneScreen.PopUp"/>.</summary>
+    public MergeGridWheelOfFortune Wheel { get; }
 
     public ItemManager ItemManager { get; }
 
@@ -137,14 +156,18 @@ public sealed class BoardFixture
         return booster;
     }
 
-    private static void RegisterTemplates(World world)
+    /// <summary>Plain cell, item, trash cell and merge line templates under the names the board module uses, and the gift burst.</summary>
+    public static void RegisterTemplates(World world)
     {
-        world.Templates.Register("Cell", w =>
+        BoardGifts.Register(world);
+        world.Templates.Register(BoardTemplates.Cell, w =>
         {
             var cell = w.CreateObject("Cell");
+            cell.Layer = GameLayers.Board;
             cell.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) });
             var attach = w.CreateObject("Attach", cell.Transform);
-            cell.AddComponent(new MergeCellRepresentation { ItemAttachPoint = attach.Transform });
+            var background = w.CreateObject("Background", cell.Transform);
+            cell.AddComponent(new MergeCellRepresentation { ItemAttachPoint = attach.Transform, CellBackground = background.Transform });
             return cell;
         });
         world.Templates.Register("Item", w =>
@@ -154,14 +177,14 @@ public sealed class BoardFixture
             item.AddComponent(new ItemRepresentation { MRenderer = renderer });
             return item;
         });
-        world.Templates.Register("Trash", w =>
+        world.Templates.Register(BoardTemplates.TrashCell, w =>
         {
             var trash = w.CreateObject("Trash");
             var collider = trash.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
             trash.AddComponent(new TrashCellRepresentation { Collider = collider });
             return trash;
         });
-        world.Templates.Register("Line", w =>
+        world.Templates.Register(BoardTemplates.MergeLine, w =>
         {
             var line = w.CreateObject("Line");
             line.AddComponent<LineRenderer>();

@@ -1,3 +1,5 @@
+using Tolvane.Economy;
+
 namespace Tolvane.Game.Tests.Board;
 
 /// <summary>How a <see cref="BoardFixture"/> is built; every option has a working default.</summary>
@@ -12,6 +14,9 @@ public sealed class FixtureOptions
 
     /// <summary>Board rows of each authored level, 1 to 20.</summary>
     public Func<int, int> RowsPerLevel { get; init; } = _ => 5;
+
+    /// <summary>Currencies authored beside the coins; the catalog finds by key only those it holds when composed.</summary>
+    public IReadOnlyList<CurrencyAsset> Currencies { get; init; } = [];
 
     /// <summary>Whether the board is initialised from its records once built.</summary>
     public bool Initialize { get; init; } = true;

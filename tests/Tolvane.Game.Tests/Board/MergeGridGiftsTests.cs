@@ -15,10 +15,17 @@ public class MergeGridGiftsTests
     {
         var f = new BoardFixture(new FixtureOptions { Initialize = false });
         f.Items.Items.Add(new ItemAsset { Name = "Gift_Low", Key = "Gift_Low", Tier = 1, Type = BoardFixture.GiftType, Representation = "Item", GiftSettings = Lowest });
-        var gifts = f.Grid.SceneObject.AddComponent(new MergeGridGifts { grid = f.Grid, ignoreMinTier = new BoolReference(ignoreMinTier), minToolUpgrade = minTool });
+        var gifts = ReplaceGifts(f, new MergeGridGifts { Grid = f.Grid, ignoreMinTier = new BoolReference(ignoreMinTier), minToolUpgrade = minTool });
         f.Grid.Initialize();
         f.MaxTier.Value = 5;
         return (f, gifts);
+    }
+
+    /// <summary>Puts <paramref name="gifts"/> on the board's object in place of the handler the board was composed with.</summary>
+    private static MergeGridGifts ReplaceGifts(BoardFixture f, MergeGridGifts gifts)
+    {
+        f.World.Destroy(f.Gifts);
+        return f.Grid.SceneObject.AddComponent(gifts);
     }
 
     [Fact]
@@ -53,7 +60,7 @@ public class MergeGridGiftsTests
         var f = new BoardFixture(new FixtureOptions { Initialize = false });
         var log = new List<string>();
         f.World.CreateObject("Sound", f.Grid.Transform).AddComponent(new GiftProbe { Log = log, Tag = "child" });
-        var gifts = f.Grid.SceneObject.AddComponent(new MergeGridGifts { grid = f.Grid });
+        var gifts = ReplaceGifts(f, new MergeGridGifts { Grid = f.Grid });
         var added = new GiftProbe { Log = log, Tag = "added" };
         var removed = new GiftProbe { Log = log, Tag = "removed" };
         gifts.AddOpenGiftListener(added);
@@ -86,7 +93,7 @@ public class MergeGridGiftsTests
     {
         var f = new BoardFixture(new FixtureOptions { Initialize = false });
         f.World.Templates.Register("Burst", w => w.CreateObject("Burst"));
-        f.Grid.SceneObject.AddComponent(new MergeGridGifts { grid = f.Grid, giftOpenPFXPool = "Burst", effectLifetime = 0.5f });
+        ReplaceGifts(f, new MergeGridGifts { Grid = f.Grid, giftOpenPFXPool = "Burst", effectLifetime = 0.5f });
         f.Items.Items.Add(new ItemAsset { Name = "Gift_Low", Key = "Gift_Low", Tier = 1, Type = BoardFixture.GiftType, Representation = "Item", GiftSettings = Lowest });
         f.Grid.Initialize();
         f.Place(6, "Gift_Low");

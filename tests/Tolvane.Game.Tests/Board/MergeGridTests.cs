@@ -8,7 +8,7 @@ namespace Tolvane.Game.Tests.Board;
 public class MergeGridTests
 {
     [Fact]
-    public void The_merge_result_appears_after_three_tenths_of_a_second_while_the_source_empties_at_once()
+    public void The_merge_result_is_recorded_at_once_and_appears_after_three_tenths_of_a_second_while_the_source_empties_at_once()
     {
         var f = new BoardFixture();
         f.Place(0, BoardFixture.Tool(3));
@@ -20,12 +20,12 @@ public class MergeGridTests
 
         Assert.Null(f.ItemIn(0));
         Assert.False(f.Grid.GetItemRepresentation(0, out _));
-        Assert.Equal(BoardFixture.Tool(3), f.ItemIn(1));
+        Assert.Equal(BoardFixture.Tool(4), f.ItemIn(1));
         Assert.False(f.Grid.GetItemRepresentation(1, out _));
         Assert.Equal(new[] { (0, 1) }, merged);
 
         f.Advance(0.28f);
-        Assert.Equal(BoardFixture.Tool(3), f.ItemIn(1));
+        Assert.False(f.Grid.GetItemRepresentation(1, out _));
 
         f.World.Step(1f / 60f, 2);
         Assert.Equal(BoardFixture.Tool(4), f.ItemIn(1));
@@ -34,6 +34,24 @@ public class MergeGridTests
 
         f.Advance(0.25f);
         Assert.Equal(Vector3.One, result.LocalScale);
+    }
+
+    [Fact]
+    public void Closing_the_game_while_the_merge_result_is_on_its_way_restarts_with_the_merged_tool()
+    {
+        using var save = new TempFolder();
+        var f = new BoardFixture(new FixtureOptions { SaveDirectory = save.Path });
+        f.Place(0, BoardFixture.Tool(3));
+        f.Place(1, BoardFixture.Tool(3));
+
+        f.Grid.MergeItems(0, 1);
+        f.Advance(0.1f);
+        f.World.Records.Save();
+        var again = new BoardFixture(new FixtureOptions { SaveDirectory = save.Path });
+
+        Assert.Null(again.ItemIn(0));
+        Assert.Equal(BoardFixture.Tool(4), again.ItemIn(1));
+        Assert.True(again.Grid.GetItemRepresentation(1, out _));
     }
 
     [Fact]

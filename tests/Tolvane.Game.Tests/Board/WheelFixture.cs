@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Board;
+using Tolvane.Content;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Foundation;
@@ -8,8 +9,8 @@ using Tolvane.Offers;
 namespace Tolvane.Game.Tests.Board;
 
 /// <summary>
-/// A board with a wheel item "Wheel" of the given rewards, the board's wheel handler on its object and a plain wheel
-/// popup "Wheel" (a prize wheel, start, spin-again and close buttons, a prize list), as the composition builds them.
+/// A board with a wheel item "Wheel" of the given rewards, the board's wheel handler on its object and, under the
+/// name that handler opens, a plain wheel popup (a prize wheel, start, spin-again and close buttons, a prize list).
 /// </summary>
 public sealed class WheelFixture : IPrizeWheelHandler
 {
@@ -21,7 +22,7 @@ public sealed class WheelFixture : IPrizeWheelHandler
         Settings = new WheelOfFortuneSettings { rewards = rewards };
         Board.Items.Items.Add(new ItemAsset { Name = "Wheel", Key = "Wheel", Tier = 1, Type = WheelType, Representation = "Item", WheelOfFortuneSettings = Settings });
         World.Templates.Register("Prize", w => w.CreateObject("Prize").AddComponent<UiRect>().SceneObject.AddComponent<RewardCell>().SceneObject);
-        World.Popups.Register("Wheel", popup =>
+        World.Popups.Register(WheelOfFortuneScreen.PopUp, popup =>
         {
             var wheel = popup.Content.CreateChild<PrizeWheel>("Wheel");
             wheel.SpinSeconds = 1f;
@@ -37,7 +38,6 @@ public sealed class WheelFixture : IPrizeWheelHandler
             });
             wheel.SpinButton = script.startButton;
         });
-        Handler = Board.Grid.SceneObject.AddComponent(new MergeGridWheelOfFortune { mergeGrid = Board.Grid, wheelOfFortunePopUp = "Wheel" });
         Board.Grid.Initialize();
     }
 
@@ -47,9 +47,9 @@ public sealed class WheelFixture : IPrizeWheelHandler
 
     public WheelOfFortuneSettings Settings { get; }
 
-    public MergeGridWheelOfFortune Handler { get; }
+    public MergeGridWheelOfFortune Handler => Board.Wheel;
 
-    public Popup Popup => World.Popups.Get("Wheel")!;
+    public Popup Popup => World.Popups.Get(WheelOfFortuneScreen.PopUp)!;
 
     public WheelOfFortunePopUp Screen => Popup.Get<WheelOfFortunePopUp>()!;
 

@@ -5,15 +5,18 @@ public static class AuthoredCopy
 {
     public static readonly string Source = Path.Combine(AppContext.BaseDirectory, "data");
 
-    public static void To(string folder)
+    public static void To(string folder) => From(Source, folder);
+
+    /// <summary>Copies the data folder <paramref name="source"/> into <paramref name="folder"/>.</summary>
+    public static void From(string source, string folder)
     {
-        foreach (var dir in Directory.GetDirectories(Source, "*", SearchOption.AllDirectories))
+        foreach (var dir in Directory.GetDirectories(source, "*", SearchOption.AllDirectories))
         {
-            Directory.CreateDirectory(dir.Replace(Source, folder));
+            Directory.CreateDirectory(dir.Replace(source, folder));
         }
-        foreach (var file in Directory.GetFiles(Source, "*", SearchOption.AllDirectories))
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, file.Replace(Source, folder), true);
+            File.Copy(file, file.Replace(source, folder), true);
         }
     }
 }

@@ -1,6 +1,6 @@
-using Tolvane.Content.LevelEnd;
 using Tolvane.Board;
 using Tolvane.Content;
+using Tolvane.Content.LevelEnd;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;

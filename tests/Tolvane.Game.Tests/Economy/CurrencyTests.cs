@@ -32,6 +32,33 @@ public class CurrencyTests
         Assert.Equal(new[] { coins }, updated);
     }
 
+    [Theory]
+    [InlineData("another record")]
+    [InlineData("an untyped write")]
+    [InlineData("a reset")]
+    public void A_balance_read_sees_what_was_last_written_to_its_key_whoever_wrote_it(string writer)
+    {
+        currencies.SetCurrency("Coins", 40);
+        Assert.Equal(40, currencies.GetBalance("Coins"));
+
+        switch (writer)
+        {
+            case "another record":
+                new CurrencyData("Coins").Balance = 7;
+                break;
+            case "an untyped write":
+                world.Records.Set("Coins", nameof(CurrencyData.Balance), 7.0);
+                break;
+            case "a reset":
+                new CurrencyData("Coins").ResetAll();
+                break;
+        }
+
+        Assert.Equal(writer == "a reset" ? 0 : 7, currencies.GetBalance("Coins"));
+        currencies.DepositCurrency("Coins", 1);
+        Assert.Equal(writer == "a reset" ? 1 : 8, new CurrencyData("Coins").Balance);
+    }
+
     [Fact]
     public void A_capped_currency_at_its_cap_stays_there_on_a_deposit()
     {

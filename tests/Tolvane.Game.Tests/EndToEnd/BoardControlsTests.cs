@@ -1,7 +1,7 @@
-using Tolvane.Content.LevelEnd;
 using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content;
+using Tolvane.Content.LevelEnd;
 using Tolvane.Data;
 
 namespace Tolvane.Game.Tests.EndToEnd;

@@ -1,5 +1,5 @@
-using Tolvane.Offers;
 using Tolvane.Content;
+using Tolvane.Offers;
 
 namespace Tolvane.Game.Tests.EndToEnd;
 

@@ -21,15 +21,19 @@ public class SaveManagerTests
     }
 
     [Fact]
-    public void A_missing_authored_file_is_reported_and_records_start_from_their_defaults()
+    public void A_missing_authored_file_stops_the_start_naming_it_and_leaves_the_save_unread()
     {
         using var data = new TempFolder();
-        var world = new World(new WorldOptions { DataDirectory = data.Path });
+        using var save = new TempFolder();
+        save.Write("save.json", "{}");
+        var world = new World(new WorldOptions { DataDirectory = data.Path, SaveDirectory = save.Path });
 
-        world.CreateObject("save").AddComponent(new SaveManager { dataFile = "records.json" });
+        var error = Assert.Throws<AuthoringException>(() =>
+            world.CreateObject("save").AddComponent(new SaveManager { dataFile = "records.json" }));
 
-        Assert.True(world.Log.Contains(LogLevel.Error, "records.json"));
-        Assert.Equal(0, new Tolvane.Data.CurrencyData("Coins").Balance);
+        Assert.EndsWith("records.json", error.File);
+        Assert.False(world.Records.IsInitialized);
+        Assert.Equal(["save.json"], Directory.GetFiles(save.Path).Select(Path.GetFileName));
     }
 
     [Fact]

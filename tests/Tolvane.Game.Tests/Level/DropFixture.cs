@@ -1,38 +1,29 @@
 using System.Numerics;
 using System.Text;
 using Tolvane.Board;
+using Tolvane.Content;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Foundation;
+using Tolvane.Game.Tests.Board;
+using Tolvane.Game.Tests.Content;
 using Tolvane.Level;
 using Tolvane.Offers;
 
 namespace Tolvane.Game.Tests.Level;
 
 /// <summary>
-/// A game manager with a merge board, a level generator, currencies and upgrades, and a flow graph whose drop state
-/// runs <see cref="IdleGameplay"/> and leaves on "LevelCompleted" or "LevelFailed", as the composition builds them.
+/// A game manager with a merge board, a level generator, currencies and upgrades, composed from the game's modules,
+/// and a flow graph whose drop state runs <see cref="IdleGameplay"/> and leaves on "LevelCompleted" or "LevelFailed".
 /// </summary>
 public sealed class DropFixture
 {
-    public const int BoardLayer = 10;
+    public const int BoardLayer = GameLayers.Board;
 
     public DropFixture(List<BlockAsset>? blocks = null, LevelData? fallback = null, Action<LevelCollection>? configureLevels = null, int level = 1, bool scaledDown = false)
     {
         World = Worlds.New(authoredRecords: Records());
-        World.Physics.IgnoreLayerCollision(LevelFixture.ToolLayer, BoardLayer);
-        LevelFixture.RegisterTemplates(World);
-        World.Templates.Register("Cell", w =>
-        {
-            var cell = w.CreateObject("Cell");
-            cell.Layer = BoardLayer;
-            cell.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 0.2f) });
-            var attach = w.CreateObject("Attach", cell.Transform);
-            var background = w.CreateObject("Background", cell.Transform);
-            cell.AddComponent(new MergeCellRepresentation { ItemAttachPoint = attach.Transform, CellBackground = background.Transform });
-            return cell;
-        });
         Items = new ItemDataCollection { Name = "Items", Items = LevelFixture.Tools() };
         Blocks = new BlockCollection { Name = "Blocks", Blocks = blocks ?? LevelFixture.DefaultBlocks() };
         Levels = new LevelCollection
@@ -47,7 +38,8 @@ public sealed class DropFixture
         Currencies = new Currencies { Name = "Currencies", Items = { Coins, Voxels } };
         ChestCoins = new UpgradeAsset { Name = "Upgrade_EndOfLevelReward", BaseValue = 10, BaseMultiplier = 1 };
         LevelVoxels = new UpgradeAsset { Name = "Upgrade_VoxelReward", BaseValue = 5, BaseMultiplier = 1 };
-        var upgrades = new UpgradesCollection { Name = "Upgrades", Items = { ChestCoins, LevelVoxels } };
+        var buyButton = new UpgradeAsset { Name = BoardModule.BuyButtonUpgrade, BaseValue = 5, BaseMultiplier = 1 };
+        var upgrades = new UpgradesCollection { Name = "Upgrades", Items = { ChestCoins, LevelVoxels, buyButton } };
         World.Templates.Register("T_BoostFx", w => w.CreateObject("BoostFx"));
         Boosts = new ItemBoosterCollection
         {
@@ -67,34 +59,21 @@ public sealed class DropFixture
         Level = new IntVariable { Name = "CurrentLevel", InitialValue = level };
         MaxTier = new IntVariable { Name = "CurrentMaxToolTier", InitialValue = 1 };
 
-        var hub = World.CreateObject("GameManager");
-        var upgradesComponent = hub.AddComponent(new Upgrades { upgrades = upgrades });
-        Grid = World.CreateObject("MergeGrid", hub.Transform).AddComponent(new MergeGrid
-        {
-            CurrentLevelReference = new IntReference(Level),
-            CurrentTierLevel = new IntReference(MaxTier),
-            Currencies = Currencies,
-            CellTemplate = "Cell",
-        });
-        Generator = World.CreateObject("LevelGenerator", hub.Transform).AddComponent(new LevelGenerator
-        {
-            Blocks = Blocks,
-            Randomizer = new SeedBasedRandomizer { Name = "LevelRandom" },
-            EndOfLevelTemplate = "T_Chests",
-            ChestGoal = new LevelGoalAsset { Name = "ChestGoal", Key = "Goal_Chests", GoalType = GoalType.OpenChests },
-            BossFightGoal = new LevelGoalAsset { Name = "BossGoal", Key = "Goal_Boss", GoalType = GoalType.DefeatBoss },
-            CurrentMaxTier = new IntReference(MaxTier),
-        });
-        Focus = World.CreateObject("CameraFocus").Transform;
-        Lifecycle = World.CreateObject("Lifecycle", hub.Transform).AddComponent<LifecycleRecorder>();
-        Manager = hub.AddComponent(new GameManager
-        {
-            MergeGrid = Grid,
-            LevelGenerator = Generator,
-            Upgrades = upgradesComponent,
-            CameraFocus = Focus,
-            CurrentLevelReference = new IntReference(Level),
-        });
+        World.Assets.Add(Level);
+        World.Assets.Add(MaxTier);
+        World.Assets.Add(new LevelGoalAsset { Name = "Goal_OpenChests", Key = "Goal_Chests", GoalType = GoalType.OpenChests });
+        World.Assets.Add(new LevelGoalAsset { Name = "Goal_DefeatBoss", Key = "Goal_Boss", GoalType = GoalType.DefeatBoss });
+        SharedVariables.AddMissing(World);
+
+        Game = GameComposition.Compose(World, Modules);
+        // The save manager has loaded the persisted variables; the fixture starts where its arguments say.
+        Level.ResetToInitial();
+        MaxTier.ResetToInitial();
+        Grid = Game.Get<MergeGrid>();
+        Generator = Game.Get<LevelGenerator>();
+        Manager = Game.Get<GameManager>();
+        Focus = Manager.CameraFocus!;
+        Lifecycle = World.CreateObject("Lifecycle", Manager.Transform).AddComponent<LifecycleRecorder>();
         Skipped = new BoolVariable { Name = "levelSkipped" };
         Completed = new BoolVariable { Name = "levelCompleted" };
         Drops = new SceneObjectCollection { Name = "CurrentDrops" };
@@ -115,7 +94,22 @@ public sealed class DropFixture
         Grid.Initialize();
     }
 
+    /// <summary>
+    /// The modules of the board and the mine with the hub, the board's plain templates and the level fixture's blocks,
+    /// tools and chests in place of the art.
+    /// </summary>
+    public static IReadOnlyList<IGameModule> Modules =>
+    [
+        new StartupModule(),
+        new EffectsModule(),
+        new OwnTemplates(new BoardModule(), game => BoardFixture.RegisterTemplates(game.World)),
+        new OwnTemplates(new MineModule(), game => LevelFixture.RegisterMine(game.World)),
+        new HubModule(),
+    ];
+
     public World World { get; }
+
+    public GameContext Game { get; }
 
     public ItemDataCollection Items { get; }
 

@@ -182,12 +182,15 @@ public sealed class LevelCatalogTests
         Assert.Equal(1, new ChestReward { RewardType = RewardType.ScaledTierItem, ScaledTier = 0.5f }.GetReward(0).Tier);
     }
 
-    [Fact]
-    public void A_scaled_reward_beyond_every_tier_fails()
+    [Theory]
+    [InlineData(20, 1f, "Tool_08")]
+    [InlineData(100, 0.5f, "Tool_04")]
+    [InlineData(0, 1f, "Tool_01")]
+    public void A_highest_tier_outside_the_catalog_scales_from_the_nearest_tier_it_has(int maxTier, float scaled, string expected)
     {
         new LevelFixture();
 
-        Assert.Throws<InvalidOperationException>(() => new ChestReward { RewardType = RewardType.ScaledTierItem, ScaledTier = 1f }.GetReward(20));
+        Assert.Equal(expected, new ChestReward { RewardType = RewardType.ScaledTierItem, ScaledTier = scaled }.GetReward(maxTier).Key);
     }
 
     [Theory]

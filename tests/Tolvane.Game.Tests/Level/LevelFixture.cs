@@ -1,15 +1,18 @@
 using System.Numerics;
 using Tolvane.Board;
+using Tolvane.Content;
 using Tolvane.Data;
+using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Foundation;
+using Tolvane.Game.Tests.Content;
 using Tolvane.Level;
 
 namespace Tolvane.Game.Tests.Level;
 
 /// <summary>
-/// A world with small level catalogs, block, chest-row and boss templates, and a level generator, built through the
-/// same APIs the game uses. Block kinds: "Block_Tier_01" (base) and ordinary tiers, plus special kinds as asked.
+/// A world with small level catalogs, block, chest-row and boss templates, and the level generator composed by the
+/// game's mine module. Block kinds: "Block_Tier_01" (base) and ordinary tiers, plus special kinds as asked.
 /// </summary>
 public sealed class LevelFixture
 {
@@ -25,7 +28,6 @@ public sealed class LevelFixture
         string? authoredRecords = null)
     {
         World = Worlds.New(authoredRecords: authoredRecords ?? Worlds.NoRecords);
-        RegisterTemplates(World);
         Items = new ItemDataCollection { Name = "Items", Items = Tools() };
         Blocks = new BlockCollection { Name = "Blocks", Blocks = blocks ?? DefaultBlocks() };
         Levels = new LevelCollection
@@ -35,21 +37,21 @@ public sealed class LevelFixture
             HardLevelSettings = new HardLevelSettings { DefaultHardLevel = Level(depth: 8, difficulty: EDifficulty.Hard) },
         };
         configureLevels?.Invoke(Levels);
-        World.Assets.Add(new GameData { Name = "GameData", Items = Items, Blocks = Blocks, LevelCollection = Levels });
-        MaxTier = new IntVariable { Name = "MaxTier", Value = maxTier };
-        ChestGoal = new LevelGoalAsset { Name = "ChestGoal", Key = "Goal_Chests", GoalType = GoalType.OpenChests };
-        BossGoal = new LevelGoalAsset { Name = "BossGoal", Key = "Goal_Boss", GoalType = GoalType.DefeatBoss };
-        Generator = World.CreateObject("LevelGenerator").AddComponent(new LevelGenerator
-        {
-            Blocks = Blocks,
-            Randomizer = new SeedBasedRandomizer { Name = "LevelRandom" },
-            EndOfLevelTemplate = "T_Chests",
-            ChestGoal = ChestGoal,
-            BossFightGoal = BossGoal,
-            DynamicDifficultyEnabled = new BoolReference(dynamicDifficulty),
-            CurrentMaxTier = new IntReference(MaxTier),
-        });
+        World.Assets.Add(new GameData { Name = "GameData", Items = Items, Blocks = Blocks, LevelCollection = Levels, Currencies = new Currencies { Name = "Currencies" } });
+        MaxTier = new IntVariable { Name = "CurrentMaxToolTier" };
+        ChestGoal = new LevelGoalAsset { Name = "Goal_OpenChests", Key = "Goal_Chests", GoalType = GoalType.OpenChests };
+        BossGoal = new LevelGoalAsset { Name = "Goal_DefeatBoss", Key = "Goal_Boss", GoalType = GoalType.DefeatBoss };
+        World.Assets.Add(MaxTier);
+        World.Assets.Add(ChestGoal);
+        World.Assets.Add(BossGoal);
+        SharedVariables.AddMissing(World);
+        Game = GameComposition.Compose(World, [new StartupModule(), new OwnTemplates(new MineModule { DynamicDifficulty = dynamicDifficulty }, game => RegisterMine(game.World))]);
+        // The save manager has loaded the persisted tier; the fixture starts at the one asked for.
+        MaxTier.Value = maxTier;
+        Generator = Game.Get<LevelGenerator>();
     }
+
+    public GameContext Game { get; }
 
     public World World { get; }
 
@@ -168,8 +170,10 @@ public sealed class LevelFixture
 
     public List<ChestRepresentation> Chests() => [.. Generator.LevelRoot!.SceneObject.GetComponentsInChildren<ChestRepresentation>(includeInactive: true)];
 
-    public static void RegisterTemplates(World world)
+    /// <summary>The mine's layers and the fixture's plain templates, the chest row under the name the mine module uses.</summary>
+    public static void RegisterMine(World world)
     {
+        GameLayers.Register(world);
         world.Templates.Register("T_Block", w =>
         {
             var obj = w.CreateObject("Block");
@@ -187,21 +191,7 @@ public sealed class LevelFixture
             obj.AddComponent(new ItemRepresentation { MRenderer = renderer });
             return obj;
         });
-        world.Templates.Register("T_Chests", w =>
-        {
-            var row = w.CreateObject("Chests");
-            for (var i = 0; i < 5; i++)
-            {
-                var chest = w.CreateObject($"Chest_{i}", row.Transform);
-                chest.Layer = BlockLayer;
-                chest.Transform.LocalPosition = new Vector3(i - 2, -2.5f, 0.5f);
-                chest.AddComponent<BoxCollider>();
-                chest.AddComponent(new LifeCore { MaxHealth = 1, InitializeOnAwake = true });
-                chest.AddComponent<ChestRepresentation>();
-                w.CreateObject("RewardContainer", chest.Transform);
-            }
-            return row;
-        });
+        world.Templates.Register(LevelTemplates.ChestRow, Chests);
         world.Templates.Register("T_Boss", w => Boss(w, 2.5f));
         world.Templates.Register("T_TallBoss", w => Boss(w, 4f));
         world.Templates.Register("T_Bar", w =>
@@ -210,6 +200,22 @@ public sealed class LevelFixture
             w.CreateObject("Fill", bar.Transform);
             return bar;
         });
+    }
+
+    private static SceneObject Chests(World w)
+    {
+        var row = w.CreateObject("Chests");
+        for (var i = 0; i < 5; i++)
+        {
+            var chest = w.CreateObject($"Chest_{i}", row.Transform);
+            chest.Layer = BlockLayer;
+            chest.Transform.LocalPosition = new Vector3(i - 2, -2.5f, 0.5f);
+            chest.AddComponent<BoxCollider>();
+            chest.AddComponent(new LifeCore { MaxHealth = 1, InitializeOnAwake = true });
+            chest.AddComponent<ChestRepresentation>();
+            w.CreateObject("RewardContainer", chest.Transform);
+        }
+        return row;
     }
 
     private static SceneObject Boss(World w, float height)

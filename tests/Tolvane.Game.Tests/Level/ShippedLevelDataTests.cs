@@ -1,3 +1,4 @@
+using Tolvane.Content;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -80,9 +81,11 @@ public sealed class ShippedLevelDataTests
                 .Append(", \"speed\": 30, \"bounceHeight\": 3, \"groundLayers\": { \"value\": 256 } } },");
         }
         folder.Write("DataItems/Items.json", "[ " + tools +
-            "{ \"$type\": \"MergeItemType\", \"name\": \"ToolType\" }," +
+            "{ \"$type\": \"MergeItemType\", \"name\": \"ToolType\", \"canMove\": true, \"canDrop\": true, \"canMerge\": true, \"singleUse\": false, " +
+            "\"canSpawnInContainer\": true, \"isGift\": false, \"isWheelOfFortune\": false, \"isShopItem\": true, \"isRvOffer\": false }," +
+            "{ \"$type\": \"UpgradesCollection\", \"name\": \"ProbeUpgrades\", \"items\": [] }," +
             "{ \"$type\": \"ItemDataCollection\", \"name\": \"ProbeItems\", \"items\": [ " + string.Join(", ", keys) + " ] }," +
-            "{ \"$type\": \"GameData\", \"name\": \"GameData\", \"items\": \"ProbeItems\", \"blocks\": \"Blocks\", \"levelCollection\": \"Levels\", \"boosts\": \"Boosts\", \"currencies\": \"Currencies\" } ]");
+            "{ \"$type\": \"GameData\", \"name\": \"GameData\", \"items\": \"ProbeItems\", \"upgrades\": \"ProbeUpgrades\", \"blocks\": \"Blocks\", \"levelCollection\": \"Levels\", \"boosts\": \"Boosts\", \"currencies\": \"Currencies\" } ]");
         var world = new World(new WorldOptions { DataDirectory = folder.Path });
         world.Records.InitializeFromFile(Path.Combine(AuthoredData, "records.json"));
         return world;

@@ -56,4 +56,34 @@ public sealed class LocalNotificationServiceTests
         service.CancelAll();
         Assert.Empty(service.Scheduled);
     }
+
+    [Fact]
+    public void Waiting_notifications_outlive_the_process_in_the_save_folder_with_fresh_ids()
+    {
+        using var save = new TempFolder();
+        var first = LocalServices.Install(Worlds.New(save.Path, clock: clock)).Notifications;
+        first.Schedule(new LocalNotification("Tolvane", "After 1 days", "icon_0", "icon_1", TimeSpan.FromDays(1)));
+        var kept = first.Schedule(new LocalNotification("Tolvane", "After 3 days", "icon_0", "icon_1", TimeSpan.FromDays(3)));
+        first.Cancel(1);
+
+        var again = LocalServices.Install(Worlds.New(save.Path, clock: clock)).Notifications;
+
+        var entry = Assert.Single(again.Scheduled);
+        Assert.Equal((kept, "After 3 days", new DateTime(2025, 3, 17, 9, 0, 0), TimeSpan.FromDays(3)),
+            (entry.Id, entry.Notification.Text, entry.DueAt, entry.Notification.Delay));
+        Assert.True(again.Schedule(new LocalNotification("Tolvane", "Next", "icon_0", "icon_1", TimeSpan.FromDays(1))) > kept);
+    }
+
+    [Fact]
+    public void An_unreadable_notification_file_is_logged_and_nothing_waits()
+    {
+        using var save = new TempFolder();
+        save.Write(LocalNotificationService.FileName, "{ not json");
+        var world = Worlds.New(save.Path, clock: clock);
+
+        var notifications = LocalServices.Install(world).Notifications;
+
+        Assert.Empty(notifications.Scheduled);
+        Assert.True(world.Log.Contains(LogLevel.Warning, "cannot be read"));
+    }
 }

@@ -144,8 +144,8 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
             dropItemToRevive.Value = lowest;
         }
         onReviveOffered.Invoke();
-        World.Log.Debug(string.Format("[{0}] - Offered revive at {1} health and damage level of {2} for tier {3} tool.",
-            nameof(ReviveOfferController), data.lifeCore.CurrentHealth, data.itemDropBehaviour.GetSettings().Damage, data.itemCore.Tier));
+        DebugLog.Message(World.Log, nameof(ReviveOfferController), "Offered revive at {0} health and damage level of {1} for tier {2} tool.",
+            data.lifeCore.CurrentHealth, data.itemDropBehaviour.GetSettings().Damage, data.itemCore.Tier);
         hasOfferedThisLevel = true;
     }
 
@@ -169,7 +169,7 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
     {
         if (currentDropItems == null || currentDropItems.Count == 0)
         {
-            World.Log.Debug("[" + nameof(ReviveOfferController) + "] - Revive failed, no last drop item");
+            DebugLog.Message(World.Log, nameof(ReviveOfferController), "Revive failed, no last drop item");
             return;
         }
         var tool = dropItemToRevive?.Value is { IsDestroyed: false } offered ? offered : GetLowestDropItem(currentDropItems)!;
@@ -188,7 +188,7 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
         {
             reviveCount.Value++;
         }
-        World.Log.Debug("[" + nameof(ReviveOfferController) + "] - Revived with " + best);
+        DebugLog.Message(World.Log, nameof(ReviveOfferController), "Revived with {0}", best);
     }
 
     public void SpawnReviveEffect(Vector3 position, float duration)

@@ -72,7 +72,7 @@ public sealed class RevivePopUp : Component
         PlaceMarker();
         if (OfferedTool == null)
         {
-            World.Log.Debug("[" + nameof(RevivePopUp) + "] - Last drop item is null/destroyed, hiding immediately");
+            DebugLog.Message(World.Log, nameof(RevivePopUp), "Last drop item is null/destroyed, hiding immediately");
             HideImmediately();
         }
     }

@@ -84,13 +84,13 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideoService
 
     private void OnOpened()
     {
-        LogMessage("RV Started");
+        DebugLog.Message(World.Log, nameof(AdManager), "RV Started");
         rvIsPlaying = true;
     }
 
     private void OnClosed()
     {
-        LogMessage("RV closed");
+        DebugLog.Message(World.Log, nameof(AdManager), "RV closed");
         rvIsPlaying = false;
     }
 
@@ -98,9 +98,9 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideoService
 
     private IEnumerator<Wait?> GrantAfterClose()
     {
-        LogMessage("Waiting for RV to close... (RV is playing: [" + rvIsPlaying + "])");
+        DebugLog.Message(World.Log, nameof(AdManager), "Waiting for RV to close... (RV is playing: [{0}])", rvIsPlaying);
         yield return Wait.Until(videoNotPlaying);
-        LogMessage("RV is not playing, granting reward...");
+        DebugLog.Message(World.Log, nameof(AdManager), "RV is not playing, granting reward...");
         // The callback stays stored until the next request replaces it, but one request is granted once only.
         if (grantRewardCallback != null && rewardDue)
         {
@@ -108,6 +108,4 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideoService
             grantRewardCallback(true);
         }
     }
-
-    private void LogMessage(string message) => World.Log.Debug("[" + nameof(AdManager) + "] - " + message);
 }

@@ -36,7 +36,7 @@ public sealed class RequireConnectivity : Component
             World.Scheduler.StartRoutine(Retry(), this);
             return;
         }
-        LogMessage("Testing for connectivity");
+        DebugLog.Message(World.Log, nameof(RequireConnectivity), "Testing for connectivity");
         World.Scheduler.StartRoutine(Check(first: true), this);
     }
 
@@ -46,7 +46,7 @@ public sealed class RequireConnectivity : Component
         yield return Wait.Until(() => request.IsDone);
         if (request.Succeeded)
         {
-            LogMessage("Connection Found");
+            DebugLog.Message(World.Log, nameof(RequireConnectivity), "Connection Found");
             if (activePopUp != null)
             {
                 activePopUp.Hide();
@@ -56,10 +56,10 @@ public sealed class RequireConnectivity : Component
         }
         if (!first)
         {
-            LogMessage("No Connection");
+            DebugLog.Message(World.Log, nameof(RequireConnectivity), "No Connection");
             yield break;
         }
-        LogMessage("Connection NOT Found");
+        DebugLog.Message(World.Log, nameof(RequireConnectivity), "Connection NOT Found");
         activePopUp = World.Popups.Show(noConnectivityPopUpName);
         World.Scheduler.StartRoutine(Retry(), this);
     }
@@ -73,10 +73,8 @@ public sealed class RequireConnectivity : Component
             {
                 yield break;
             }
-            LogMessage("Testing Connection");
+            DebugLog.Message(World.Log, nameof(RequireConnectivity), "Testing Connection");
             World.Scheduler.StartRoutine(Check(first: false), this);
         }
     }
-
-    private void LogMessage(string message) => World.Log.Debug("[" + nameof(RequireConnectivity) + "] - " + message);
 }

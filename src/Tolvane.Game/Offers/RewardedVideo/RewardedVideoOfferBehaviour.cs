@@ -101,7 +101,7 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     public void Reinitialize(RewardedVideoOfferAsset offer, Action<OpportunityMissed>? opportunityMissed, Action? rewardGranted)
     {
         offerAsset = offer ?? throw new ArgumentNullException(nameof(offer));
-        LogMessage("Offer Displayed: " + offer.PlacementName);
+        DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Offer Displayed: {0} ", offer.PlacementName);
         displayed.Value?.Invoke(offer);
         if (view != null)
         {
@@ -155,11 +155,11 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
             listeners[i].Rejected();
         }
         rejected.Value?.Invoke(offer);
-        LogMessage("Offer Rejected: " + offer.PlacementName);
+        DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Offer Rejected: {0} ", offer.PlacementName);
         var sdk = PlatformServices.Current.Sdk;
         if (sdk.IsReady && offer.TriggerOpportunityMissed)
         {
-            LogMessage("Notify Opportunity Missed: " + offer.PlacementName);
+            DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Notify Opportunity Missed: {0} ", offer.PlacementName);
             sdk.NotifyRewardedVideoOpportunityMissed(internalOfferRejected);
             return;
         }
@@ -174,12 +174,12 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     {
         var key = RequireSkipCurrency().Key;
         currencies!.WithdrawCurrency(key, 1);
-        LogMessage(string.Format("Skipping RV. Paying a Skip instead. Skips Remaining {0}", currencies.GetBalance(key)));
+        DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Skipping RV. Paying a Skip instead. Skips Remaining {0} ", currencies.GetBalance(key));
     }
 
     public void RewardGranted(RewardedVideoOfferAsset offer)
     {
-        LogMessage("Reward Granted: " + offer.PlacementName);
+        DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Reward Granted: {0} ", offer.PlacementName);
         var listeners = Listeners;
         for (var i = 0; i < listeners.Length; i++)
         {
@@ -228,7 +228,7 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
         }
         Expired = true;
         expired.Value?.Invoke(offer);
-        LogMessage("Offer Expired: " + offer.PlacementName);
+        DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Offer Expired: {0} ", offer.PlacementName);
         var callback = opportunityMissedCallback;
         opportunityMissedCallback = null;
         callback?.Invoke(OpportunityMissed.OfferExpired);
@@ -239,6 +239,4 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
 
     private CurrencyAsset RequireSkipCurrency() =>
         skipCurrency ?? throw new InvalidOperationException($"{this} has no skip currency");
-
-    private void LogMessage(string message) => World.Log.Debug("[" + nameof(RewardedVideoOfferBehaviour) + "] - " + message + " ");
 }

@@ -39,7 +39,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     /// <summary>The offer that claims the unlock rewards in that popup.</summary>
     public RewardedVideoOfferAsset? claimToolUnlockRewards { get; init; }
 
-    public MergeGrid? mergeGrid { get; init; }
+    public MergeGrid? Grid { get; init; }
 
     public IntReference currentLevel { get; init; } = new(1);
 
@@ -76,7 +76,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     /// <summary>Every popup name the framework knows, for choosing <see cref="newTierUnlockedNotification"/>.</summary>
     public IReadOnlyList<string> PopUpNames => World.Popups.Names;
 
-    private MergeGrid Grid => mergeGrid ?? throw new InvalidOperationException($"{this} has no merge board");
+    private MergeGrid RequireGrid() => Grid ?? throw new InvalidOperationException($"{this} has no merge board");
 
     public bool TestShowOffer() => MinLevelConditionMet() && TimeConditionMet();
 
@@ -89,7 +89,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     {
         lastOfferTime.Value = World.Time.Time;
         var offer = RandomOffer();
-        Grid.SpawnItem(cellIndex, offer.Key, MergeGrid.SpawnMode.AttentionGrab);
+        RequireGrid().SpawnItem(cellIndex, offer.Key, MergeGrid.SpawnMode.AttentionGrab);
     }
 
     /// <summary>
@@ -98,14 +98,14 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     /// </summary>
     public void SpawnOfferQuietly()
     {
-        var empty = Grid.GetEmptyCells();
+        var empty = RequireGrid().GetEmptyCells();
         if (empty.Count == 0)
         {
             return;
         }
         lastOfferTime.Value = World.Time.Time;
         var cell = empty[World.Random.Range(0, empty.Count)];
-        Grid.Model[cell].SetItem(RandomOffer());
+        RequireGrid().Model[cell].SetItem(RandomOffer());
     }
 
     public void OnLevelStarted(int levelNumber)
@@ -141,7 +141,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
         popup.SetLabel(0, string.Format(CultureInfo.InvariantCulture, "TIER {0}\nTOOL UNLOCKED!", tool.Tier));
         ShowToolPreview(popup.GetLabel(1).Transform, tool);
 
-        var empty = Grid.GetEmptyCells();
+        var empty = RequireGrid().GetEmptyCells();
         var slots = popup.GetLabel(2).Transform;
         var row = slots.Parent ?? throw new InvalidOperationException($"The popup \"{popup.PopupName}\" has its third label at the root");
         var offered = tool.UnlockItemRewards.Count > 0 && empty.Count > 0;
@@ -168,7 +168,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
         {
             for (var i = 0; i < rewards.Count; i++)
             {
-                Grid.SpawnItem(empty[i], rewards[i].Key, MergeGrid.SpawnMode.AttentionGrab);
+                RequireGrid().SpawnItem(empty[i], rewards[i].Key, MergeGrid.SpawnMode.AttentionGrab);
             }
             popup.Hide();
         });
@@ -194,14 +194,16 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
 
     protected override void OnEnable()
     {
-        Grid.onItemSpawned += onItemSpawned;
-        Grid.onItemsMerged += onItemsMerged;
+        var grid = RequireGrid();
+        grid.onItemSpawned += onItemSpawned;
+        grid.onItemsMerged += onItemsMerged;
     }
 
     protected override void OnDisable()
     {
-        Grid.onItemSpawned -= onItemSpawned;
-        Grid.onItemsMerged -= onItemsMerged;
+        var grid = RequireGrid();
+        grid.onItemSpawned -= onItemSpawned;
+        grid.onItemsMerged -= onItemsMerged;
     }
 
     private void ItemsMerged(int from, int to)
@@ -233,7 +235,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
         ShowRewardOnItem(representation, reward);
         behaviour.Reinitialize(offer, _ =>
         {
-            Grid.ClearCell(cellIndex, true);
+            RequireGrid().ClearCell(cellIndex, true);
             Shrink(offerView);
         }, () =>
         {
@@ -242,7 +244,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
                 onGridOffer = null;
             }
             Shrink(offerView);
-            Grid.SpawnItem(cellIndex, reward.Key, MergeGrid.SpawnMode.AttentionGrab);
+            RequireGrid().SpawnItem(cellIndex, reward.Key, MergeGrid.SpawnMode.AttentionGrab);
         });
     }
 
@@ -252,10 +254,10 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
         {
             case RewardedVideoOfferAsset.Type.BuyRandomItem:
                 var settings = offer.RandomRewardSettings ?? throw new InvalidOperationException($"{offer} draws a random reward but has no random reward settings");
-                var gift = new Gift(settings, Grid.Items.GetMergeItems());
+                var gift = new Gift(settings, RequireGrid().Items.GetMergeItems());
                 return ignoreMinTier.Value
-                    ? gift.Open(Grid.CurrentMaxTier)
-                    : gift.Open(minToolUpgrade?.CurrentLevel ?? 1, Grid.CurrentMaxTier);
+                    ? gift.Open(RequireGrid().CurrentMaxTier)
+                    : gift.Open(minToolUpgrade?.CurrentLevel ?? 1, RequireGrid().CurrentMaxTier);
             case RewardedVideoOfferAsset.Type.BuyItem:
                 return offer.RewardItem;
             default:

@@ -12,15 +12,16 @@ namespace Tolvane.Game.Tests.Level.LevelEnd;
 
 public sealed class MultiplierOfferTests
 {
-    private readonly OfferFixture game = new();
     private readonly CurrencyAsset voxels = new() { Name = "Voxels", Key = "Voxels" };
+    private readonly CurrencyAsset capped = new() { Name = "Keys", Key = "Keys", IsCapped = true, MaxValue = 3 };
+    private readonly OfferFixture game;
     private readonly LevelCompletedView screen;
     private readonly MultiplyEOLRewardOffer task;
     private readonly RewardedVideoOfferAsset offer = new() { Name = "Offer_Multiply", PlacementName = "multiplier", OfferType = RewardedVideoOfferAsset.Type.MultiplyCurrency };
 
     public MultiplierOfferTests()
     {
-        game.Board.Currencies.Items.Add(voxels);
+        game = new OfferFixture(currencies: [voxels, capped]);
         screen = LevelCompletedScreen.Build(game.World, new IntReference(game.Board.Level), game.Skips);
         SharedData.CurrentEOLReward = Reward(coins: 120, voxelAmount: 30, chestItems: 2);
         task = new MultiplyEOLRewardOffer { OfferAsset = offer, currencies = game.Board.Currencies };
@@ -153,8 +154,6 @@ public sealed class MultiplierOfferTests
     [Fact]
     public void Rewards_above_the_cap_of_a_currency_stop_at_the_cap()
     {
-        var capped = new CurrencyAsset { Name = "Keys", Key = "Keys", IsCapped = true, MaxValue = 3 };
-        game.Board.Currencies.Items.Add(capped);
         SharedData.CurrentEOLReward!.CurrencyReward[1] = new CurrencyReward(capped, 2);
         game.GiveSkips(1);
         ShowScreenAndRun();

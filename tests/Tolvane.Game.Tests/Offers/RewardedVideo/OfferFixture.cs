@@ -19,13 +19,13 @@ public sealed class OfferFixture
 {
     public static readonly MergeItemType OfferType = new() { Name = "OfferType", CanMove = false, CanMerge = false, CanDrop = false, IsShopItem = false, IsRvOffer = true };
 
-    public OfferFixture(int level = 4, int rowsPerLevel = 5)
+    /// <param name="currencies">Currencies authored beside the coins and the skips.</param>
+    public OfferFixture(int level = 4, int rowsPerLevel = 5, IReadOnlyList<CurrencyAsset>? currencies = null)
     {
-        Board = new BoardFixture(new FixtureOptions { Level = level, Initialize = false, RowsPerLevel = _ => rowsPerLevel });
+        Skips = new CurrencyAsset { Name = "SkipTickets", Key = "SkipTickets" };
+        Board = new BoardFixture(new FixtureOptions { Level = level, Initialize = false, RowsPerLevel = _ => rowsPerLevel, Currencies = [Skips, .. currencies ?? []] });
         World = Board.World;
         Board.MaxTier.Value = 1;
-        Skips = new CurrencyAsset { Name = "SkipTickets", Key = "SkipTickets" };
-        Board.Currencies.Items.Add(Skips);
         BuyTool = new RewardedVideoOfferAsset { Name = "Offer_BuyTool", PlacementName = "board_tool", OfferType = RewardedVideoOfferAsset.Type.BuyItem, rewardItem = Board.Items.Items.Find(i => i.Key == BoardFixture.Tool(3)), offerLifeSpan = 30f };
         BuyRandom = new RewardedVideoOfferAsset { Name = "Offer_BuyRandom", PlacementName = "board_random", OfferType = RewardedVideoOfferAsset.Type.BuyRandomItem, randomRewardSettings = new GiftSettings() };
         UnlockOffer = new RewardedVideoOfferAsset { Name = "Offer_Unlock", PlacementName = "tool_unlock" };
@@ -37,7 +37,7 @@ public sealed class OfferFixture
         Screen = World.CreateObject("MergeScreen").AddComponent<View>();
         Offers = World.CreateObject("RewardedVideoOffers", Grid.Transform).AddComponent(new RewardedVideoOffers
         {
-            mergeGrid = Grid,
+            Grid = Grid,
             currentLevel = new IntReference(Board.Level),
             newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
             claimToolUnlockRewards = UnlockOffer,

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Raylib_cs;
+using Tolvane.Content.Settings;
+using Tolvane.Engine;
+using Tolvane.Presentation;
+
+namespace Tolvane.Desktop;
+
+/// <summary>
+/// The window and its frame loop over the composed game (or the gallery, or a game played into a showcase): the
+/// portrait canvas letterboxed into a resizable window, the mouse as the world's pointer in canvas pixels, Esc
+/// hiding the top popup, focus and minimising passed to the application, F11 / Alt+Enter fullscreen and the F3
+/// frame-rate readout, one World.Step per frame and the sounds it asks for, then the sky, the 3D scene (meshes,
+/// outlines, particle bursts, shatter pieces), world lines and labels, the UI on top and the readout over it.
+/// Closing quits the application, which saves.
+/// </summary>
+internal sealed class DesktopApp
+{
+    /// <summary>The window's icon: a pick, the first tool a player merges.</summary>
+    private const string WindowIconKey = IconAtlas.KeyPrefix + "Tool_04";
+
+    private readonly DesktopOptions options;
+    private readonly TextWriter output;
+    private readonly TextWriter errors;
+
+    public DesktopApp(DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        this.options = options;
+        this.output = output;
+        this.errors = errors;
+    }
+
+    /// <summary>
+    /// Runs the window on the save in <paramref name="saveDirectory"/>; a showcase passes null and plays on a save
+    /// kept in memory.
+    /// </summary>
+    public int Run(string? saveDirectory, CancellationToken stop = default)
+    {
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } problem)
+        {
+            errors.WriteLine("Tolvane: " + problem);
+            return 1;
+        }
+        // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
+        // untouched: a composition that failed is never quit, and quitting is what writes the save.
+        var world = Compose(saveDirectory);
+        if (world == null)
+        {
+            return 1;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane " + GameVersion.Text);
+        if (!Raylib.IsWindowReady())
+        {
+            errors.WriteLine($"Tolvane: cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+            return 1;
+        }
+        // Scripted runs (a frame limit) keep the size asked for, so their screenshots compare.
+        if (!options.WindowSizeGiven && options.FrameLimit == null)
+        {
+            WindowComforts.FitToMonitor();
+        }
+        try
+        {
+            return RunWindow(world, stop);
+        }
+        finally
+        {
+            if (Raylib.IsAudioDeviceReady())
+            {
+                Raylib.CloseAudioDevice();
+            }
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The world the window shows, or null after writing why it could not be composed.</summary>
+    private World? Compose(string? saveDirectory)
+    {
+        if (options.Showcase is { } showcase)
+        {
+            // The showcase was played headless before the window opens; its warnings are reported from here on.
+            return GameStart.ComposeShowcase(showcase, errors) is { } game ? Report(game.World) : null;
+        }
+        var world = Report(new World(new WorldOptions { SaveDirectory = saveDirectory }));
+        if (options.Gallery)
+        {
+            GalleryScene.Build(world);
+            return world;
+        }
+        return GameStart.Compose(world, errors) == null ? null : world;
+    }
+
+    private World Report(World world)
+    {
+        world.Log.Sink = entry =>
+        {
+            if (entry.Level >= LogLevel.Warning)
+            {
+                errors.WriteLine($"{entry.Level}: {entry.Message}");
+            }
+        };
+        return world;
+    }
+
+    private int RunWindow(World world, CancellationToken stop)
+    {
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (AudioProbe.HasOutput())
+        {
+            Raylib.InitAudioDevice();
+        }
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            errors.WriteLine("Tolvane: no audio device found; continuing without sound.");
+        }
+        using var fonts = new FontCache(errors);
+        using var renderer = new SceneRenderer();
+        if (!renderer.IsValid)
+        {
+            errors.WriteLine("Tolvane: the graphics driver could not compile the scene shaders (OpenGL 3.3 is needed).");
+            return 1;
+        }
+        using var icons = new IconAtlas();
+        icons.RenderAll(renderer, world);
+        if (icons.TryLoadImage(WindowIconKey, out var windowIcon))
+        {
+            Raylib.SetWindowIcon(windowIcon);
+            Raylib.UnloadImage(windowIcon);
+        }
+        using var audio = Raylib.IsAudioDeviceReady() && world.Scene.FindObjectOfType<SoundOutput>() is { } sound ? new DesktopAudio(sound, errors) : null;
+        var comforts = Comforts(world);
+        var readout = new FrameRateReadout();
+        var overlay = new WorldOverlay(fonts);
+        using var ui = new UiRenderer(fonts, icons);
+        if (!ui.IsValid)
+        {
+            errors.WriteLine("Tolvane: the graphics driver could not compile the UI shader (OpenGL 3.3 is needed).");
+            return 1;
+        }
+        var log = world.Log;
+        var planner = new UiDrawPlanner(new FontMetrics(fonts), icons);
+        var limit = options.FrameLimit;
+        var fixedStep = limit != null;
+        Raylib.SetTargetFPS(options.BenchFrames != null ? 0 : world.Time.TargetFrameRate);
+        var probe = options.BenchFrames is int benchFrames ? new FrameProbe(benchFrames) : null;
+        bool focused = Raylib.IsWindowFocused();
+        var scene = RenderScene.Of(world);
+        var status = 0;
+        for (var frame = 0; limit == null || frame < limit; frame++)
+        {
+            probe?.BeginFrame();
+            fonts.Frame = frame;
+            if (Raylib.WindowShouldClose() || stop.IsCancellationRequested)
+            {
+                break;
+            }
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                world.Application.NotifyFocus(focused);
+            }
+            comforts.Update();
+            var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ForwardPointer(world.Input, box);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && world.Popups.LastShown is { } top)
+            {
+                world.Popups.Hide(top);
+            }
+            world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+            audio?.Update();
+            readout.Record(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            var camera = scene.MainCamera;
+            WorldOverlay.DrawSky(scene, camera, box);
+            if (camera != null)
+            {
+                renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                overlay.DrawLinesAndLabels(scene, camera, box);
+            }
+            ui.Draw(planner.Plan(world.Ui.CollectDrawList(), box, log), box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (comforts.ShowFrameRate)
+            {
+                readout.Draw(box);
+            }
+            if (limit != null && frame == limit - 1 && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath, box))
+            {
+                status = 1;
+            }
+            Raylib.EndDrawing();
+            probe?.EndFrame();
+        }
+        world.Application.Quit();
+        if (probe != null)
+        {
+            output.WriteLine(probe.Report());
+        }
+        return status;
+    }
+
+    /// <summary>The game's settings hold fullscreen and the readout; the gallery keeps them for the run only.</summary>
+    private static WindowComforts Comforts(World world)
+    {
+        if (world.Scene.FindObjectOfType<SoundOutput>() == null)
+        {
+            return new WindowComforts(world, new BoolVariable(), new BoolVariable());
+        }
+        var settings = GameSettings.From(world.Assets);
+        return new WindowComforts(world, settings.Fullscreen, settings.ShowFrameRate);
+    }
+
+    private static void ForwardPointer(PointerInput input, Letterbox box)
+    {
+        var position = box.WindowToCanvas(Raylib.GetMousePosition());
+        input.Move(position);
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            input.Press(position);
+        }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            input.Release(position);
+        }
+    }
+
+    private bool WriteScreenshot(string path, Letterbox box)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Tolvane: cannot create the folder for screenshot '{path}': {e.Message}");
+            return false;
+        }
+        // Pending 2D draws sit in raylib's batch until the frame ends; flush them so the capture has them.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ImageCrop(ref image, new Rectangle(box.X, box.Y, box.Width, box.Height));
+        var written = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (!written)
+        {
+            errors.WriteLine($"Tolvane: could not write screenshot '{path}'.");
+            return false;
+        }
+        output.WriteLine($"screenshot written: {path} ({box.Width}x{box.Height})");
+        return true;
+    }
+}
