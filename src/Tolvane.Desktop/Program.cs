@@ -62,7 +62,7 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Stop(context, stop));
         if (options.SimulateLevels is int levels)
         {
-            return Simulate(levels, saveDirectory, stop.Token);
+            return Simulate(levels, saveDirectory, options.Careless, stop.Token);
         }
         return new DesktopApp(options, Console.Out, Console.Error).Run(saveDirectory, stop.Token);
     }
@@ -88,11 +88,11 @@ public static class Program
         stop.Cancel();
     }
 
-    private static int Simulate(int levels, string saveDirectory, CancellationToken stop)
+    private static int Simulate(int levels, string saveDirectory, bool careless, CancellationToken stop)
     {
         try
         {
-            Autoplay.Run(levels, saveDirectory, Console.Out, Console.Error, stop);
+            Autoplay.Run(levels, saveDirectory, Console.Out, Console.Error, stop, careless: careless);
             return 0;
         }
         catch (AuthoringException e)

@@ -6,9 +6,11 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// Plays the game headless as a simple player: lets the board's video offers run out, opens gifts and spins wheels,
-/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Before each attempt it
-/// makes the moves the modules added (<see cref="Simulation"/>). Prints one line per level, with the modules' columns
-/// after the game's own, and never hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
+/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing
+/// the multiplier, retrying a failure). A careless player does the same without merging, and skips a level it cannot
+/// win in <see cref="MaxAttempts"/> attempts. Before each attempt it makes the moves the modules added
+/// (<see cref="Simulation"/>). Prints one line per level, with the modules' columns after the game's own, and never
+/// hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
 /// </summary>
 public static class Autoplay
 {
@@ -24,9 +26,9 @@ public static class Autoplay
     /// is requested (then the save is written as on a quit); returns the number of levels completed. Warnings and
     /// errors of the game go to <paramref name="errors"/>; a save that could not be written at the end throws an
     /// <see cref="IOException"/>. The authored data comes from <paramref name="dataDirectory"/> (the data next to the
-    /// executable by default).
+    /// executable by default). A <paramref name="careless"/> player never merges.
     /// </summary>
-    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null)
+    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null, bool careless = false)
     {
         var game = GameDriver.Start(saveDir, dataDirectory, clock: new ManualClock(SimulatedDay), log: errors);
         var tally = new MineTally();
@@ -57,7 +59,7 @@ public static class Autoplay
                     {
                         move(game);
                     }
-                    Prepare(game);
+                    Prepare(game, careless);
                     game.Advance(GameDriver.SettleSeconds);
                     game.ClosePopups();
                     game.PressDrop();
@@ -88,11 +90,19 @@ public static class Autoplay
                 (game.World.Time.Time - start).ToString("0", CultureInfo.InvariantCulture))
                 + Columns(simulation)
                 + (won ? "" : stuck != null ? " STUCK: " + stuck : " NOT COMPLETED"));
-            if (!won)
+            if (won)
+            {
+                completed++;
+            }
+            else if (careless && stuck == null)
+            {
+                // The careless player's table runs to the end: a level it cannot win is skipped.
+                game.SkipToLevel(level + 1);
+            }
+            else
             {
                 break;
             }
-            completed++;
         }
         game.Quit();
         if (game.World.Records.LastSaveFailed)
@@ -113,10 +123,10 @@ public static class Autoplay
     }
 
     /// <summary>
-    /// Opens the gifts and wheels, buys while affordable and there is room, then merges every pair, buying again as
-    /// merges free cells.
+    /// Opens the gifts and wheels, buys while affordable and there is room, then merges every pair (unless
+    /// <paramref name="careless"/>), buying again as merges free cells.
     /// </summary>
-    private static void Prepare(GameDriver game)
+    private static void Prepare(GameDriver game, bool careless)
     {
         game.ClosePopups();
         LetOffersRunOut(game);
@@ -127,7 +137,7 @@ public static class Autoplay
             {
                 game.ClosePopups();
             }
-            if (!MergeOnePair(game))
+            if (careless || !MergeOnePair(game))
             {
                 break;
             }

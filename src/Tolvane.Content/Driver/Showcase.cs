@@ -44,6 +44,9 @@ public static class Showcase
     /// <summary>Tools falling in the drop situation.</summary>
     public const int DropTools = 20;
 
+    /// <summary>How many times its authored health the golem of the boss situation has.</summary>
+    public const int BossToughness = 40;
+
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
@@ -78,8 +81,11 @@ public static class Showcase
                 StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
                 break;
             case Boss:
-                // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow.
-                StartDrop(game, FirstBossLevel(levels), [3, 4, 5], 10, clearOfBoosts: true);
+                // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow; a
+                // tougher golem keeps the fight going for the seconds a screenshot or the frame probe runs on.
+                StartDrop(game, FirstBossLevel(levels), [6, 7, 8], 10, clearOfBoosts: true);
+                var golem = game.Generator.BossInstance!.LifeCore;
+                golem.Initialize(golem.MaxHealth * BossToughness);
                 game.StepUntilDuringDrop(() => game.Generator.BossInstance is { } boss && boss.LifeCore.CurrentHealth < boss.LifeCore.MaxHealth,
                     "no tool hit the boss");
                 break;
@@ -87,18 +93,25 @@ public static class Showcase
                 Complete(game);
                 break;
             case Map:
-                // The map stays for its few seconds of real time from here, as after any completed level.
+                // After a completed level the map goes by itself within seconds; opened from the merge screen it
+                // stays until a tap, so the window and the frame probe see it for as long as they run.
                 Complete(game);
                 game.RefuseMultiplier();
                 game.WaitForLevelMap();
                 ClaimGift(game);
-                Expect(game.LevelMapShown && game.LevelEnd.Map.View.IsVisible, "the level map did not stay up");
+                game.PassLevelMap();
+                game.ClosePopups();
+                Expect(game.World.Ui.Click("MAP", GameDriver.FrameSeconds), "the map button did not open the map");
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.LevelEnd.Map.View.IsVisible, "the level map did not stay up");
                 break;
             case Revive:
                 var offer = game.LevelEnd.Revive;
                 game.SkipToLevel(Math.Max(ReviveLevel, offer.levelToStartOfferingRevive.Value));
                 Place(game, [offer.minTierToOfferRevive.Value], 1);
                 game.PressDrop();
+                // The offer waits for a goal one chest short; this mine asks for more, so the showcase asks for one.
+                game.Generator.CurrentLevelGoal!.Asset.PersistentData.TargetAmount = 1;
                 game.StepUntilDuringDrop(() => game.World.Popups.IsVisible(LevelEndPopups.Revive), "the revive offer did not open");
                 game.Advance(GameDriver.SettleSeconds);
                 break;

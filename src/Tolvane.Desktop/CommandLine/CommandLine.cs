@@ -18,6 +18,7 @@ internal static class CommandLine
           --bench-frames N      run N frames, then print median, p99 and maximum frame time and bytes allocated per frame
           --gallery             show every model and icon with its name
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
+          --careless            with --simulate: play as a careless player, who buys and drops but never merges
           --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline,
                                 unlocks, missions, missionreward, settings, build, landmarks, landmark-done or
                                 landmark-gallery; it plays on a save kept in memory and never reads or writes the
@@ -116,6 +117,9 @@ internal static class CommandLine
                 case "--gallery":
                     options = options with { Gallery = true };
                     break;
+                case "--careless":
+                    options = options with { Careless = true };
+                    break;
                 case "--simulate":
                     if (!TryParseCount(value, out var levels))
                     {
@@ -145,6 +149,10 @@ internal static class CommandLine
                 default:
                     return Fail($"unknown option '{arg}'");
             }
+        }
+        if (options.Careless && options.SimulateLevels == null)
+        {
+            return Fail("--careless chooses the player of --simulate N");
         }
         if (options.ScreenshotPath != null && options.Frames == null)
         {

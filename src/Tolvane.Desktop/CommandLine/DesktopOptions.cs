@@ -25,6 +25,9 @@ internal sealed record DesktopOptions
 
     public bool Version { get; init; }
 
+    /// <summary>The simulator plays without merging.</summary>
+    public bool Careless { get; init; }
+
     /// <summary>The scripted situation the game starts in, on a save kept in memory; null for the saved game.</summary>
     public string? Showcase { get; init; }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tolvane.Content;
 using Tolvane.Content.Settings;
 using Tolvane.Engine;
 using Tolvane.Presentation;
@@ -147,6 +148,7 @@ internal sealed class DesktopApp
         Raylib.SetTargetFPS(options.BenchFrames != null ? 0 : world.Time.TargetFrameRate);
         var probe = options.BenchFrames is int benchFrames ? new FrameProbe(benchFrames) : null;
         bool focused = Raylib.IsWindowFocused();
+        using var rawClicks = RawClicks.TryOpen();
         var scene = RenderScene.Of(world);
         var status = 0;
         for (var frame = 0; limit == null || frame < limit; frame++)
@@ -165,10 +167,10 @@ internal sealed class DesktopApp
             }
             comforts.Update();
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            ForwardPointer(world.Input, box);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && world.Popups.LastShown is { } top)
+            ForwardPointer(world.Input, box, rawClicks, focused);
+            if (EscapePressed())
             {
-                world.Popups.Hide(top);
+                BackKey.Press(world);
             }
             world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
             audio?.Update();
@@ -214,18 +216,40 @@ internal sealed class DesktopApp
         return new WindowComforts(world, settings.Fullscreen, settings.ShowFrameRate);
     }
 
-    private static void ForwardPointer(PointerInput input, Letterbox box)
+    private static void ForwardPointer(PointerInput input, Letterbox box, RawClicks? rawClicks, bool focused)
     {
-        var position = box.WindowToCanvas(Raylib.GetMousePosition());
+        var mouse = Raylib.GetMousePosition();
+        var position = box.WindowToCanvas(mouse);
         input.Move(position);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        input.Wheel(Raylib.GetMouseWheelMove());
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed)
         {
             input.Press(position);
         }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
         {
             input.Release(position);
         }
+        var (presses, releases) = rawClicks?.Drain() ?? (0, 0);
+        var overWindow = focused && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        if (overWindow && RawClicks.IsLostClick(pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases))
+        {
+            input.Press(position);
+            input.Release(position);
+        }
+    }
+
+    /// <summary>Reads the queue of pressed keys, which keeps a press even when its release came in the same frame.</summary>
+    private static bool EscapePressed()
+    {
+        var escape = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            escape |= key == (int)KeyboardKey.Escape;
+        }
+        return escape;
     }
 
     private bool WriteScreenshot(string path, Letterbox box)

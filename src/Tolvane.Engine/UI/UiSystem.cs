@@ -10,12 +10,16 @@ namespace Tolvane.Engine;
 /// canvas group that lets raycasts through; clipped by the scroll lists around it), sets
 /// <see cref="PointerInput.IsOverUi"/>, keeps the buttons' hover and press states, raises a click when the
 /// pointer is released over the button it went down on, and turns a press that moves more than
-/// <see cref="DragThreshold"/> pixels over a scroll list into scrolling (cancelling the press of a button).
+/// <see cref="DragThreshold"/> pixels over a scroll list into scrolling (cancelling the press of a button). A turn
+/// of the mouse wheel scrolls the list under the pointer by <see cref="WheelStep"/> canvas pixels per notch.
 /// </summary>
 public sealed class UiSystem
 {
     /// <summary>Pointer travel in canvas pixels after which a press over a scroll list starts scrolling it.</summary>
     public const float DragThreshold = 12f;
+
+    /// <summary>Canvas pixels a scroll list moves per notch of the mouse wheel.</summary>
+    public const float WheelStep = 120f;
 
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiCanvas> ordered = new();
@@ -206,6 +210,10 @@ public sealed class UiSystem
                 pressedList.DragBy(position - lastPosition);
                 lastPosition = position;
             }
+        }
+        if (input.WheelDelta != 0f && !dragging && top?.GetComponentInParent<ScrollList>() is { } wheeled)
+        {
+            wheeled.DragBy(new Vector2(input.WheelDelta * WheelStep));
         }
         UiButton? clicked = null;
         if (input.IsUp)
