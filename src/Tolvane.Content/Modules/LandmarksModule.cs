@@ -79,6 +79,9 @@ public sealed class LandmarksModule : IGameModule
         builder.OnBuildTickHook.Bind(() => game.Signals.VoxelsPlaced.Raise(new StructureBuildSignal(builder.VoxelItem!.Key, builder.CurrentBuildProgress, builder.VoxelItem.VoxelCount)));
         builder.OnBuildingCompletedHook.Bind(() => game.Signals.StructureCompleted.Raise(new StructureSignal(builder.VoxelItem!.Key)));
 
+        // The merge screen's balances have a canvas of their own, which stays up during the drop.
+        var balances = mergeScreen.CurrencyBar.GetComponentInParent<UiCanvas>()?.SceneObject ?? mergeScreen.CurrencyBar.SceneObject;
+
         void Open()
         {
             if (buildViewUnlocked != null)
@@ -90,6 +93,7 @@ public sealed class LandmarksModule : IGameModule
             rig.Activate();
             presenter.Invalidate();
             mergeScreen.View.Group.Alpha = 0f;
+            balances.SetActive(false);
             screen.View.Show();
         }
 
@@ -101,6 +105,7 @@ public sealed class LandmarksModule : IGameModule
             list.View.Hide(instant: true);
             screen.View.Hide(instant: true);
             mergeScreen.View.Group.Alpha = 1f;
+            balances.SetActive(true);
         }
 
         open.Clicked += () =>

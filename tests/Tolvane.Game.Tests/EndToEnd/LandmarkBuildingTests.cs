@@ -166,9 +166,11 @@ public class LandmarkBuildingTests
         var game = GameDriver.Start(null);
         Assert.True(game.OpenBuildView());
         Assert.True(game.Landmarks().Rig.IsActive);
+        Assert.False(game.Screen.CurrencyBar.IsActiveAndEnabled);
 
         Assert.True(game.Click(game.Landmarks().Screen.CloseButton));
 
+        Assert.True(game.Screen.CurrencyBar.IsActiveAndEnabled);
         Assert.False(game.Landmarks().Rig.IsActive);
         Assert.True(game.Camera.IsMain);
         Assert.False(game.Landmarks().Screen.View.IsVisible);
