@@ -39,6 +39,8 @@ public static class GameComposition
         new LevelEndModule(),
         // Missions below the game manager's object, with their button on the merge screen.
         new MissionsModule(),
+        // Landmarks put their button on the merge screen and spend the voxels the levels pay.
+        new LandmarksModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
         // The unlocks show around the level cycle's completed state, so they follow it.

@@ -1,5 +1,6 @@
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Meta;
 using Tolvane.Content.Missions;
 using Tolvane.Content.Settings;
 using Tolvane.Data;
@@ -28,6 +29,10 @@ public static class Showcase
     public const string Settings = "settings";
     public const string Tutorial = "tutorial";
     public const string GiftTutorial = "gifttutorial";
+    public const string Build = "build";
+    public const string Landmarks = "landmarks";
+    public const string LandmarkDone = "landmark-done";
+    public const string LandmarkGallery = "landmark-gallery";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -47,7 +52,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery];
 
     public static bool IsKnown(string name)
     {
@@ -111,6 +116,18 @@ public static class Showcase
                 game.Generator.CurrentLevelGoal!.Asset.PersistentData.TargetAmount = 1;
                 game.StepUntilDuringDrop(() => game.World.Popups.IsVisible(LevelEndPopups.Revive), "the revive offer did not open");
                 game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Build:
+                LandmarkShowcases.Building(game);
+                break;
+            case Landmarks:
+                LandmarkShowcases.List(game);
+                break;
+            case LandmarkDone:
+                LandmarkShowcases.Finished(game);
+                break;
+            case LandmarkGallery:
+                LandmarkShowcases.Gallery(game);
                 break;
             case Offline:
                 BeAway(game, TimeSpan.FromHours(OfflineHours));

@@ -20,9 +20,10 @@ internal static class CommandLine
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
           --careless            with --simulate: play as a careless player, who buys and drops but never merges
           --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline,
-                                unlocks, missions, missionreward, settings, tutorial (the merge tutorial of a fresh save) or
-                                gifttutorial (the gift tutorial); it plays on a save kept in memory and never reads or
-                                writes the save folder (--save-dir included)
+                                unlocks, missions, missionreward, settings, tutorial (the merge tutorial of a fresh
+                                save), gifttutorial (the gift tutorial), build, landmarks, landmark-done or
+                                landmark-gallery; it plays on a save kept in memory and never reads or writes the
+                                save folder (--save-dir included)
           --report              print a summary of the save folder's design events and write a chart of the level by
                                 minutes of play next to them (design-events-progression.png)
           --export-sounds DIR   write every sound group's variants as WAV files (DIR/GROUP/1.wav, ...) and the
