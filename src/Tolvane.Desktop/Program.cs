@@ -1,5 +1,7 @@
 using System.Runtime.InteropServices;
 using Tolvane.Content;
+using Tolvane.Content.Settings;
+using Tolvane.Content.Sound;
 using Tolvane.Engine;
 
 namespace Tolvane.Desktop;
@@ -21,11 +23,24 @@ public static class Program
             Console.Out.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("Tolvane " + GameVersion.Text);
+            return 0;
+        }
+        if (options.ExportSoundsDirectory is { } soundFolder)
+        {
+            return ExportSounds(soundFolder);
+        }
         if (options.Showcase != null)
         {
             return new DesktopApp(options, Console.Out, Console.Error).Run(null);
         }
         var saveDirectory = options.SaveDirectory ?? SaveLocation.DefaultDirectory();
+        if (options.Report)
+        {
+            return ReportCommand.Run(saveDirectory, Console.Out, Console.Error);
+        }
         try
         {
             Directory.CreateDirectory(saveDirectory);
@@ -47,9 +62,24 @@ public static class Program
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, context => Stop(context, stop));
         if (options.SimulateLevels is int levels)
         {
-            return Simulate(levels, saveDirectory, stop.Token);
+            return Simulate(levels, saveDirectory, options.Careless, stop.Token);
         }
         return new DesktopApp(options, Console.Out, Console.Error).Run(saveDirectory, stop.Token);
+    }
+
+    private static int ExportSounds(string folder)
+    {
+        try
+        {
+            var files = SoundExport.Write(folder);
+            Console.Out.WriteLine($"Tolvane: {files} sound files written to {Path.GetFullPath(folder)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Tolvane: cannot write the sounds to '{folder}': {e.Message}");
+            return 1;
+        }
     }
 
     private static void Stop(PosixSignalContext context, CancellationTokenSource stop)
@@ -58,11 +88,11 @@ public static class Program
         stop.Cancel();
     }
 
-    private static int Simulate(int levels, string saveDirectory, CancellationToken stop)
+    private static int Simulate(int levels, string saveDirectory, bool careless, CancellationToken stop)
     {
         try
         {
-            Autoplay.Run(levels, saveDirectory, Console.Out, Console.Error, stop);
+            Autoplay.Run(levels, saveDirectory, Console.Out, Console.Error, stop, careless: careless);
             return 0;
         }
         catch (AuthoringException e)

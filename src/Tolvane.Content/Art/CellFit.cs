@@ -12,7 +12,7 @@ namespace Tolvane.Content;
 internal static class CellFit
 {
     /// <summary>Largest width and height of an item as a share of the cell pitch.</summary>
-    public const float Size = 0.85f;
+    public const float Size = 0.8f;
 
     /// <summary>Share of <see cref="Size"/> that even the smallest member of a group reaches.</summary>
     public const float MinFill = 0.75f;

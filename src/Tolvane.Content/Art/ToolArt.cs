@@ -21,6 +21,7 @@ internal static class ToolArt
     private static readonly uint[] HeadShades = [0x7A4E28, 0x64646E, 0x8693A0, 0xC98E12, 0x3FB0D6, 0x9B3CFF];
     private static readonly uint[] HandleColors = [0xD2A06A, 0x7A4E2D, 0x5B3A22, 0x4A2F1C, 0x33435E, 0x2E2244];
     private static readonly uint[] Accents = [0x59D35A, 0x4AA3FF, 0xC36BFF, 0xFF4F5E];
+    private static readonly float[] HeadTint = [0.12f, 0.3f, 0.38f, 0.46f];
 
     /// <summary>The tool family of a tier: 0 picks, 1 hammers, 2 axes, 3 drills, 4 cutters, 5 relic tools.</summary>
     public static int Family(int tier) => (tier - 1) / FamilySize;
@@ -69,11 +70,15 @@ internal static class ToolArt
         var shade = Color.FromHex(HeadShades[family]);
         var handle = Color.FromHex(HandleColors[family]);
         var accent = Color.FromHex(Accents[step]);
+        // Each tier of a family wears its own colour on the head and a grip of that colour, so neighbouring tiers
+        // differ at a glance and not only by their number.
+        head = Color.Lerp(head, accent, HeadTint[step]);
+        shade = Color.Lerp(shade, accent, HeadTint[step]);
         var grow = 1f + 0.07f * step;
         var b = new MeshBuilder { Transform = Matrix4x4.CreateScale(grow) };
         var handleTop = family == 3 ? -0.05f : 0.3f;
         b.AddCylinder(new Vector3(0f, (handleTop - 0.42f) * 0.5f, 0f), 0.05f, 0.045f, handleTop + 0.42f, handle, 8);
-        b.AddCylinder(new Vector3(0f, -0.34f, 0f), 0.062f, 0.062f, 0.14f, handle.Scaled(0.6f), 8);
+        b.AddCylinder(new Vector3(0f, -0.3f, 0f), 0.066f, 0.066f, 0.22f, accent, 8);
         switch (family)
         {
             case 0:

@@ -88,6 +88,7 @@ public static class BoardTemplates
         var trash = root.AddComponent(new TrashCellRepresentation { Collider = collider });
         trash.onHighlighted.Bind(() => world.Tweens.Scale(art, HighlightScale, HighlightSeconds).SetEase(Ease.OutBack));
         trash.onNotHighlighted.Bind(() => world.Tweens.Scale(art, 1f, HighlightSeconds).SetEase(Ease.OutQuad));
+        root.AddComponent(new TrashHover { Art = art, DragScale = HighlightScale });
         return root;
     }
 

@@ -37,6 +37,10 @@ public static class GameComposition
         new IdleModule(),
         // The screens after the drop, with their button on the merge screen.
         new LevelEndModule(),
+        // Missions below the game manager's object, with their button on the merge screen.
+        new MissionsModule(),
+        // Landmarks put their button on the merge screen and spend the voxels the levels pay.
+        new LandmarksModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
         // The unlocks show around the level cycle's completed state, so they follow it.
@@ -45,8 +49,18 @@ public static class GameComposition
         new ChestRoomModule(),
         // The free gift hears failures below the game manager's object and spawns on the board.
         new FreeGiftModule(),
+        // The tutorials and board actions lead out of the level cycle's merge phase and back into it.
+        new TutorialsModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
+        // Analytics only watch: the board's and upgrades' handlers, the offers' notifications and the signals above.
+        new AnalyticsModule(),
+        // Sound hears the signals fed above.
+        new SoundModule(),
+        // Haptics hear them too, and shake the camera the stage built.
+        new HapticsModule(),
+        // The settings switch the sound and haptics above; their button sits on the merge screen.
+        new SettingsModule(),
     ];
 
     /// <exception cref="AuthoringException">An authored catalog, record or reference is faulty.</exception>

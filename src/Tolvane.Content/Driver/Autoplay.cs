@@ -6,9 +6,11 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// Plays the game headless as a simple player: lets the board's video offers run out, opens gifts and spins wheels,
-/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing the multiplier, retrying a failure). Before each attempt it
-/// makes the moves the modules added (<see cref="Simulation"/>). Prints one line per level, with the modules' columns
-/// after the game's own, and never hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
+/// buys while the coins last and there is room, merges every pair, drops, and takes the level end as shown (refusing
+/// the multiplier, retrying a failure). A careless player does the same without merging, and skips a level it cannot
+/// win in <see cref="MaxAttempts"/> attempts. Before each attempt it makes the moves the modules added
+/// (<see cref="Simulation"/>). Prints one line per level, with the modules' columns after the game's own, and never
+/// hangs: a drop phase, a merge phase and a level's attempts are all capped, and a stuck level is reported.
 /// </summary>
 public static class Autoplay
 {
@@ -16,16 +18,19 @@ public static class Autoplay
 
     private const int MaxMergesPerPhase = 64;
 
+    /// <summary>The simulated player plays on one fixed day, so that what the date decides (the day's missions) is the same on every run.</summary>
+    public static readonly DateTime SimulatedDay = new(2026, 1, 5, 9, 0, 0, DateTimeKind.Local);
+
     /// <summary>
     /// Plays <paramref name="levels"/> levels on the save in <paramref name="saveDir"/>, or until <paramref name="stop"/>
     /// is requested (then the save is written as on a quit); returns the number of levels completed. Warnings and
     /// errors of the game go to <paramref name="errors"/>; a save that could not be written at the end throws an
     /// <see cref="IOException"/>. The authored data comes from <paramref name="dataDirectory"/> (the data next to the
-    /// executable by default).
+    /// executable by default). A <paramref name="careless"/> player never merges.
     /// </summary>
-    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null)
+    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null, bool careless = false)
     {
-        var game = GameDriver.Start(saveDir, dataDirectory, log: errors);
+        var game = GameDriver.Start(saveDir, dataDirectory, clock: new ManualClock(SimulatedDay), log: errors);
         var tally = new MineTally();
         game.Generator.AddHandler(tally);
         var completed = 0;
@@ -54,7 +59,7 @@ public static class Autoplay
                     {
                         move(game);
                     }
-                    Prepare(game);
+                    Prepare(game, careless);
                     game.Advance(GameDriver.SettleSeconds);
                     game.ClosePopups();
                     game.PressDrop();
@@ -85,11 +90,19 @@ public static class Autoplay
                 (game.World.Time.Time - start).ToString("0", CultureInfo.InvariantCulture))
                 + Columns(simulation)
                 + (won ? "" : stuck != null ? " STUCK: " + stuck : " NOT COMPLETED"));
-            if (!won)
+            if (won)
+            {
+                completed++;
+            }
+            else if (careless && stuck == null)
+            {
+                // The careless player's table runs to the end: a level it cannot win is skipped.
+                game.SkipToLevel(level + 1);
+            }
+            else
             {
                 break;
             }
-            completed++;
         }
         game.Quit();
         if (game.World.Records.LastSaveFailed)
@@ -110,26 +123,31 @@ public static class Autoplay
     }
 
     /// <summary>
-    /// Opens the gifts and wheels, buys while affordable and there is room, then merges every pair, buying again as
-    /// merges free cells.
+    /// Opens the gifts and spins the wheels, buys while affordable and there is room, then merges every pair (unless
+    /// <paramref name="careless"/>), buying again as merges free cells; the gifts, purchases and merges are the board
+    /// actions the game offers.
     /// </summary>
-    private static void Prepare(GameDriver game)
+    private static void Prepare(GameDriver game, bool careless)
     {
         game.ClosePopups();
         LetOffersRunOut(game);
         for (var round = 0; round < MaxMergesPerPhase; round++)
         {
-            OpenGiftsAndWheels(game);
-            while (game.BuyTool())
-            {
-                game.ClosePopups();
-            }
-            if (!MergeOnePair(game))
+            game.RunBoardAction(TutorialsModule.OpenAllGiftsEvent);
+            SpinWheels(game);
+            game.RunBoardAction(TutorialsModule.BuyAllEvent);
+            game.ClosePopups();
+            if (careless)
             {
                 break;
             }
-            game.Advance(0.4f);
+            var items = game.Board.GetGridItems().Count;
+            game.RunBoardAction(TutorialsModule.MergeAllEvent);
             game.ClosePopups();
+            if (game.Board.GetGridItems().Count == items)
+            {
+                break;
+            }
         }
     }
 
@@ -152,13 +170,12 @@ public static class Autoplay
         }
     }
 
-    private static void OpenGiftsAndWheels(GameDriver game)
+    private static void SpinWheels(GameDriver game)
     {
         var board = game.Board;
         for (var cell = 0; cell < board.LiveCellCount; cell++)
         {
-            var item = board.GetCellItem(cell);
-            if (item is not { IsGift: true } && item is not { IsWheelOfFortune: true })
+            if (board.GetCellItem(cell) is not { IsWheelOfFortune: true })
             {
                 continue;
             }
@@ -171,27 +188,5 @@ public static class Autoplay
             game.Advance(0.3f);
             game.ClosePopups();
         }
-    }
-
-    private static bool MergeOnePair(GameDriver game)
-    {
-        var board = game.Board;
-        for (var a = 0; a < board.LiveCellCount; a++)
-        {
-            var first = game.ItemIn(a);
-            if (first == null || board.GetCellItem(a) is not { Type: { CanMerge: true } })
-            {
-                continue;
-            }
-            for (var b = a + 1; b < board.LiveCellCount; b++)
-            {
-                if (game.ItemIn(b) == first)
-                {
-                    game.DragCell(b, a);
-                    return game.ItemIn(b) == null;
-                }
-            }
-        }
-        return false;
     }
 }

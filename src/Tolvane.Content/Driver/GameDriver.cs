@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Services;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
@@ -53,9 +54,10 @@ public sealed class GameDriver
     /// Starts the game on <paramref name="saveDirectory"/> (null keeps the save in memory) with the authored data of
     /// <paramref name="dataDirectory"/> (the data next to the executable by default), then steps until the merge phase
     /// runs and the screen has come to rest. Warnings and errors of the game are written to <paramref name="log"/>
-    /// from the start when one is given.
+    /// from the start when one is given. Unless <paramref name="tutorials"/> is set, the tutorials count as seen (in the
+    /// save too), so that the board plays freely from the first purchase.
     /// </summary>
-    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null, TextWriter? log = null)
+    public static GameDriver Start(string? saveDirectory, string? dataDirectory = null, int seed = 7, IClock? clock = null, TextWriter? log = null, bool tutorials = false)
     {
         var world = new World(new WorldOptions
         {
@@ -75,6 +77,10 @@ public sealed class GameDriver
             };
         }
         var driver = new GameDriver(GameComposition.Compose(world));
+        if (!tutorials)
+        {
+            TutorialsModule.MarkSeen(world.Records);
+        }
         driver.WaitForMergePhase();
         return driver;
     }
@@ -176,6 +182,18 @@ public sealed class GameDriver
         return Click(Screen.BuyButton) && Coins < coins;
     }
 
+    /// <summary>
+    /// Sends <paramref name="eventName"/>, the event of a board action (<see cref="TutorialsModule.MergeAllEvent"/> and the
+    /// like), to the flow graph and steps until the action has finished and the player works on the board again.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The action did not finish within ten seconds.</exception>
+    public void RunBoardAction(string eventName)
+    {
+        World.Flow.SendEvent(eventName);
+        Step();
+        StepUntil(() => TutorialsModule.PlayStates.Contains(World.Flow.CurrentState?.Name ?? ""), $"the board action of '{eventName}' did not finish");
+    }
+
     /// <summary>True while the level-completed screen waits for the player.</summary>
     public bool LevelCompleted => World.Flow.IsInState(GameFlow.CompletedState);
 
@@ -229,6 +247,18 @@ public sealed class GameDriver
 
     /// <summary>The multiplier offer's refusal on the level-completed screen.</summary>
     public UiButton MultiplierRefuseButton => OfferButton(LevelEnd.Completed.Offer.view?.rejectOfferButtonContainer);
+
+    /// <summary>Steps until the rewarded video on screen has played to its end, then closes it as a player would.</summary>
+    /// <exception cref="InvalidOperationException">No video is showing, it did not end within ten seconds, or its close did not take the click.</exception>
+    public void WatchVideo()
+    {
+        var video = World.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo) ?? throw new InvalidOperationException("No rewarded video is registered");
+        StepUntil(() => video.IsCompleted, "the rewarded video did not play to its end");
+        if (!Click(video.CloseButton))
+        {
+            throw new InvalidOperationException("The video's close button did not take the click");
+        }
+    }
 
     /// <summary>
     /// Steps (the sweep runs on real time) until the multiplier's pointer lies wholly inside a zone paying

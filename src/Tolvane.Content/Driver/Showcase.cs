@@ -1,6 +1,9 @@
 using Tolvane.Board;
 using Tolvane.Content.ChestRoom;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Meta;
+using Tolvane.Content.Missions;
+using Tolvane.Content.Settings;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Idle;
@@ -22,6 +25,15 @@ public static class Showcase
     public const string Map = "map";
     public const string Offline = "offline";
     public const string Unlocks = "unlocks";
+    public const string Missions = "missions";
+    public const string MissionReward = "missionreward";
+    public const string Settings = "settings";
+    public const string Tutorial = "tutorial";
+    public const string GiftTutorial = "gifttutorial";
+    public const string Build = "build";
+    public const string Landmarks = "landmarks";
+    public const string LandmarkDone = "landmark-done";
+    public const string LandmarkGallery = "landmark-gallery";
     public const string ChestRoom = "chestroom";
     public const string FreeGift = "freegift";
 
@@ -37,10 +49,13 @@ public static class Showcase
     /// <summary>Tools falling in the drop situation.</summary>
     public const int DropTools = 20;
 
+    /// <summary>How many times its authored health the golem of the boss situation has.</summary>
+    public const int BossToughness = 40;
+
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, ChestRoom, FreeGift];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, ChestRoom, FreeGift];
 
     public static bool IsKnown(string name)
     {
@@ -63,7 +78,7 @@ public static class Showcase
         {
             throw new ArgumentException($"Unknown showcase '{name}'; known: {string.Join(", ", Names)}", nameof(name));
         }
-        var game = GameDriver.Start(null, dataDirectory);
+        var game = GameDriver.Start(null, dataDirectory, tutorials: name is Tutorial or GiftTutorial);
         var levels = game.Board.ActiveLevel;
         switch (name)
         {
@@ -71,8 +86,11 @@ public static class Showcase
                 StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
                 break;
             case Boss:
-                // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow.
-                StartDrop(game, FirstBossLevel(levels), [3, 4, 5], 10, clearOfBoosts: true);
+                // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow; a
+                // tougher golem keeps the fight going for the seconds a screenshot or the frame probe runs on.
+                StartDrop(game, FirstBossLevel(levels), [6, 7, 8], 10, clearOfBoosts: true);
+                var golem = game.Generator.BossInstance!.LifeCore;
+                golem.Initialize(golem.MaxHealth * BossToughness);
                 game.StepUntilDuringDrop(() => game.Generator.BossInstance is { } boss && boss.LifeCore.CurrentHealth < boss.LifeCore.MaxHealth,
                     "no tool hit the boss");
                 break;
@@ -80,20 +98,39 @@ public static class Showcase
                 Complete(game);
                 break;
             case Map:
-                // The map stays for its few seconds of real time from here, as after any completed level.
+                // After a completed level the map goes by itself within seconds; opened from the merge screen it
+                // stays until a tap, so the window and the frame probe see it for as long as they run.
                 Complete(game);
                 game.RefuseMultiplier();
                 game.WaitForLevelMap();
                 ClaimGift(game);
-                Expect(game.LevelMapShown && game.LevelEnd.Map.View.IsVisible, "the level map did not stay up");
+                game.PassLevelMap();
+                game.ClosePopups();
+                Expect(game.World.Ui.Click("MAP", GameDriver.FrameSeconds), "the map button did not open the map");
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.LevelEnd.Map.View.IsVisible, "the level map did not stay up");
                 break;
             case Revive:
                 var offer = game.LevelEnd.Revive;
                 game.SkipToLevel(Math.Max(ReviveLevel, offer.levelToStartOfferingRevive.Value));
                 Place(game, [offer.minTierToOfferRevive.Value], 1);
                 game.PressDrop();
+                // The offer waits for a goal one chest short; this mine asks for more, so the showcase asks for one.
+                game.Generator.CurrentLevelGoal!.Asset.PersistentData.TargetAmount = 1;
                 game.StepUntilDuringDrop(() => game.World.Popups.IsVisible(LevelEndPopups.Revive), "the revive offer did not open");
                 game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Build:
+                LandmarkShowcases.Building(game);
+                break;
+            case Landmarks:
+                LandmarkShowcases.List(game);
+                break;
+            case LandmarkDone:
+                LandmarkShowcases.Finished(game);
+                break;
+            case LandmarkGallery:
+                LandmarkShowcases.Gallery(game);
                 break;
             case Offline:
                 BeAway(game, TimeSpan.FromHours(OfflineHours));
@@ -102,6 +139,17 @@ public static class Showcase
                 break;
             case Unlocks:
                 Complete(game, UnlocksLevel);
+                break;
+            case Missions:
+                MissionShowcase.OpenScreen(game);
+                break;
+            case MissionReward:
+                MissionShowcase.OpenReward(game);
+                break;
+            case Settings:
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.World.Popups.Show(SettingsPopup.PopupName) != null, "the settings popup did not open");
+                game.Advance(GameDriver.SettleSeconds);
                 break;
             case ChestRoom:
                 ChestRoomShowcase.StartRoom(game);
@@ -115,6 +163,20 @@ public static class Showcase
                 Expect(game.LevelFailed, "the level did not fail");
                 game.ClosePopups();
                 game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Tutorial:
+                // A fresh save's second purchase: the pointer shows the drag that merges the pair.
+                game.BuyTool();
+                game.BuyTool();
+                game.Advance(0.5f);
+                Expect(game.World.Flow.IsInState(TutorialsModule.MergeTutorialState), "the merge tutorial did not show");
+                break;
+            case GiftTutorial:
+                game.SkipToLevel(4);
+                Place(game, [2, 3, 4], 6);
+                game.Board.SpawnItemOnRandomCell("Gift_1", MergeGrid.SpawnMode.AttentionGrab);
+                game.Advance(GameDriver.SettleSeconds);
+                Expect(game.World.Flow.IsInState(TutorialsModule.OpenGiftTutorialState), "the gift tutorial did not show");
                 break;
         }
         return game;

@@ -5,7 +5,8 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// The pooled effects of the board: the merge burst (a copy of the merged item swells and vanishes in a spray of
-/// sparks), the reward-spawn burst (gold and white sparkles) and the floating earned-coins text. Each is built
+/// sparks), the reward-spawn burst (gold and white sparkles) and the floating earned-coins text (the board writes its
+/// label directly, the drop writes a reward into its cell, shown as "+N"). Each is built
 /// inactive, so that its burst or rise starts when the pool places and enables it, not where the template built it.
 /// </summary>
 public static class EffectTemplates
@@ -53,8 +54,10 @@ public static class EffectTemplates
     {
         var root = world.CreateObject(CoinsEarnedText);
         root.SetActive(false);
-        root.AddComponent(new TextLabel { Height = 0.5f, Color = Gold, OutlineColor = new Color(0.25f, 0.12f, 0f, 0.9f) });
+        var label = root.AddComponent(new TextLabel { Height = 0.3f, Color = Gold, OutlineColor = new Color(0.25f, 0.12f, 0f, 0.9f) });
         root.AddComponent(new FloatingText { Rise = 1.2f, Duration = 1f });
+        var cell = root.AddComponent(new Tolvane.Offers.RewardCell());
+        cell.setRewardAmountText.Bind(amount => label.Text = "+" + amount);
         return root;
     }
 }

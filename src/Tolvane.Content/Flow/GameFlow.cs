@@ -13,8 +13,8 @@ namespace Tolvane.Content;
 /// The flow graph of the level cycle, run with the game manager's object as its agent:
 /// <list type="bullet">
 /// <item>"Start": the publishing SDK's start (waits until it is ready), the starting balance, then the merge phase's initialisation.</item>
-/// <item>"MergeGameplayInitialize": shows the merge screen, announces a hard or boss level, initialises the board and
-/// builds the level, then the merge phase.</item>
+/// <item>"MergeGameplayInitialize": shows the merge screen, initialises the board and builds the level (showing a boss
+/// first), announces a hard or boss level, then the merge phase.</item>
 /// <item>"MergeGameplay": the merge phase, until the drop button sends <see cref="DropPressedEvent"/>.</item>
 /// <item>"Drop": hides the merge screen, tells the SDK the level started and runs the drop phase; "LevelCompleted" leads to
 /// "Completed", "LevelFailed" to "Failed", a skipped level (the phase finishes at once) to "Skipped".</item>
@@ -87,8 +87,9 @@ public static class GameFlow
         flow.State(StartState, new InitializeVantorSdk(), new GrantStartingBalance { StartingCurrency = game.Get<SetStartingCurrency>() })
             .State(MergeInitializeState,
                 new SetViewVisible { View = screen.View, Visible = true },
-                new ShowLevelInfoPopUp { bossLevelIcon = LevelEndPopups.BossLevelIcon, levels = gameData.LevelCollection },
-                initialize)
+                // The level is built and a boss shown first; the announcement follows over what it announces.
+                initialize,
+                new ShowLevelInfoPopUp { bossLevelIcon = LevelEndPopups.BossLevelIcon, levels = gameData.LevelCollection })
             .State(MergeState, gameplay)
             .State(DropState,
                 new SetViewVisible { View = screen.View, Visible = false },

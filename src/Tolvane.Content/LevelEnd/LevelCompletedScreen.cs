@@ -11,7 +11,8 @@ namespace Tolvane.Content.LevelEnd;
 /// <summary>
 /// The level-completed screen: a view (hidden until the flow graph shows it) with the level number, the coins and
 /// voxels won, up to five chest items, and the multiplier bar whose pointer stops when the player asks for the video.
-/// Its continue and refuse buttons send <see cref="ContinueEvent"/> to the flow graph.
+/// Its continue and refuse buttons send <see cref="ContinueEvent"/> to the flow graph. Each show is celebrated
+/// (<see cref="CompletedCelebration"/>).
 /// </summary>
 public static class LevelCompletedScreen
 {
@@ -24,6 +25,8 @@ public static class LevelCompletedScreen
     public static readonly float[] Multipliers = [2f, 3f, 5f, 3f, 2f];
 
     private const float ZoneWidth = 150f;
+
+    private const int ConfettiPieces = 28;
 
     public static LevelCompletedView Build(World world, IntReference currentLevel, CurrencyAsset? skipCurrency)
     {
@@ -77,6 +80,18 @@ public static class LevelCompletedScreen
         offerView.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
         offerView.continueViewContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
         offerView.onReinitialize.Bind(() => miniGame.Reinitialize(null, null));
+
+        var origin = panel.CreateChild("Confetti");
+        origin.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 120f));
+        var celebration = canvas.SceneObject.AddComponent(new CompletedCelebration
+        {
+            Title = title.LayoutRect,
+            ConfettiOrigin = origin,
+            Amounts = view.currencyCells,
+            ChestRow = chests.Transform,
+        });
+        celebration.AddConfetti(ConfettiPieces);
+        view.onEolRewardShown.Bind(celebration.Celebrate);
 
         screen.Hide(instant: true);
         return view;

@@ -79,6 +79,7 @@ public static class LevelEndPopups
         Widgets.Text(panel.LayoutRect, "Title", "LEVEL GIFT!", WidgetStyles.Text with { FontSize = 72f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 110f));
         var container = panel.LayoutRect.CreateChild("Reward");
         container.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(420f, 420f));
+        ModelIcon.AddTo(container);
         var reveal = popup.SceneObject.AddComponent(new GiftRevealPopUp { rewardContainer3D = container.Transform });
         var claim = Widgets.Button(panel.LayoutRect, "Claim", "Claim", WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 140f));
         claim.Clicked += () =>

@@ -43,6 +43,7 @@ public static class LevelMapScreen
         var view = canvas.SceneObject.AddComponent<View>();
         var backdrop = Widgets.Fill(canvas.LayoutRect, "Backdrop", WidgetStyles.Fill with { Fill = Palette.MapBackdrop, CornerRadius = 0f });
         var tap = backdrop.SceneObject.AddComponent(new UiButton { ShowsStates = false });
+        backdrop.SceneObject.AddComponent(new BackKey { Tap = tap });
         var root = backdrop.LayoutRect;
         Widgets.Text(root, "Title", "LEVEL MAP", WidgetStyles.Text with { FontSize = 84f, TextColor = Palette.Gold }, Top, new Vector2(0f, 110f), new Vector2(900f, 120f));
 

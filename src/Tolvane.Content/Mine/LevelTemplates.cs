@@ -31,6 +31,13 @@ public static class LevelTemplates
     /// <summary>Chest looks from the left column to the right.</summary>
     public static readonly string[] ChestLooks = ["Chest_Wood", "Chest_Iron", "Chest_Gold", "Chest_Iron", "Chest_Wood"];
 
+    /// <summary>Turn of an opened chest's lid about its hinge, in degrees.</summary>
+    public const float LidOpenDegrees = 110f;
+
+    private const float RewardFlightHeight = 9f;
+
+    private static readonly Color ChestSpark = Color.FromHex(0xFFD86B);
+
     /// <summary>Art models of blocks that get a gameplay template "Mine_" + name.</summary>
     public static IEnumerable<string> BlockModels()
     {
@@ -134,14 +141,41 @@ public static class LevelTemplates
             var model = w.Templates.Instantiate(ChestLooks[i], chest.Transform);
             model.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
             var representation = chest.AddComponent<ChestRepresentation>();
-            representation.RewardContainer = model.Transform.Find("RewardContainer");
+            var reward = model.Transform.Find("RewardContainer");
+            representation.RewardContainer = reward;
+            var burst = w.CreateObject("OpenBurst", chest.Transform);
+            burst.Transform.LocalPosition = new Vector3(0f, 0.5f, -0.6f);
+            burst.SetActive(false);
+            burst.AddComponent(new ParticleBurst { Count = 26, Color = ChestSpark, Speed = 4f, Lifetime = 0.7f, Size = 0.13f });
             var lid = model.Transform.Find("Lid");
-            if (lid != null)
+            representation.OnChestActivated.Bind(() =>
             {
-                representation.OnChestActivated.Bind(() => w.Tweens.Rotate(lid, new Vector3(-70f, 0f, 0f), 0.3f).SetEase(Ease.OutBack));
+                // The lid swings up and back about its hinge, and the chest throws a spray of sparks.
+                if (lid != null)
+                {
+                    w.Tweens.Rotate(lid, new Vector3(LidOpenDegrees, 0f, 0f), 0.35f).SetEase(Ease.OutBack);
+                }
+                burst.SetActive(false);
+                burst.SetActive(true);
+            });
+            if (reward != null)
+            {
+                var rest = reward.LocalPosition;
+                representation.OnChestOpened.Bind(() => ShowReward(w, reward, rest));
             }
         }
         return row;
+    }
+
+    // The reward pops out of the chest, hangs a moment, then flies up towards the board that receives it.
+    private static void ShowReward(World w, Transform reward, Vector3 rest)
+    {
+        w.Tweens.Kill(reward);
+        reward.LocalPosition = rest;
+        reward.LocalScale = Vector3.Zero;
+        w.Tweens.Scale(reward, 1.6f, 0.35f).SetEase(Ease.OutBack);
+        w.Tweens.LocalMove(reward, rest + new Vector3(0f, 1.1f, -0.3f), 0.45f).SetEase(Ease.OutCubic)
+            .OnComplete(() => w.Tweens.LocalMove(reward, rest + new Vector3(0f, RewardFlightHeight, -0.3f), 0.7f).SetEase(Ease.InCubic).SetDelay(0.5f));
     }
 
     private static SceneObject Boss(World w, string art)

@@ -22,6 +22,7 @@ public sealed class BoardModule : IGameModule
     {
         BoardTemplates.Register(game.World);
         BoardGifts.Register(game.World);
+        game.Add(new UpgradeHandlers());
     }
 
     public void Compose(GameContext game)
@@ -31,7 +32,15 @@ public sealed class BoardModule : IGameModule
         BoardTemplates.RegisterItems(world, game.Items);
         var maxToolTier = game.Asset<IntVariable>("CurrentMaxToolTier");
         var board = world.CreateObject("MergeGrid", game.Hub.Transform);
-        game.Add(world.CreateObject("Upgrades", board.Transform).AddComponent(new Upgrades { upgrades = game.GameData.Upgrades }));
+        var upgradesObject = world.CreateObject("Upgrades", board.Transform);
+        if (game.Find<UpgradeHandlers>() is { } handlers)
+        {
+            foreach (var handler in handlers.Components)
+            {
+                upgradesObject.AddComponent(handler);
+            }
+        }
+        game.Add(upgradesObject.AddComponent(new Upgrades { upgrades = game.GameData.Upgrades }));
         var grid = game.Add(board.AddComponent(new MergeGrid
         {
             CurrentLevelReference = new IntReference(game.Asset<IntVariable>("CurrentLevel")),

@@ -1,6 +1,7 @@
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Foundation;
+using Tolvane.Meta;
 
 namespace Tolvane.Content;
 
@@ -25,7 +26,12 @@ public sealed class StartupModule : IGameModule
         ("CurrentLevel", 1, 1),
         (MaxToolTierVariable, 1, 1),
         ("BuyButtonPurchaseCount", 0, 0),
+        ("SoundVolume", 80, 0),
+        ("CurrentUnlockIndex", 0, 0),
     };
+
+    /// <summary>Name of the persisted shared variable holding the landmark being built, stored as its index in the chain.</summary>
+    public const string SelectedVoxelItem = "SelectedVoxelItem";
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
     public static readonly (string Name, bool Default)[] PersistedBooleans =
@@ -34,6 +40,9 @@ public sealed class StartupModule : IGameModule
         ("SoundOn", true),
         ("HapticsOn", true),
         (IdleModule.NotificationsAllowed, true),
+        ("MusicOn", true),
+        ("Fullscreen", false),
+        ("ShowFrameRate", false),
     };
 
     public void Compose(GameContext game)
@@ -55,6 +64,14 @@ public sealed class StartupModule : IGameModule
         foreach (var (name, value) in PersistedBooleans)
         {
             saveManager.booleans.Add(new PersistentBool { valueReference = game.Asset<BoolVariable>(name), defaultValue = value });
+        }
+        if (game.GameData.VoxelItemCollection is { } landmarks)
+        {
+            saveManager.voxelItems.Add(new PersistentCollectionItem<VoxelItem>
+            {
+                valueReference = game.Asset<VoxelItemVariable>(SelectedVoxelItem),
+                Collection = () => landmarks.Items,
+            });
         }
         game.Add(world.CreateObject("SaveManager").AddComponent(saveManager));
 

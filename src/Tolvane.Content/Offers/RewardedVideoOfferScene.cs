@@ -47,14 +47,16 @@ public static class RewardedVideoOfferScene
         var panel = Widgets.Panel(popup.Content, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 1180f));
         var area = panel.LayoutRect;
         Widgets.Text(area, "Title", "", WidgetStyles.Text with { FontSize = 64f }, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(820f, 180f));
-        Widgets.Text(area, "Model", "", WidgetStyles.OverlayText with { FontSize = 10f }, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(320f, 320f));
+        var model = Widgets.Text(area, "Model", "", WidgetStyles.OverlayText with { FontSize = 10f }, new Vector2(0.5f, 0f), new Vector2(0f, 260f), new Vector2(320f, 320f));
+        ModelIcon.AddTo(model.LayoutRect);
 
         var row = area.CreateChild("RewardRow");
         row.Place(new Vector2(0.5f, 0f), new Vector2(0f, 610f), new Vector2(820f, 200f));
         var slots = Widgets.Text(row, "Slots", "", WidgetStyles.OverlayText with { FontSize = 10f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(540f, 140f));
         for (var i = 0; i < 3; i++)
         {
-            var slot = Widgets.Panel(slots.LayoutRect, "Reward " + i, WidgetStyles.Overlay with { Fill = Palette.OverlayCard }, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, 0f), new Vector2(140f, 140f));
+            // White, so that the reward icon it shows keeps its own colours.
+            var slot = Widgets.Panel(slots.LayoutRect, "Reward " + i, WidgetStyles.Overlay with { Fill = UiColor.White }, new Vector2(0.5f, 0.5f), new Vector2((i - 1) * 180f, 0f), new Vector2(140f, 140f));
             slot.PreserveAspect = true;
             slot.SceneObject.SetActive(false);
         }

@@ -9,9 +9,10 @@ using Tolvane.Offers;
 namespace Tolvane.Content;
 
 /// <summary>
-/// The merge screen on the 1080 x 1920 canvas: the currency bar and the level number at the top with the help button
-/// and the shop button beside them, the board between (drawn by the camera, kept clear of UI), and at the bottom the inventory queue cell,
-/// the buy cell (the tool's icon and price, green while affordable and grey otherwise) and the drop button, whose press
+/// The merge screen on the 1080 x 1920 canvas: the currency bar (on a canvas of its own that stays up during the
+/// drop) and the level number at the top with the help button and the shop button beside them, the board between
+/// (drawn by the camera, kept clear of UI), and at the bottom the inventory queue cell, the buy cell (the tool's icon
+/// and price, green while affordable and grey otherwise, "Board full" on a full board) and the drop button, whose press
 /// sends <see cref="GameFlow.DropPressedEvent"/> to the flow graph. Its root carries the <see cref="MergeGameView"/>
 /// that the merge phase finds through the merge UI variable, and a <see cref="View"/> the flow graph shows and hides.
 /// </summary>
@@ -40,7 +41,9 @@ public static class MergeScreen
         var canvas = UiCanvas.Create(world, "MergeScreen");
         var root = canvas.LayoutRect;
 
-        var bar = root.CreateChild("CurrencyBar");
+        // The balances stay up during the drop, when the rest of the screen is hidden.
+        var barCanvas = UiCanvas.Create(world, "MergeScreenCurrencies", 1);
+        var bar = world.CreateObject("CurrencyBar", barCanvas.Transform).AddComponent<UiRect>();
         bar.Place(Top, new Vector2(0f, 28f), new Vector2(1040f, 96f));
         var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { currencies = currencies, cellTemplate = CurrencyCellTemplate });
         bar.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
@@ -59,39 +62,33 @@ public static class MergeScreen
 
         var bottom = Widgets.Panel(root, "BottomBar", WidgetStyles.Panel with { Fill = Palette.Bar, CornerRadius = 56f }, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f)).LayoutRect;
         var (queue, inventoryButton) = BuildInventory(bottom, grid);
-        var (buyCell, buyButton) = BuildBuyCell(world, bottom, items, currencies, maxToolTier);
+        var (buyCell, buyButton) = BuildBuyCell(world, bottom, grid, items, currencies, maxToolTier);
         var drop = Widgets.Button(bottom, "Drop", "DROP!", WidgetStyles.Button with { Fill = Palette.Drop, FontSize = 60f }, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f));
         drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);
 
         var gameView = canvas.SceneObject.AddComponent(new MergeGameView { BuyItemCell = buyCell, DropButton = drop, ShopButton = shop.Transform });
         var view = canvas.SceneObject.AddComponent<View>();
+        barCanvas.SceneObject.AddComponent(new ShownWithMergeOrDrop { MergeView = view, Shown = bar.SceneObject });
         return new MergeScreenObjects(canvas, view, gameView, buyCell, buyButton, drop, shop, currencyBar, queue, inventoryButton, level, help);
     }
 
-    private static (ItemCell Cell, UiButton Button) BuildBuyCell(World world, UiRect bottom, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
+    private static (ItemCell Cell, UiButton Button) BuildBuyCell(World world, UiRect bottom, MergeGrid grid, ItemDataCollection items, Currencies currencies, IntVariable maxToolTier)
     {
         var background = Widgets.Panel(bottom, "BuyCell", WidgetStyles.Panel with { Fill = Palette.Buy, CornerRadius = 40f }, Bottom, new Vector2(0f, -90f), new Vector2(380f, 300f));
         var t = background.LayoutRect;
         var button = background.SceneObject.AddComponent<UiButton>();
         Widgets.Text(t, "Caption", "BUY", WidgetStyles.Text with { FontSize = 50f }, Top, new Vector2(0f, 10f), new Vector2(300f, 60f));
         var icon = Widgets.Icon(t, "Icon", null, Centre, new Vector2(0f, -4f), new Vector2(160f, 160f));
-        Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, Bottom, new Vector2(-100f, -12f), new Vector2(64f));
+        var coin = Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, Bottom, new Vector2(-100f, -12f), new Vector2(64f));
         var price = Widgets.Text(t, "Price", "", WidgetStyles.Text with { FontSize = 54f }, Bottom, new Vector2(36f, -12f), new Vector2(230f, 66f));
+        var full = Widgets.Text(t, "BoardFull", BuyCellLook.BoardFullText, WidgetStyles.Text with { FontSize = 46f, TextColor = Palette.Muted }, Bottom, new Vector2(0f, -14f), new Vector2(360f, 62f));
+        full.SceneObject.SetActive(false);
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
+        var look = background.SceneObject.AddComponent(new BuyCellLook { Grid = grid, Button = button, Background = background, Price = price, Coin = coin, FullNotice = full });
         cell.setPrice.Bind(text => price.Text = text);
         cell.setIcon.Bind(key => icon.SpriteKey = key);
-        cell.setInteractable.Bind(() =>
-        {
-            button.Interactable = true;
-            background.Color = Palette.Buy;
-            price.Color = Palette.Text;
-        });
-        cell.setNotInteractable.Bind(() =>
-        {
-            button.Interactable = false;
-            background.Color = Palette.Disabled;
-            price.Color = Palette.Muted;
-        });
+        cell.setInteractable.Bind(() => look.SetAffordable(true));
+        cell.setNotInteractable.Bind(() => look.SetAffordable(false));
         button.Clicked += cell.OnCellClicked;
         button.Clicked += () =>
         {

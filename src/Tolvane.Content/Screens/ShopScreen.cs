@@ -9,7 +9,7 @@ namespace Tolvane.Content;
 /// <summary>
 /// The shop: a popup listing the catalog's shop items two to a row (<see cref="ItemView"/> on a recycling list). A
 /// cell shows the item's icon and price; it is greyed while "Coins" cannot pay, and covered by a lock naming the
-/// tier to reach while the highest tier reached is below the item's requirement. The list is bound again whenever
+/// tier to reach (in place of the price) while the highest tier reached is below the item's requirement. The list is bound again whenever
 /// the shop opens, so prices raised meanwhile show.
 /// </summary>
 public static class ShopScreen
@@ -67,7 +67,7 @@ public static class ShopScreen
         var t = background.LayoutRect;
         var button = background.SceneObject.AddComponent<UiButton>();
         var icon = Widgets.Icon(t, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(190f, 190f));
-        Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, new Vector2(0.5f, 1f), new Vector2(-110f, -18f), new Vector2(60f));
+        var coin = Widgets.Icon(t, "Coin", currencies[Constant.CurrencyNameCoin]?.Icon, new Vector2(0.5f, 1f), new Vector2(-110f, -18f), new Vector2(60f));
         var price = Widgets.Text(t, "Price", "", WidgetStyles.Text with { FontSize = 48f, TextColor = Palette.Gold }, new Vector2(0.5f, 1f), new Vector2(40f, -18f), new Vector2(240f, 64f));
         var overlay = Widgets.Fill(t, "Lock", WidgetStyles.Fill with { Fill = Palette.Locked });
         var lockIcon = Widgets.Icon(overlay.LayoutRect, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(130f, 130f));
@@ -81,6 +81,9 @@ public static class ShopScreen
             background.Color = affordable ? Palette.PanelLight : Palette.Panel;
             price.Color = affordable ? Palette.Gold : Palette.Muted;
             overlay.SceneObject.SetActive(locked);
+            // The requirement takes the price's place: both in one spot would be unreadable.
+            price.SceneObject.SetActive(!locked);
+            coin.SceneObject.SetActive(!locked);
         }
         cell.setPrice.Bind(text => price.Text = text);
         cell.setIcon.Bind(key => icon.SpriteKey = key);

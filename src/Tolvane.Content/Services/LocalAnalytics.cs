@@ -31,11 +31,15 @@ public sealed class LocalAnalytics : IAnalyticsService
 
     public IReadOnlyList<string> AvailableCustomDimensions01 => availableDimensions;
 
-    public void SendDesignEvent(string eventId, float value) => Events.Append(eventId, value, CustomDimension01);
+    public void SendDesignEvent(string eventId, float value) => Events.Append(eventId, value);
 
     public string GetRemoteConfigValue(string key, string defaultValue) => remoteConfig.GetString(key, defaultValue);
 
-    public void SetCustomDimension01(string value) => CustomDimension01 = value ?? "";
+    public void SetCustomDimension01(string value)
+    {
+        CustomDimension01 = value ?? "";
+        Events.AppendDimension(CustomDimension01);
+    }
 
     public void SetAvailableCustomDimensions01(IReadOnlyList<string> values)
     {

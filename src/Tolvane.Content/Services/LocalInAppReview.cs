@@ -5,7 +5,7 @@ namespace Tolvane.Content.Services;
 
 /// <summary>
 /// The stand-in store review: a request is answered in the next frame (with an error when the settings say there is
-/// no store); launching logs the request and shows a small "thanks" toast.
+/// no store); launching logs the request and asks the player to rate; a small "thanks" toast follows only a rating.
 /// </summary>
 public sealed class LocalInAppReview : IInAppReview
 {
@@ -35,6 +35,6 @@ public sealed class LocalInAppReview : IInAppReview
         ArgumentNullException.ThrowIfNull(info);
         Launched++;
         world.Log.Info($"[{nameof(LocalInAppReview)}] - The player was asked to rate the game");
-        world.Popups.Show(ServicePopups.ReviewThanks);
+        world.Popups.Show(ServicePopups.ReviewPrompt);
     }
 }

@@ -42,6 +42,9 @@ public sealed class LocalServiceSettings
     /// <summary>Name of the design-event log in the save folder (one JSON object per line).</summary>
     public string DesignEventFileName { get; init; } = "design-events.jsonl";
 
+    /// <summary>Size in bytes past which the design-event log is moved aside (one previous file is kept).</summary>
+    public long DesignEventFileMaxBytes { get; init; } = DesignEventFile.DefaultMaxBytes;
+
     /// <summary>Whether the store can show its review dialog (false: every review request fails as if no store were installed).</summary>
     public bool StoreReviewAvailable { get; init; } = true;
 
@@ -81,6 +84,10 @@ public sealed class LocalServiceSettings
         if (string.IsNullOrWhiteSpace(DesignEventFileName) || Path.GetFileName(DesignEventFileName) != DesignEventFileName)
         {
             return $"{nameof(DesignEventFileName)} must be a plain file name, not \"{DesignEventFileName}\"";
+        }
+        if (DesignEventFileMaxBytes <= 0)
+        {
+            return $"{nameof(DesignEventFileMaxBytes)} must be a positive number of bytes, not {DesignEventFileMaxBytes}";
         }
         if (string.IsNullOrWhiteSpace(ConnectivityProbeAddress))
         {

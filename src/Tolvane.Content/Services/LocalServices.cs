@@ -18,7 +18,7 @@ public sealed class LocalServices
         RemoteConfig = RemoteConfigFile.Load(remoteConfigPath, world.Log);
         Mediation = new LocalAdMediation();
         Sdk = new LocalVantorSdk(world, settings, Mediation, RemoteConfig);
-        var events = new DesignEventFile(saveDirectory == null ? null : Path.Combine(saveDirectory, settings.DesignEventFileName), world.Log, world.Clock);
+        var events = new DesignEventFile(saveDirectory == null ? null : Path.Combine(saveDirectory, settings.DesignEventFileName), world.Log, world.Clock, world.Time, settings.DesignEventFileMaxBytes);
         Analytics = new LocalAnalytics(world, settings, RemoteConfig, events);
         Notifications = new LocalNotificationService(world, saveDirectory == null ? null : Path.Combine(saveDirectory, LocalNotificationService.FileName));
         Review = new LocalInAppReview(world, settings);

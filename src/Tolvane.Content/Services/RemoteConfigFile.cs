@@ -59,7 +59,12 @@ public sealed class RemoteConfigFile
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
+        {
+            values.Clear();
+            log.Error($"[{nameof(RemoteConfigFile)}] - The remote configuration {path} cannot be used ({Describe(e)}); every value keeps its default");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             values.Clear();
             log.Error($"[{nameof(RemoteConfigFile)}] - The remote configuration {path} cannot be used ({e.Message}); every value keeps its default");
@@ -105,5 +110,17 @@ public sealed class RemoteConfigFile
             log.Warning($"[{nameof(RemoteConfigFile)}] - {Path}: \"{key}\" is {value.GetRawText()}, not a whole number; {defaultValue} is used");
         }
         return defaultValue;
+    }
+
+    /// <summary>The fault with its line counted from 1, without the parser's own zero-based position.</summary>
+    private static string Describe(JsonException e)
+    {
+        var message = e.Message;
+        var position = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (position >= 0)
+        {
+            message = message[..position];
+        }
+        return e.LineNumber is long line ? $"line {line + 1}: {message}" : message;
     }
 }

@@ -9,6 +9,7 @@ public static class ServicePopups
     public const string RewardedVideo = "AdRewardedVideo";
     public const string Interstitial = "AdInterstitial";
     public const string PrivacySettings = "PrivacySettings";
+    public const string ReviewPrompt = "ReviewPrompt";
     public const string ReviewThanks = "ReviewThanks";
     public const string NoConnectivity = "NoConnectivity";
 
@@ -18,6 +19,7 @@ public static class ServicePopups
         RegisterOnce(popups, RewardedVideo, VideoOverlay.Build);
         RegisterOnce(popups, Interstitial, VideoOverlay.Build);
         RegisterOnce(popups, PrivacySettings, PrivacySettingsScreen.Build);
+        RegisterOnce(popups, ReviewPrompt, BuildReviewPrompt);
         RegisterOnce(popups, ReviewThanks, BuildReviewThanks);
         RegisterOnce(popups, NoConnectivity, BuildNoConnectivity);
     }
@@ -28,6 +30,22 @@ public static class ServicePopups
         {
             popups.Register(name, build);
         }
+    }
+
+    /// <summary>The store's rating question: only a player who rates is thanked.</summary>
+    private static void BuildReviewPrompt(Popup popup)
+    {
+        var panel = Widgets.Panel(popup.Content, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860f, 520f));
+        Widgets.Text(panel.LayoutRect, "Title", "Enjoying Tolvane?", WidgetStyles.Text with { FontSize = 56f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 90f));
+        Widgets.Text(panel.LayoutRect, "Text", "Tap Rate to give it stars in the store.", WidgetStyles.OverlayText with { FontSize = 40f }, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(760f, 120f));
+        var later = Widgets.Button(panel.LayoutRect, "Not now", "Not now", WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted }, new Vector2(0.5f, 1f), new Vector2(-190f, -60f), new Vector2(340f, 120f));
+        var rate = Widgets.Button(panel.LayoutRect, "Rate", "Rate", WidgetStyles.OverlayButton, new Vector2(0.5f, 1f), new Vector2(190f, -60f), new Vector2(340f, 120f));
+        later.Clicked += () => popup.Hide();
+        rate.Clicked += () =>
+        {
+            popup.Hide();
+            popup.World.Popups.Show(ReviewThanks);
+        };
     }
 
     /// <summary>A toast near the bottom that lets the game carry on below it and goes by itself.</summary>

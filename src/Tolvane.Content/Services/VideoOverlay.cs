@@ -8,7 +8,7 @@ namespace Tolvane.Content.Services;
 /// a close button. It runs on real time, so it plays while game time stands still. When it has played its length it
 /// reports completion once (a rewarded video then shows "Reward earned!") and closes itself after its end card.
 /// However the popup goes away (the close button, Esc, or the end card running out), closing is reported once per
-/// play, after any completion.
+/// play, after any completion. Game time stands still while it is up, as a phone pauses an app under an advert.
 /// </summary>
 public sealed class VideoOverlay : Component
 {
@@ -94,6 +94,7 @@ public sealed class VideoOverlay : Component
         IsPlaying = true;
         shownSecond = -1;
         Refresh();
+        World.Time.Pause();
         popup.Show();
         return true;
     }
@@ -145,6 +146,7 @@ public sealed class VideoOverlay : Component
             return;
         }
         IsPlaying = false;
+        World.Time.Resume();
         completed = null;
         var callback = closed;
         closed = null;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Data;
 using Tolvane.Engine;
@@ -7,17 +8,22 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// Feeds the board's signals: it sits on the board's object, where the board finds its sold and unlocked handlers,
-/// listens to the gifts for openings and to the board and the item manager for merges and purchases.
+/// listens to the gifts for openings and to the board and the item manager for merges, refused moves and purchases.
 /// </summary>
 public sealed class BoardSignalFeed : Component, IItemSoldHandler, IMergeItemUnlockedHandler, IOpenGiftHandler
 {
     private readonly Action<int, int> merged;
     private readonly Action<ItemAsset> purchased;
+    private readonly Action<Vector3> dragStarted;
+    private readonly Action<Vector3> dragReleased;
+    private int dragOrigin = -1;
 
     public BoardSignalFeed()
     {
         merged = Merged;
         purchased = Purchased;
+        dragStarted = DragStarted;
+        dragReleased = DragReleased;
     }
 
     public required GameSignals Signals { get; init; }
@@ -32,6 +38,8 @@ public sealed class BoardSignalFeed : Component, IItemSoldHandler, IMergeItemUnl
     {
         Board.onItemsMerged += merged;
         ItemManager.ItemPurchased += purchased;
+        Board.onItemDragStart += dragStarted;
+        Board.onItemDragRelease += dragReleased;
         Gifts.AddOpenGiftListener(this);
     }
 
@@ -39,10 +47,26 @@ public sealed class BoardSignalFeed : Component, IItemSoldHandler, IMergeItemUnl
     {
         Board.onItemsMerged -= merged;
         ItemManager.ItemPurchased -= purchased;
+        Board.onItemDragStart -= dragStarted;
+        Board.onItemDragRelease -= dragReleased;
         Gifts.RemoveOpenGiftListener(this);
     }
 
     private void Merged(int fromCell, int toCell) => Signals.ItemsMerged.Raise(new MergeSignal(fromCell, toCell));
+
+    private void DragStarted(Vector3 point) => dragOrigin = Board.Grid.GetClosestIndex(point);
+
+    /// <summary>A drag that ends over another occupied cell with the tool still at home was a merge the board refused.</summary>
+    private void DragReleased(Vector3 point)
+    {
+        var target = Board.Grid.GetClosestIndex(point);
+        if (dragOrigin >= 0 && target >= 0 && target != dragOrigin && Board.GetCellItem(dragOrigin) != null && Board.GetCellItem(target) != null
+            && !Board.IsOnTopOfTrashCell(point))
+        {
+            Signals.MoveRefused.Raise(new CellSignal(dragOrigin));
+        }
+        dragOrigin = -1;
+    }
 
     private void Purchased(ItemAsset item) => Signals.ItemBought.Raise(new ItemSignal(item));
 

@@ -7,7 +7,7 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// Feeds the signals of what has no place in the scene: balance changes of the currencies, the offers' shared
-/// notifications and the popups' show and hide notifications. Subscribes for as long as it is enabled.
+/// notifications, the popups' show and hide notifications and the interface's button clicks. Subscribes for as long as it is enabled.
 /// </summary>
 public sealed class WorldSignalFeed : Component
 {
@@ -16,6 +16,7 @@ public sealed class WorldSignalFeed : Component
     private readonly Action<RewardedVideoOfferAsset> offerShown;
     private readonly Action<RewardedVideoOfferAsset> offerPaid;
     private readonly Action<Popup, TransitionPhase> popupAnimation;
+    private readonly Action<UiButton> buttonClicked;
 
     public WorldSignalFeed()
     {
@@ -23,6 +24,7 @@ public sealed class WorldSignalFeed : Component
         offerShown = OfferShown;
         offerPaid = OfferPaid;
         popupAnimation = PopupAnimation;
+        buttonClicked = ButtonClicked;
     }
 
     public required GameSignals Signals { get; init; }
@@ -40,6 +42,7 @@ public sealed class WorldSignalFeed : Component
         RewardedVideoOfferBehaviour.OnOfferDisplayed += offerShown;
         RewardedVideoOfferBehaviour.OnOfferRewarded += offerPaid;
         World.Popups.PopupAnimation += popupAnimation;
+        World.Ui.ButtonClicked += buttonClicked;
     }
 
     protected override void OnDisable()
@@ -48,11 +51,14 @@ public sealed class WorldSignalFeed : Component
         RewardedVideoOfferBehaviour.OnOfferDisplayed -= offerShown;
         RewardedVideoOfferBehaviour.OnOfferRewarded -= offerPaid;
         World.Popups.PopupAnimation -= popupAnimation;
+        World.Ui.ButtonClicked -= buttonClicked;
     }
 
     private void OfferShown(RewardedVideoOfferAsset offer) => Signals.OfferShown.Raise(new OfferSignal(offer));
 
     private void OfferPaid(RewardedVideoOfferAsset offer) => Signals.OfferPaid.Raise(new OfferSignal(offer));
+
+    private void ButtonClicked(UiButton button) => Signals.ButtonPressed.Raise(new ButtonSignal(button));
 
     private void CurrencyUpdated(CurrencyAsset currency)
     {

@@ -18,8 +18,17 @@ internal static class CommandLine
           --bench-frames N      run N frames, then print median, p99 and maximum frame time and bytes allocated per frame
           --gallery             show every model and icon with its name
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
-          --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline, unlocks, chestroom or freegift; it plays on
-                                a save kept in memory and never reads or writes the save folder (--save-dir included)
+          --careless            with --simulate: play as a careless player, who buys and drops but never merges
+          --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline,
+                                unlocks, missions, missionreward, settings, tutorial (the merge tutorial of a fresh
+                                save), gifttutorial (the gift tutorial), build, landmarks, landmark-done,
+                                landmark-gallery, chestroom or freegift; it plays on a save kept in memory and never
+                                reads or writes the save folder (--save-dir included)
+          --report              print a summary of the save folder's design events and write a chart of the level by
+                                minutes of play next to them (design-events-progression.png)
+          --export-sounds DIR   write every sound group's variants as WAV files (DIR/GROUP/1.wav, ...) and the
+                                music loop (DIR/Music/1.wav), then exit
+          --version             show the version
           --help                show this text
         """;
 
@@ -45,7 +54,7 @@ internal static class CommandLine
             {
                 return Fail($"option {name} is given more than once");
             }
-            var takesValue = name is "--save-dir" or "--window" or "--frames" or "--screenshot" or "--bench-frames" or "--simulate" or "--showcase";
+            var takesValue = name is "--save-dir" or "--window" or "--frames" or "--screenshot" or "--bench-frames" or "--simulate" or "--showcase" or "--export-sounds";
             if (!takesValue && inlineValue != null)
             {
                 return Fail($"option {name} takes no value");
@@ -83,7 +92,7 @@ internal static class CommandLine
                     {
                         return Fail($"--window wants WIDTHxHEIGHT with each between {MinWindow} and {MaxWindow}, not '{value}'");
                     }
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowSizeGiven = true };
                     break;
                 case "--frames":
                     if (!TryParseCount(value, out var frames))
@@ -109,6 +118,9 @@ internal static class CommandLine
                 case "--gallery":
                     options = options with { Gallery = true };
                     break;
+                case "--careless":
+                    options = options with { Careless = true };
+                    break;
                 case "--simulate":
                     if (!TryParseCount(value, out var levels))
                     {
@@ -123,12 +135,25 @@ internal static class CommandLine
                     }
                     options = options with { Showcase = value };
                     break;
+                case "--report":
+                    options = options with { Report = true };
+                    break;
+                case "--export-sounds":
+                    options = options with { ExportSoundsDirectory = value };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
                 default:
                     return Fail($"unknown option '{arg}'");
             }
+        }
+        if (options.Careless && options.SimulateLevels == null)
+        {
+            return Fail("--careless chooses the player of --simulate N");
         }
         if (options.ScreenshotPath != null && options.Frames == null)
         {
@@ -145,6 +170,14 @@ internal static class CommandLine
         if (options.Showcase != null && (options.Reset || options.Gallery || options.SimulateLevels != null))
         {
             return Fail("--showcase plays on a save kept in memory in the window; it cannot be combined with --reset, --gallery or --simulate");
+        }
+        if (options.Report && (options.Reset || options.Gallery || options.SimulateLevels != null || options.Showcase != null || options.FrameLimit != null || options.ScreenshotPath != null))
+        {
+            return Fail("--report only reads the save folder's design events; it takes no option but --save-dir");
+        }
+        if (options.ExportSoundsDirectory != null && (options.FrameLimit != null || options.Gallery || options.SimulateLevels != null || options.Showcase != null))
+        {
+            return Fail("--export-sounds only writes files; it cannot be combined with a window, --simulate or --showcase");
         }
         return new CommandLineResult(options, null);
     }

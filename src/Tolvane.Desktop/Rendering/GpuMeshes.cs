@@ -1,33 +1,70 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineMesh = Tolvane.Engine.Mesh;
 
 namespace Tolvane.Desktop;
 
-/// <summary>Uploads each engine mesh to the GPU once, on first draw, and keeps it until disposed.</summary>
+/// <summary>
+/// Uploads each engine mesh to the GPU on first draw and keeps it while it is drawn. A mesh not drawn for
+/// <see cref="KeepRenders"/> renders is unloaded (looked for every <see cref="SweepEvery"/> renders), so meshes that are
+/// rebuilt as they change, such as a growing voxel structure, do not pile up on the GPU; one drawn again is uploaded again.
+/// </summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    private readonly Dictionary<EngineMesh, Mesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    public const int KeepRenders = 300;
+    public const int SweepEvery = 60;
+
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, int LastUsed)> uploaded = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> stale = new(1024);
+    private int render;
 
     public int Count => uploaded.Count;
 
+    /// <summary>Starts a render: meshes drawn from now on count as used in it.</summary>
+    public void BeginRender()
+    {
+        render++;
+        if (render % SweepEvery == 0)
+        {
+            Sweep();
+        }
+    }
+
     public Mesh Get(EngineMesh mesh)
     {
-        if (uploaded.TryGetValue(mesh, out var gpu))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, mesh, out var exists);
+        if (!exists)
         {
-            return gpu;
+            entry.Gpu = Upload(mesh);
         }
-        gpu = Upload(mesh);
-        uploaded[mesh] = gpu;
-        return gpu;
+        entry.LastUsed = render;
+        return entry.Gpu;
     }
 
     public void Dispose()
     {
         foreach (var m in uploaded.Values)
         {
-            Raylib.UnloadMesh(m);
+            Raylib.UnloadMesh(m.Gpu);
         }
         uploaded.Clear();
+    }
+
+    private void Sweep()
+    {
+        foreach (var (mesh, entry) in uploaded)
+        {
+            if (render - entry.LastUsed > KeepRenders)
+            {
+                stale.Add(mesh);
+            }
+        }
+        foreach (var mesh in stale)
+        {
+            Raylib.UnloadMesh(uploaded[mesh].Gpu);
+            uploaded.Remove(mesh);
+        }
+        stale.Clear();
     }
 
     private static Mesh Upload(EngineMesh source)

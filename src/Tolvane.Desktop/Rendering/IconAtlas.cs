@@ -8,7 +8,8 @@ namespace Tolvane.Desktop;
 /// <summary>
 /// Icons rendered from the 3D models at start into one atlas texture (so drawing many icons needs no texture
 /// switches), keyed "icon/" + template name, each model shown three-quarters from the front, framed to fill
-/// its square.
+/// its square. Besides the art library's models, every template of the game world whose name starts with "icon/"
+/// (such as the models of authored data) is rendered under its own name.
 /// </summary>
 internal sealed class IconAtlas : ISpriteSource, IDisposable
 {
@@ -27,8 +28,25 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
     /// <summary>Renders every art template in a world of its own, then makes <paramref name="restore"/> current again.</summary>
     public void RenderAll(SceneRenderer renderer, World restore)
     {
-        var names = ArtLibrary.Names;
-        var rows = (names.Count + Columns - 1) / Columns;
+        var models = new List<(string Key, Func<World, SceneObject> Create)>();
+        foreach (var name in ArtLibrary.Names)
+        {
+            models.Add((KeyPrefix + name, studio => ArtLibrary.Create(studio, name)));
+        }
+        var templates = new List<string>();
+        foreach (var name in restore.Templates.Names)
+        {
+            if (name.StartsWith(KeyPrefix, StringComparison.Ordinal))
+            {
+                templates.Add(name);
+            }
+        }
+        templates.Sort(StringComparer.Ordinal);
+        foreach (var name in templates)
+        {
+            models.Add((name, restore.Templates.FactoryOf(name)!));
+        }
+        var rows = (models.Count + Columns - 1) / Columns;
         var width = Columns * Size;
         var height = rows * Size;
         atlas = Raylib.LoadRenderTexture(width, height);
@@ -38,9 +56,9 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
         var scratch = new List<MeshRenderer>();
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        for (var i = 0; i < names.Count; i++)
+        for (var i = 0; i < models.Count; i++)
         {
-            var model = ArtLibrary.Create(studio, names[i]);
+            var model = models[i].Create(studio);
             model.Transform.LocalRotation = EulerMath.FromEuler(12f, -28f, 0f);
             if (ModelBounds.TryCompute(model, scratch, out var min, out var max))
             {
@@ -52,7 +70,7 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
                 var y = i / Columns * Size;
                 renderer.Render(scene, new ViewSetup(view, projection, center - new Vector3(0f, 0f, 20f), x, y, Size, Size, width, height));
                 // Texture rows run bottom up; the negative height flips the cell upright when drawn.
-                cells[KeyPrefix + names[i]] = new Rectangle(x, height - (y + Size), Size, -Size);
+                cells[models[i].Key] = new Rectangle(x, height - (y + Size), Size, -Size);
             }
             studio.Destroy(model);
         }
@@ -82,6 +100,20 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
         var half = new Vector2(destination.Width * 0.5f, destination.Height * 0.5f);
         var centred = new Rectangle(destination.X + half.X, destination.Y + half.Y, destination.Width, destination.Height);
         Raylib.DrawTexturePro(atlas.Texture, source, centred, half, rotation, tint);
+    }
+
+    /// <summary>The icon as an image upright in CPU memory (the caller unloads it); false for an unknown key.</summary>
+    public bool TryLoadImage(string key, out Image image)
+    {
+        image = default;
+        if (!cells.TryGetValue(key, out var source))
+        {
+            return false;
+        }
+        image = Raylib.LoadImageFromTexture(atlas.Texture);
+        Raylib.ImageCrop(ref image, new Rectangle(source.X, source.Y, source.Width, -source.Height));
+        Raylib.ImageFlipVertical(ref image);
+        return true;
     }
 
     public void Dispose()

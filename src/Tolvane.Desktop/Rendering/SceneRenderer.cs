@@ -40,6 +40,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(RenderScene scene, in ViewSetup view)
     {
         DrawCalls = 0;
+        meshes.BeginRender();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.TargetHeight - (view.Y + view.Height), view.Width, view.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);

@@ -55,7 +55,7 @@ internal sealed class WorldOverlay
             {
                 continue;
             }
-            var size = MathF.Round(label.Height * camera.PixelsPerUnitAt(p.Z) * box.Scale);
+            var size = MathF.Round(label.DrawnHeight * camera.PixelsPerUnitAt(p.Z) * box.Scale);
             if (size < 4f)
             {
                 continue;

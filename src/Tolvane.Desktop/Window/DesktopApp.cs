@@ -1,17 +1,25 @@
 using System.Numerics;
 using Raylib_cs;
+using Tolvane.Content;
+using Tolvane.Content.Settings;
 using Tolvane.Engine;
+using Tolvane.Presentation;
 
 namespace Tolvane.Desktop;
 
 /// <summary>
 /// The window and its frame loop over the composed game (or the gallery, or a game played into a showcase): the
 /// portrait canvas letterboxed into a resizable window, the mouse as the world's pointer in canvas pixels, Esc
-/// hiding the top popup, focus passed to the application, one World.Step per frame, then the sky, the 3D scene (meshes, outlines, particle bursts,
-/// shatter pieces), world lines and labels, and the UI on top. Closing quits the application, which saves.
+/// hiding the top popup, focus and minimising passed to the application, F11 / Alt+Enter fullscreen and the F3
+/// frame-rate readout, one World.Step per frame and the sounds it asks for, then the sky, the 3D scene (meshes,
+/// outlines, particle bursts, shatter pieces), world lines and labels, the UI on top and the readout over it.
+/// Closing quits the application, which saves.
 /// </summary>
 internal sealed class DesktopApp
 {
+    /// <summary>The window's icon: a pick, the first tool a player merges.</summary>
+    private const string WindowIconKey = IconAtlas.KeyPrefix + "Tool_04";
+
     private readonly DesktopOptions options;
     private readonly TextWriter output;
     private readonly TextWriter errors;
@@ -29,9 +37,9 @@ internal sealed class DesktopApp
     /// </summary>
     public int Run(string? saveDirectory, CancellationToken stop = default)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (DisplayProbe.Problem(Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) is { } problem)
         {
-            errors.WriteLine("Tolvane: no display found (neither DISPLAY nor WAYLAND_DISPLAY is set); the game needs a graphical session.");
+            errors.WriteLine("Tolvane: " + problem);
             return 1;
         }
         // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
@@ -43,11 +51,16 @@ internal sealed class DesktopApp
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane");
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane " + GameVersion.Text);
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine($"Tolvane: cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return 1;
+        }
+        // Scripted runs (a frame limit) keep the size asked for, so their screenshots compare.
+        if (!options.WindowSizeGiven && options.FrameLimit == null)
+        {
+            WindowComforts.FitToMonitor();
         }
         try
         {
@@ -113,6 +126,14 @@ internal sealed class DesktopApp
         }
         using var icons = new IconAtlas();
         icons.RenderAll(renderer, world);
+        if (icons.TryLoadImage(WindowIconKey, out var windowIcon))
+        {
+            Raylib.SetWindowIcon(windowIcon);
+            Raylib.UnloadImage(windowIcon);
+        }
+        using var audio = Raylib.IsAudioDeviceReady() && world.Scene.FindObjectOfType<SoundOutput>() is { } sound ? new DesktopAudio(sound, errors) : null;
+        var comforts = Comforts(world);
+        var readout = new FrameRateReadout();
         var overlay = new WorldOverlay(fonts);
         using var ui = new UiRenderer(fonts, icons);
         if (!ui.IsValid)
@@ -127,6 +148,7 @@ internal sealed class DesktopApp
         Raylib.SetTargetFPS(options.BenchFrames != null ? 0 : world.Time.TargetFrameRate);
         var probe = options.BenchFrames is int benchFrames ? new FrameProbe(benchFrames) : null;
         bool focused = Raylib.IsWindowFocused();
+        using var rawClicks = RawClicks.TryOpen();
         var scene = RenderScene.Of(world);
         var status = 0;
         for (var frame = 0; limit == null || frame < limit; frame++)
@@ -143,13 +165,16 @@ internal sealed class DesktopApp
                 focused = nowFocused;
                 world.Application.NotifyFocus(focused);
             }
+            comforts.Update();
             var box = Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            ForwardPointer(world.Input, box);
-            if (Raylib.IsKeyPressed(KeyboardKey.Escape) && world.Popups.LastShown is { } top)
+            ForwardPointer(world.Input, box, rawClicks, focused);
+            if (EscapePressed())
             {
-                world.Popups.Hide(top);
+                BackKey.Press(world);
             }
             world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+            audio?.Update();
+            readout.Record(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -161,6 +186,10 @@ internal sealed class DesktopApp
                 overlay.DrawLinesAndLabels(scene, camera, box);
             }
             ui.Draw(planner.Plan(world.Ui.CollectDrawList(), box, log), box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (comforts.ShowFrameRate)
+            {
+                readout.Draw(box);
+            }
             if (limit != null && frame == limit - 1 && options.ScreenshotPath != null && !WriteScreenshot(options.ScreenshotPath, box))
             {
                 status = 1;
@@ -176,18 +205,51 @@ internal sealed class DesktopApp
         return status;
     }
 
-    private static void ForwardPointer(PointerInput input, Letterbox box)
+    /// <summary>The game's settings hold fullscreen and the readout; the gallery keeps them for the run only.</summary>
+    private static WindowComforts Comforts(World world)
     {
-        var position = box.WindowToCanvas(Raylib.GetMousePosition());
+        if (world.Scene.FindObjectOfType<SoundOutput>() == null)
+        {
+            return new WindowComforts(world, new BoolVariable(), new BoolVariable());
+        }
+        var settings = GameSettings.From(world.Assets);
+        return new WindowComforts(world, settings.Fullscreen, settings.ShowFrameRate);
+    }
+
+    private static void ForwardPointer(PointerInput input, Letterbox box, RawClicks? rawClicks, bool focused)
+    {
+        var mouse = Raylib.GetMousePosition();
+        var position = box.WindowToCanvas(mouse);
         input.Move(position);
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        input.Wheel(Raylib.GetMouseWheelMove());
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed)
         {
             input.Press(position);
         }
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (released)
         {
             input.Release(position);
         }
+        var (presses, releases) = rawClicks?.Drain() ?? (0, 0);
+        var overWindow = focused && mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
+        if (overWindow && RawClicks.IsLostClick(pressed, released, Raylib.IsMouseButtonDown(MouseButton.Left), presses, releases))
+        {
+            input.Press(position);
+            input.Release(position);
+        }
+    }
+
+    /// <summary>Reads the queue of pressed keys, which keeps a press even when its release came in the same frame.</summary>
+    private static bool EscapePressed()
+    {
+        var escape = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            escape |= key == (int)KeyboardKey.Escape;
+        }
+        return escape;
     }
 
     private bool WriteScreenshot(string path, Letterbox box)

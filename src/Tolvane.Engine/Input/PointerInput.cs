@@ -12,6 +12,7 @@ public sealed class PointerInput
     private bool held;
     private bool pressedSinceFrame;
     private bool releasedSinceFrame;
+    private float wheelSinceFrame;
 
     /// <summary>Pointer position in design-canvas pixels.</summary>
     public Vector2 Position { get; private set; }
@@ -25,10 +26,16 @@ public sealed class PointerInput
     /// <summary>Released in this frame.</summary>
     public bool IsUp { get; private set; }
 
+    /// <summary>Wheel notches turned in this frame; positive away from the user (scrolls content towards its start).</summary>
+    public float WheelDelta { get; private set; }
+
     /// <summary>Set by the UI when the pointer is over an element that blocks input, for the scene to ignore it.</summary>
     public bool IsOverUi { get; set; }
 
     public void Move(Vector2 position) => Position = position;
+
+    /// <summary>Adds <paramref name="notches"/> of mouse-wheel turn since the last frame.</summary>
+    public void Wheel(float notches) => wheelSinceFrame += notches;
 
     public void Press(Vector2 position)
     {
@@ -55,6 +62,8 @@ public sealed class PointerInput
         IsDown = pressedSinceFrame;
         IsUp = releasedSinceFrame;
         IsHeld = held || pressedSinceFrame;
+        WheelDelta = wheelSinceFrame;
+        wheelSinceFrame = 0f;
         pressedSinceFrame = false;
         releasedSinceFrame = false;
     }

@@ -153,11 +153,20 @@ public sealed class RecordStore
     /// (saved as its key) or a sequence of bools, doubles, strings or records.</summary>
     public void Set(string key, string field, object? value) => Write(key, field, ToStored(value));
 
-    /// <summary><see cref="Get(string, string, object?)"/> under the empty field name.</summary>
-    public object? Get(string key) => Get(key, "");
+    /// <summary>The field that the overloads without a field name read and write.</summary>
+    public const string ValueField = "Value";
 
-    /// <summary><see cref="Set(string, string, object?)"/> under the empty field name.</summary>
-    public void Set(string key, object? value) => Set(key, "", value);
+    /// <summary>
+    /// The field a value kept under <paramref name="key"/> alone is read from: <see cref="ValueField"/>, unless only a
+    /// save written before values had a field name holds it, under the empty name.
+    /// </summary>
+    public string ValueFieldOf(string key) => !HasSaved(key, ValueField) && HasSaved(key, "") ? "" : ValueField;
+
+    /// <summary><see cref="Get(string, string, object?)"/> under <see cref="ValueFieldOf"/>.</summary>
+    public object? Get(string key) => Get(key, ValueFieldOf(key));
+
+    /// <summary><see cref="Set(string, string, object?)"/> under <see cref="ValueField"/>.</summary>
+    public void Set(string key, object? value) => SetValue(key, ToStored(value));
 
     /// <summary>
     /// The saved int (or whole number), else <paramref name="defaultValue"/>. Authored values are not consulted. A
@@ -167,22 +176,22 @@ public sealed class RecordStore
     public int GetInt(string key, string field, int defaultValue) =>
         TryGetSaved(key, field, FieldType.Int, out var v) && v.TryGetInt(out var i) ? i : defaultValue;
 
-    public int GetInt(string key, int defaultValue) => GetInt(key, "", defaultValue);
+    public int GetInt(string key, int defaultValue) => GetInt(key, ValueFieldOf(key), defaultValue);
 
     /// <summary>Saves the value under (<paramref name="key"/>, <paramref name="field"/>) at once; open records keep their in-memory values.</summary>
     public void SetInt(string key, string field, int value) => Write(key, field, StoredValue.FromInt(value));
 
-    public void SetInt(string key, int value) => SetInt(key, "", value);
+    public void SetInt(string key, int value) => SetValue(key, StoredValue.FromInt(value));
 
     /// <summary>The saved number as a float, else <paramref name="defaultValue"/>.</summary>
     public float GetFloat(string key, string field, float defaultValue) =>
         TryGetSaved(key, field, FieldType.Float, out var v) && v.TryGetFloat(out var f) ? f : defaultValue;
 
-    public float GetFloat(string key, float defaultValue) => GetFloat(key, "", defaultValue);
+    public float GetFloat(string key, float defaultValue) => GetFloat(key, ValueFieldOf(key), defaultValue);
 
     public void SetFloat(string key, string field, float value) => Write(key, field, StoredValue.FromFloat(value));
 
-    public void SetFloat(string key, float value) => SetFloat(key, "", value);
+    public void SetFloat(string key, float value) => SetValue(key, StoredValue.FromFloat(value));
 
     /// <summary>The saved string, else <paramref name="defaultValue"/>.</summary>
     public string GetString(string key, string field, string defaultValue) =>
@@ -208,11 +217,21 @@ public sealed class RecordStore
             : $"Some saved values were damaged and have been repaired; the original save is kept as {Path.GetFileName(copy)}.";
     }
 
-    public string GetString(string key, string defaultValue) => GetString(key, "", defaultValue);
+    public string GetString(string key, string defaultValue) => GetString(key, ValueFieldOf(key), defaultValue);
 
     public void SetString(string key, string field, string? value) => Write(key, field, StoredValue.FromString(value));
 
-    public void SetString(string key, string? value) => SetString(key, "", value);
+    public void SetString(string key, string? value) => SetValue(key, StoredValue.FromString(value));
+
+    // A value written under its field name replaces the unnamed one an older save kept.
+    private void SetValue(string key, StoredValue value)
+    {
+        if (HasSaved(key, ""))
+        {
+            saved.RemoveField(key, "");
+        }
+        Write(key, ValueField, value);
+    }
 
     /// <summary>
     /// Writes the whole saved data to the save file (temporary file, flush, rename). A write error is logged and play

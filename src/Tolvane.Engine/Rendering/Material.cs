@@ -14,6 +14,12 @@ public sealed class Material : IFadable
     public const string RimColorName = "_RimColor";
     public const string EmissionColorName = "_EmissionColor";
 
+    /// <summary>Vector parameter whose x is the width of one palette cell (1 ÷ palette size); see <see cref="ResolveColor"/>.</summary>
+    public const string PaletteCellSizeName = "_PaletteCellSize";
+
+    /// <summary>Vector parameter whose x is the start of the palette cell to sample (index ÷ palette size).</summary>
+    public const string PaletteCellOffsetName = "_PaletteCellOffset";
+
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
@@ -54,16 +60,30 @@ public sealed class Material : IFadable
     /// <summary>Draws without lighting (flat colour), for overlays and UI-like world objects.</summary>
     public bool Unlit { get; set; }
 
-    /// <summary>The colour a surface shows: the main colour, times the selected palette entry when there is one.</summary>
+    /// <summary>
+    /// The colour a surface shows: the main colour, times the selected palette entry when there is one. The entry is
+    /// the palette cell that "_PaletteCellSize" and "_PaletteCellOffset" select when the cell size is set (sampled at
+    /// the cell's middle, as a shader samples a palette texture), else <see cref="PaletteIndex"/>.
+    /// </summary>
     public Color ResolveColor()
     {
         var color = Color;
         var palette = Palette;
         if (palette != null && palette.Length > 0)
         {
-            color *= palette[Math.Clamp(PaletteIndex, 0, palette.Length - 1)];
+            color *= palette[Math.Clamp(PaletteEntry(palette.Length), 0, palette.Length - 1)];
         }
         return color;
+    }
+
+    private int PaletteEntry(int paletteSize)
+    {
+        if (!vectors.TryGetValue(PaletteCellSizeName, out var cell) || cell.X <= 0f)
+        {
+            return PaletteIndex;
+        }
+        var u = GetVector(PaletteCellOffsetName).X + cell.X * 0.5f;
+        return (int)MathF.Floor(u * paletteSize);
     }
 
     public bool HasColor(string name) => colors.ContainsKey(name);

@@ -11,6 +11,12 @@ public sealed class TextLabel : Component, IFadable
     /// <summary>Line height in world units.</summary>
     public float Height { get; set; } = 0.4f;
 
+    /// <summary>
+    /// The line height to draw: <see cref="Height"/>, shrunk with the object's world scale while that is below 1 (a
+    /// label on an item that pops out or shrinks away goes with it), never grown by a larger scale.
+    /// </summary>
+    public float DrawnHeight => Height * MathF.Min(1f, MathF.Abs(Transform.LossyScale.Y));
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Colour of the thin border that keeps the text readable on any background; clear for none.</summary>

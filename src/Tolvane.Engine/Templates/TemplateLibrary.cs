@@ -34,6 +34,9 @@ public sealed class TemplateLibrary
 
     public bool Contains(string name) => factories.ContainsKey(name);
 
+    /// <summary>The factory of template <paramref name="name"/>, to build it in another world (such as an icon studio); null when none is registered.</summary>
+    public Func<World, SceneObject>? FactoryOf(string name) => factories.GetValueOrDefault(name);
+
     /// <summary>
     /// Builds an instance of the template <paramref name="name"/>. It is placed under <paramref name="parent"/>
     /// keeping the local pose its factory gave it, then moved to the world <paramref name="position"/> and

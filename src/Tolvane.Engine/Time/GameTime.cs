@@ -9,6 +9,7 @@ public sealed class GameTime
 {
     private float timeScale = 1f;
     private double fixedAccumulator;
+    private int pauses;
 
     /// <summary>Seconds of game time in the current frame.</summary>
     public float DeltaTime { get; private set; }
@@ -38,6 +39,18 @@ public sealed class GameTime
         set => timeScale = value < 0 ? throw new ArgumentOutOfRangeException(nameof(value), "Time scale must not be negative") : value;
     }
 
+    /// <summary>True while at least one <see cref="Pause"/> has not been matched by <see cref="Resume"/>.</summary>
+    public bool IsPaused => pauses > 0;
+
+    /// <summary>
+    /// Stops game time from the next frame on, whatever <see cref="TimeScale"/> says, so code that changes the time
+    /// scale meanwhile (slow motion, a popup restoring 1) cannot wake a paused world. Pauses nest.
+    /// </summary>
+    public void Pause() => pauses++;
+
+    /// <summary>Ends one <see cref="Pause"/>; game time runs again when the last one ends. Extra calls are ignored.</summary>
+    public void Resume() => pauses = Math.Max(0, pauses - 1);
+
     /// <summary>The frame rate the presentation layer aims for.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
@@ -48,7 +61,7 @@ public sealed class GameTime
             throw new ArgumentOutOfRangeException(nameof(realDelta), "Frame time must not be negative");
         }
         UnscaledDeltaTime = realDelta;
-        DeltaTime = MathF.Min(realDelta, MaximumDeltaTime) * timeScale;
+        DeltaTime = IsPaused ? 0f : MathF.Min(realDelta, MaximumDeltaTime) * timeScale;
         RealtimeSinceStartup += realDelta;
         Time += DeltaTime;
         fixedAccumulator += DeltaTime;

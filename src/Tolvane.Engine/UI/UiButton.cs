@@ -28,6 +28,17 @@ public sealed class UiButton : UiElement
     /// </summary>
     public bool ShowsStates { get; set; } = true;
 
+    /// <summary>Raises <see cref="Clicked"/> as a click would (for keys standing in for a tap); false when not interactable.</summary>
+    public bool Press()
+    {
+        if (!IsInteractable)
+        {
+            return false;
+        }
+        RaiseClicked();
+        return true;
+    }
+
     internal void RaiseClicked() => Clicked?.Invoke();
 
     protected internal override void OnDisable()

@@ -10,12 +10,16 @@ namespace Tolvane.Engine;
 /// canvas group that lets raycasts through; clipped by the scroll lists around it), sets
 /// <see cref="PointerInput.IsOverUi"/>, keeps the buttons' hover and press states, raises a click when the
 /// pointer is released over the button it went down on, and turns a press that moves more than
-/// <see cref="DragThreshold"/> pixels over a scroll list into scrolling (cancelling the press of a button).
+/// <see cref="DragThreshold"/> pixels over a scroll list into scrolling (cancelling the press of a button). A turn
+/// of the mouse wheel scrolls the list under the pointer by <see cref="WheelStep"/> canvas pixels per notch.
 /// </summary>
 public sealed class UiSystem
 {
     /// <summary>Pointer travel in canvas pixels after which a press over a scroll list starts scrolling it.</summary>
     public const float DragThreshold = 12f;
+
+    /// <summary>Canvas pixels a scroll list moves per notch of the mouse wheel.</summary>
+    public const float WheelStep = 120f;
 
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiCanvas> ordered = new();
@@ -41,6 +45,9 @@ public sealed class UiSystem
 
     /// <summary>The list filled by the last <see cref="CollectDrawList"/> (or pointer pass), in draw order.</summary>
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
+
+    /// <summary>Raised for every click of any button, just before that button's own <see cref="UiButton.Clicked"/>.</summary>
+    public event Action<UiButton>? ButtonClicked;
 
     /// <summary>The interactable button under the pointer after this frame's pointer pass.</summary>
     public UiButton? HoveredButton => hovered;
@@ -204,6 +211,10 @@ public sealed class UiSystem
                 lastPosition = position;
             }
         }
+        if (input.WheelDelta != 0f && !dragging && top?.GetComponentInParent<ScrollList>() is { } wheeled)
+        {
+            wheeled.DragBy(new Vector2(input.WheelDelta * WheelStep));
+        }
         UiButton? clicked = null;
         if (input.IsUp)
         {
@@ -217,7 +228,11 @@ public sealed class UiSystem
         }
         input.IsOverUi = top != null || dragging;
         SetLooks(dragging ? null : topButton, pressed != null && pressed == topButton ? pressed : null);
-        clicked?.RaiseClicked();
+        if (clicked != null)
+        {
+            ButtonClicked?.Invoke(clicked);
+            clicked.RaiseClicked();
+        }
     }
 
     private static UiButton? ButtonOf(UiElement? element)

@@ -35,13 +35,26 @@ public sealed class MergeCellRepresentation : Component
         }
     }
 
-    /// <summary>Pops the background in or shrinks it away over 0.2 s.</summary>
+    /// <summary>
+    /// Pops the background in or shrinks it away over 0.2 s, and with it what the cell still holds (gifts, wheels and
+    /// offers stay behind when tools fall, and would hang in the sky without their cell); items already released
+    /// from the cell are not affected.
+    /// </summary>
     public void SetBackgroundVisible(bool visible)
     {
-        if (CellBackground == null)
+        if (CellBackground != null)
         {
-            return;
+            Pop(CellBackground, visible);
         }
-        World.Tweens.Scale(CellBackground, visible ? Vector3.One : Vector3.Zero, 0.2f).SetEase(visible ? Ease.OutBack : Ease.InBack);
+        if (itemAttachPoint != null && itemAttachPoint != Transform)
+        {
+            Pop(itemAttachPoint, visible);
+        }
+    }
+
+    private void Pop(Transform target, bool visible)
+    {
+        World.Tweens.Kill(target);
+        World.Tweens.Scale(target, visible ? Vector3.One : Vector3.Zero, 0.2f).SetEase(visible ? Ease.OutBack : Ease.InBack);
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
@@ -15,6 +16,9 @@ namespace Tolvane.Board;
 public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandler
 {
     public const string BuyButtonUpgradedPopUp = "BuyButtonUpgraded";
+
+    /// <summary>Toast naming the level-end items that found no room on the board; its first label is the message.</summary>
+    public const string RewardsLostPopUp = "RewardsLost";
 
     private readonly Action refreshDropButton;
     private readonly Action<CurrencyAsset> currencyUpdated;
@@ -49,13 +53,18 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
         SharedData.CurrentEOLReward != null || SharedData.QueuedMissionItemRewards.Count > 0;
 
     /// <summary>
-    /// Places the last level's chest items on random empty cells (an item without room is lost), then the queued
-    /// mission items (those without room go to the inventory, one unit each).
+    /// Places the last level's chest items on random empty cells (an item without room is lost, and a toast names
+    /// it), then the queued mission items (those without room go to the inventory, one unit each).
     /// </summary>
     public void SpawnPendingRewards()
     {
         var grid = Grid();
-        SpawnChestRewards(grid, MergeGrid.SpawnMode.AttentionGrab);
+        var lost = new List<ItemAsset>();
+        SpawnChestRewards(grid, MergeGrid.SpawnMode.AttentionGrab, lost);
+        if (lost.Count > 0 && World.Popups.Show(RewardsLostPopUp) is { } notice)
+        {
+            notice.SetLabel(0, LostMessage(lost));
+        }
         var queue = SharedData.QueuedMissionItemRewards;
         foreach (var reward in queue.ToArray())
         {
@@ -74,9 +83,9 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
 
     /// <summary>
     /// Places the last level's chest items, if any wait, on random empty cells of <paramref name="grid"/> (an item
-    /// without room is lost) and empties the shared level-end reward.
+    /// without room is lost, and added to <paramref name="lost"/> when given) and empties the shared level-end reward.
     /// </summary>
-    public static void SpawnChestRewards(MergeGrid grid, MergeGrid.SpawnMode mode)
+    public static void SpawnChestRewards(MergeGrid grid, MergeGrid.SpawnMode mode, List<ItemAsset>? lost = null)
     {
         if (SharedData.CurrentEOLReward is not { } eol)
         {
@@ -88,9 +97,35 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
             {
                 grid.SpawnItemOnRandomCell(item.Key, mode);
             }
+            else
+            {
+                lost?.Add(item);
+            }
         }
         SharedData.CurrentEOLReward = new EndOfLevelReward();
     }
+
+    /// <summary>"Board full: lost tool level 3 and a gift", naming every lost item in order.</summary>
+    public static string LostMessage(IReadOnlyList<ItemAsset> lost)
+    {
+        var text = new StringBuilder("Board full: lost ");
+        for (var i = 0; i < lost.Count; i++)
+        {
+            if (i > 0)
+            {
+                text.Append(i == lost.Count - 1 ? " and " : ", ");
+            }
+            text.Append(NameOf(lost[i]));
+        }
+        return text.ToString();
+    }
+
+    private static string NameOf(ItemAsset item) => item switch
+    {
+        { IsGift: true } => "a gift",
+        { IsWheelOfFortune: true } => "a wheel of fortune",
+        _ => "tool level " + item.Tier.ToString(CultureInfo.InvariantCulture),
+    };
 
     /// <summary>Shows the tool of the buy button's tier (else the highest mergeable tool) and whether it is affordable.</summary>
     public void RefreshItemPurchaseCell()

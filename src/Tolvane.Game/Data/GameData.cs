@@ -1,6 +1,7 @@
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Level;
+using Tolvane.Meta;
 
 namespace Tolvane.Data;
 
@@ -20,6 +21,8 @@ public sealed class GameData : SingletonDataAsset<GameData>
     public LevelCollection? LevelCollection { get; init; }
 
     public ItemBoosterCollection? Boosts { get; init; }
+
+    public VoxelItemCollection? VoxelItemCollection { get; init; }
 
     /// <summary>Every catalog the game reads must be set; the game would otherwise fail once it first needs it.</summary>
     protected override void OnLoaded()

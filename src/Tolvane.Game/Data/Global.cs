@@ -1,5 +1,6 @@
 using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Meta;
 
 namespace Tolvane.Data;
 
@@ -36,6 +37,12 @@ public sealed class Global : Component
     public BoolVariable? UseOutpostMeta { get; init; }
 
     public Currencies? Currencies { get; init; }
+
+    /// <summary>The one material of a locked outpost building's look.</summary>
+    public Material? MatLockedOutpost { get; init; }
+
+    /// <summary>The landmark the builder set up last; null before one is loaded.</summary>
+    public VoxelItem? CurrentVoxelItem { get; set; }
 
     protected override void Awake()
     {

@@ -12,7 +12,7 @@ public sealed class ObservablePrefBool : ObservablePref<bool>
     {
     }
 
-    protected override void LoadPref() => value = Store.GetInt(Key, DefaultValue ? 1 : 0) == 1;
+    protected override void LoadPref() => value = Store.GetInt(Key, LoadField, DefaultValue ? 1 : 0) == 1;
 
-    protected override void SavePref() => Store.SetInt(Key, value ? 1 : 0);
+    protected override void SavePref() => Store.SetInt(Key, Field, value ? 1 : 0);
 }

@@ -17,7 +17,7 @@ public sealed class ObservablePrefDouble : ObservablePref<double>
 
     protected override void LoadPref()
     {
-        var text = Store.GetString(Key, DefaultValue.ToString(CultureInfo.CurrentCulture));
+        var text = Store.GetString(Key, LoadField, DefaultValue.ToString(CultureInfo.CurrentCulture));
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.CurrentCulture, out var parsed))
         {
             value = parsed;
@@ -28,5 +28,5 @@ public sealed class ObservablePrefDouble : ObservablePref<double>
         value = DefaultValue;
     }
 
-    protected override void SavePref() => Store.SetString(Key, value.ToString(CultureInfo.CurrentCulture));
+    protected override void SavePref() => Store.SetString(Key, Field, value.ToString(CultureInfo.CurrentCulture));
 }

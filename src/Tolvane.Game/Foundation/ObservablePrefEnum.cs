@@ -15,9 +15,9 @@ public sealed class ObservablePrefEnum<T> : ObservablePref<T>
 
     protected override void LoadPref()
     {
-        var stored = (T)Enum.ToObject(typeof(T), Store.GetInt(Key, Convert.ToInt32(DefaultValue)));
+        var stored = (T)Enum.ToObject(typeof(T), Store.GetInt(Key, LoadField, Convert.ToInt32(DefaultValue)));
         value = Enum.IsDefined(stored) ? stored : DefaultValue;
     }
 
-    protected override void SavePref() => Store.SetInt(Key, Convert.ToInt32(value));
+    protected override void SavePref() => Store.SetInt(Key, Field, Convert.ToInt32(value));
 }

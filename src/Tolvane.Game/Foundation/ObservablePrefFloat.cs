@@ -11,7 +11,7 @@ public sealed class ObservablePrefFloat : ObservablePref<float>
     {
     }
 
-    protected override void LoadPref() => value = Store.GetFloat(Key, DefaultValue);
+    protected override void LoadPref() => value = Store.GetFloat(Key, LoadField, DefaultValue);
 
-    protected override void SavePref() => Store.SetFloat(Key, value);
+    protected override void SavePref() => Store.SetFloat(Key, Field, value);
 }

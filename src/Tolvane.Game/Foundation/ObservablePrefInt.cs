@@ -11,7 +11,7 @@ public sealed class ObservablePrefInt : ObservablePref<int>
     {
     }
 
-    protected override void LoadPref() => value = Store.GetInt(Key, DefaultValue);
+    protected override void LoadPref() => value = Store.GetInt(Key, LoadField, DefaultValue);
 
-    protected override void SavePref() => Store.SetInt(Key, value);
+    protected override void SavePref() => Store.SetInt(Key, Field, value);
 }

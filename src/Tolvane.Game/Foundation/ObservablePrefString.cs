@@ -11,7 +11,7 @@ public sealed class ObservablePrefString : ObservablePref<string>
     {
     }
 
-    protected override void LoadPref() => value = Store.GetString(Key, DefaultValue);
+    protected override void LoadPref() => value = Store.GetString(Key, LoadField, DefaultValue);
 
-    protected override void SavePref() => Store.SetString(Key, value);
+    protected override void SavePref() => Store.SetString(Key, Field, value);
 }

@@ -5,24 +5,25 @@ using Tolvane.Foundation;
 namespace Tolvane.Level;
 
 /// <summary>
-/// The health of anything on the level that can be hurt. Its current health lives in a <see cref="LifeCoreData"/>
-/// record, written at every change. Listeners are the <see cref="ILifeCoreHandler"/> components on its own object,
+/// The health of anything on the level that can be hurt. A holder with a <see cref="DataKey"/> keeps its current
+/// health in a <see cref="LifeCoreData"/> record, written at every change; a keyless one keeps it in memory only, so
+/// blocks, tools and chests leave nothing in the save. Listeners are the <see cref="ILifeCoreHandler"/> components on its own object,
 /// collected at the first report. A hit is reported also to a dead holder; the killing hit is reported before the
 /// death, and death happens once.
 /// </summary>
 public sealed class LifeCore : BroadcasterComponent<ILifeCoreHandler>
 {
-    private const string NullKey = "null";
-
     private LifeCoreData? lifeCoreData;
     private double maxHealth = 3;
+    private double unsavedHealth;
+    private bool initialized;
 
     public LifeCore()
         : base(Scope.Self, cacheListeners: true, lazyLoad: true)
     {
     }
 
-    /// <summary>Key of the health record; empty means "null".</summary>
+    /// <summary>Key of the health record; empty keeps the health in memory.</summary>
     public string DataKey { get; init; } = "";
 
     public bool InitializeOnAwake { get; init; }
@@ -33,27 +34,44 @@ public sealed class LifeCore : BroadcasterComponent<ILifeCoreHandler>
 
     public LifeCoreData? Data => lifeCoreData;
 
-    /// <summary>The record's current health; 0 before the holder is initialised.</summary>
+    /// <summary>The current health; 0 before the holder is initialised.</summary>
     public double CurrentHealth
     {
-        get => lifeCoreData?.CurrentHealth ?? 0;
-        private set => Record.CurrentHealth = value;
+        get => lifeCoreData?.CurrentHealth ?? unsavedHealth;
+        private set
+        {
+            if (!initialized)
+            {
+                throw new InvalidOperationException($"{this} has not been initialised");
+            }
+            if (lifeCoreData != null)
+            {
+                lifeCoreData.CurrentHealth = value;
+            }
+            else
+            {
+                unsavedHealth = value;
+            }
+        }
     }
 
-    private LifeCoreData Record => lifeCoreData ?? throw new InvalidOperationException($"{this} has not been initialised");
-
-    /// <summary>Opens a new record and fills it to <paramref name="maxHealth"/>; <see cref="IsDead"/> keeps its value.</summary>
+    /// <summary>
+    /// Fills the holder to <paramref name="maxHealth"/>, in a new record when it has a key; <see cref="IsDead"/> keeps
+    /// its value.
+    /// </summary>
     public void Initialize(double maxHealth)
     {
-        lifeCoreData = new LifeCoreData(DataKey.Length == 0 ? NullKey : DataKey);
+        lifeCoreData = DataKey.Length == 0 ? null : new LifeCoreData(DataKey);
+        initialized = true;
         this.maxHealth = maxHealth;
-        lifeCoreData.CurrentHealth = maxHealth;
+        CurrentHealth = maxHealth;
     }
 
     /// <summary>Adopts <paramref name="data"/> with the health it holds, so damage dealt earlier stays dealt.</summary>
     public void Initialize(LifeCoreData data, double maxHealth)
     {
         lifeCoreData = data;
+        initialized = true;
         this.maxHealth = maxHealth;
     }
 
@@ -71,6 +89,8 @@ public sealed class LifeCore : BroadcasterComponent<ILifeCoreHandler>
     {
         IsDead = false;
         lifeCoreData = null;
+        unsavedHealth = 0;
+        initialized = false;
     }
 
     public void TakeDamage(Transform? instigator, IDamage damage)

@@ -28,6 +28,9 @@ public sealed class GameSignals
 
     public Signal<BossSignal> BossKilled { get; } = new();
 
+    /// <summary>Voxels were placed on the landmark or outpost being built, one raise per build tick.</summary>
+    public Signal<StructureBuildSignal> VoxelsPlaced { get; } = new();
+
     public Signal<MergeSignal> ItemsMerged { get; } = new();
 
     public Signal<ItemSignal> ItemBought { get; } = new();
@@ -39,6 +42,9 @@ public sealed class GameSignals
 
     public Signal<CellSignal> GiftOpened { get; } = new();
 
+    /// <summary>A tool dragged onto another that it cannot merge with went back to its cell <see cref="CellSignal.Cell"/>.</summary>
+    public Signal<CellSignal> MoveRefused { get; } = new();
+
     public Signal<CurrencySignal> CurrencyChanged { get; } = new();
 
     public Signal<OfferSignal> OfferShown { get; } = new();
@@ -46,7 +52,12 @@ public sealed class GameSignals
     /// <summary>A rewarded-video offer was watched to its end and its reward granted.</summary>
     public Signal<OfferSignal> OfferPaid { get; } = new();
 
+    /// <summary>The last voxel of a landmark or outpost building was placed.</summary>
+    public Signal<StructureSignal> StructureCompleted { get; } = new();
+
     public Signal<PopupSignal> PopupOpened { get; } = new();
 
     public Signal<PopupSignal> PopupClosed { get; } = new();
+
+    public Signal<ButtonSignal> ButtonPressed { get; } = new();
 }

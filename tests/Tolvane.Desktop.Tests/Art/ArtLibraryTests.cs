@@ -105,6 +105,33 @@ public class ArtLibraryTests
     }
 
     [Fact]
+    public void Neighbouring_tool_tiers_differ_in_colour_at_a_glance()
+    {
+        var world = new World();
+        for (var tier = 1; tier < 24; tier++)
+        {
+            var a = MeanColour(ArtLibrary.Create(world, $"Tool_{tier:00}"));
+            var b = MeanColour(ArtLibrary.Create(world, $"Tool_{tier + 1:00}"));
+            Assert.True(Vector3.Distance(a, b) > 0.05f, $"Tool_{tier:00} and the next tier look alike ({a} and {b})");
+        }
+    }
+
+    private static Vector3 MeanColour(SceneObject root)
+    {
+        var sum = Vector3.Zero;
+        var count = 0;
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            foreach (var c in renderer.Mesh!.Colors)
+            {
+                sum += new Vector3(c.R, c.G, c.B);
+                count++;
+            }
+        }
+        return sum / count;
+    }
+
+    [Fact]
     public void Every_tool_shows_its_tier_number()
     {
         var world = new World();

@@ -33,7 +33,15 @@ public class CommandLineTests
     {
         var o = Tolvane.Desktop.CommandLine.Parse(["--simulate", "50", "--save-dir", "/tmp/x"]).Options!;
 
-        Assert.Equal((50, "/tmp/x"), (o.SimulateLevels, o.SaveDirectory));
+        Assert.Equal((50, "/tmp/x", false), (o.SimulateLevels, o.SaveDirectory, o.Careless));
+    }
+
+    [Fact]
+    public void Careless_chooses_the_careless_player_of_the_simulator()
+    {
+        var o = Tolvane.Desktop.CommandLine.Parse(["--simulate", "50", "--careless"]).Options!;
+
+        Assert.True(o.Careless);
     }
 
     [Theory]
@@ -92,11 +100,17 @@ public class CommandLineTests
     [InlineData("--simulate", "many")]
     [InlineData("--simulate", "5", "--gallery")]
     [InlineData("--simulate", "5", "--frames", "5")]
+    [InlineData("--careless")]
     [InlineData("--showcase", "drop", "--reset")]
     [InlineData("--showcase", "drop", "--gallery")]
     [InlineData("--showcase", "drop", "--simulate", "5")]
     [InlineData("--showcase", "drop", "--showcase", "boss")]
     [InlineData("--showcase", "drop", "--frames", "5", "--bench-frames", "5")]
+    [InlineData("--report", "--simulate", "5")]
+    [InlineData("--report", "--reset")]
+    [InlineData("--report", "--showcase", "drop")]
+    [InlineData("--report", "--frames", "5")]
+    [InlineData("--report=yes")]
     public void Unknown_or_malformed_options_are_refused(params string[] args)
     {
         var result = Tolvane.Desktop.CommandLine.Parse(args);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tolvane.Content;
+using Tolvane.Content.Settings;
 using Tolvane.Economy;
 using Tolvane.Engine;
 
@@ -112,6 +113,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(button > Area(image, retry.Rect) / 3, $"only {button} retry button pixels");
         Assert.Equal(before, File.ReadAllBytes(saveFile));
         Assert.Equal([saveFile], Directory.GetFiles(save, "*", SearchOption.AllDirectories));
+    }
+
+    [XvfbFact]
+    public void The_settings_showcase_shows_the_switches_green_when_on_and_grey_when_off()
+    {
+        var popup = Showcase.Start(Showcase.Settings).World.Popups.Get<SettingsPopup>(SettingsPopup.PopupName)!;
+        var sound = popup.Switches.Single(s => s.Button.SceneObject.Name == "Sound").Button.GetComponent<UiImage>()!;
+        var fullscreen = popup.Switches.Single(s => s.Button.SceneObject.Name == "Fullscreen").Button.GetComponent<UiImage>()!;
+
+        var image = Render("settings.png", "--showcase", Showcase.Settings);
+
+        var green = Count(image, sound.Rect, p => p.G > p.R + 60 && p.G > p.B + 60);
+        Assert.True(green > Area(image, sound.Rect) / 2, $"only {green} green pixels on the sound switch");
+        var grey = Count(image, fullscreen.Rect, p => Math.Abs(p.R - p.B) < 30 && p.R > 90 && p.R < 160);
+        Assert.True(grey > Area(image, fullscreen.Rect) / 2, $"only {grey} grey pixels on the fullscreen switch");
     }
 
     private PngImage Render(string file, params string[] extra)

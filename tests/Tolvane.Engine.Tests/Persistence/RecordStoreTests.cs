@@ -269,14 +269,17 @@ public sealed class RecordStoreTests
     }
 
     [Fact]
-    public void Values_under_a_key_only_use_the_empty_field_name()
+    public void Values_under_a_key_only_use_the_value_field_and_replace_the_unnamed_one_of_an_older_save()
     {
         var store = NewWorld().Records;
+        store.SetInt("lives", "", 3);
+        Assert.Equal(3, store.GetInt("lives", 0));
 
         store.SetInt("lives", 4);
 
-        Assert.Equal(4, store.GetInt("lives", "", 0));
+        Assert.Equal(4, store.GetInt("lives", RecordStore.ValueField, 0));
         Assert.Equal(4, store.Get("lives"));
+        Assert.False(store.HasSaved("lives", ""));
     }
 
     [Fact]

@@ -184,6 +184,21 @@ public sealed class ScrollListTests
         Assert.Equal(0f, list.ScrollOffset);
     }
 
+    [Theory]
+    [InlineData(-2f, 240f)]
+    [InlineData(1f, 0f)]
+    public void The_mouse_wheel_scrolls_the_list_under_the_pointer(float notches, float offset)
+    {
+        list.Reload();
+        world.Input.Move(new Vector2(300, 400));
+
+        world.Input.Wheel(notches);
+        world.Step(1f / 60f);
+
+        Assert.Equal(offset, list.ScrollOffset);
+        Assert.Empty(source.Clicks);
+    }
+
     [Fact]
     public void A_tap_on_a_cell_clicks_it()
     {

@@ -17,6 +17,8 @@ public sealed class LayeringTests
         "Tolvane.Foundation", "Tolvane.Data", "Tolvane.Board", "Tolvane.Level", "Tolvane.Economy", "Tolvane.Meta",
         "Tolvane.Missions", "Tolvane.Offers", "Tolvane.Analytics", "Tolvane.Flow", "Tolvane.Platform", "Tolvane.Signals",
         "Tolvane.Idle",
+        "Tolvane.Presentation",
+        "Tolvane.Tutorials",
     ];
 
     private static readonly string[] FoldersOnlyBelowTheOthers = ["Tolvane.Foundation", "Tolvane.Platform"];
@@ -30,12 +32,16 @@ public sealed class LayeringTests
         "Tolvane.Data -> Tolvane.Board",
         "Tolvane.Data -> Tolvane.Economy",
         "Tolvane.Data -> Tolvane.Level",
+        // The catalog root holds the landmark chain and Global the landmark being built.
+        "Tolvane.Data -> Tolvane.Meta",
         "Tolvane.Data -> Tolvane.Offers",
         "Tolvane.Economy -> Tolvane.Data",
         "Tolvane.Level -> Tolvane.Board",
         "Tolvane.Level -> Tolvane.Data",
         "Tolvane.Level -> Tolvane.Economy",
         "Tolvane.Level -> Tolvane.Offers",
+        "Tolvane.Meta -> Tolvane.Data",
+        "Tolvane.Meta -> Tolvane.Economy",
         "Tolvane.Offers -> Tolvane.Board",
         "Tolvane.Offers -> Tolvane.Data",
         "Tolvane.Offers -> Tolvane.Economy",

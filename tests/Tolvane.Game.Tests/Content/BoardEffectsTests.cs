@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content;
 using Tolvane.Data;
@@ -56,6 +57,48 @@ public class BoardEffectsTests
         Assert.Equal("Tool_07", burst.Holders[0].GetChild(0).SceneObject.Name);
         game.Advance(game.Board.EffectLifetime + 0.1f);
         Assert.Equal(0, pool.CountInUse);
+    }
+
+    [Fact]
+    public void Half_a_second_after_a_merge_only_the_new_tier_number_shows_at_its_cell()
+    {
+        var game = StartAt(3);
+        Place(game, 2, "Tool_07");
+        Place(game, 3, "Tool_07");
+
+        game.DragCell(2, 3);
+        game.Advance(0.5f);
+
+        var cell = game.Board.View[3].ItemAttachPoint.Position;
+        var shown = game.World.Scene.FindObjectsOfType<TextLabel>()
+            .Where(label => label.Visible && label.DrawnHeight > 0.01f && label.Alpha > 0f && label.Text.Length > 0)
+            .Where(label => Vector3.Distance(label.Transform.Position, cell) < 1f)
+            .Select(label => label.Text);
+        Assert.Equal(new[] { "8" }, shown);
+    }
+
+    [Fact]
+    public void The_trash_cell_lights_up_only_while_a_dragged_tool_is_over_it()
+    {
+        var game = StartAt(15);
+        Place(game, 0, "Tool_02");
+        game.Advance(0.5f);
+        game.ClosePopups();
+        var hover = game.Board.TrashCellInstance!.GetComponent<TrashHover>()!;
+
+        game.Press(game.CellPoint(0));
+        game.MoveTo(game.CellPoint(1));
+        game.Advance(0.2f);
+        Assert.False(hover.IsHovered);
+        game.MoveTo(game.TrashPoint);
+        game.Advance(0.2f);
+        Assert.True(hover.IsHovered);
+        Assert.Equal(TrashHover.HoverScale, hover.Art.LocalScale.X, 2);
+
+        game.Release(game.TrashPoint);
+        game.Advance(0.3f);
+        Assert.False(hover.IsHovered);
+        Assert.Null(game.ItemIn(0));
     }
 
     [Fact]

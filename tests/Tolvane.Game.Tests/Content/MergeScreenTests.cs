@@ -57,6 +57,60 @@ public class MergeScreenTests
     }
 
     [Fact]
+    public void A_full_board_greys_the_buy_cell_with_board_full_until_a_merge_frees_a_cell()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.SkipToLevel(3);
+        SetCoins(game, 1e9);
+        for (var tries = 0; tries < 60 && game.Board.TestSpawnItem(); tries++)
+        {
+            game.ClosePopups();
+            game.BuyTool();
+        }
+        game.Step();
+        var full = Part<UiText>(game.Screen.BuyButton, "BoardFull");
+        var price = Part<UiText>(game.Screen.BuyButton, "Price");
+
+        Assert.False(game.Board.TestSpawnItem());
+        Assert.False(game.Screen.BuyButton.Interactable);
+        Assert.Equal("Board full", full.Text);
+        Assert.True(full.SceneObject.ActiveInHierarchy);
+        Assert.False(price.SceneObject.ActiveInHierarchy);
+
+        game.DragCell(0, 1);
+        game.Advance(0.5f);
+
+        Assert.True(game.Screen.BuyButton.Interactable);
+        Assert.False(full.SceneObject.ActiveInHierarchy);
+        Assert.True(price.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Level_end_items_that_find_no_room_are_named_in_a_toast()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        SetCoins(game, 1e9);
+        for (var tries = 0; tries < 60 && game.Board.TestSpawnItem(); tries++)
+        {
+            game.ClosePopups();
+            game.BuyTool();
+        }
+        var items = game.Board.Items;
+        var reward = new Tolvane.Level.EndOfLevelReward();
+        reward.ChestRewards.Add(items.GetMergeItems()[2]);
+        reward.ChestRewards.Add(items.First(item => item.IsGift));
+        SharedData.CurrentEOLReward = reward;
+
+        game.Game.Get<LevelCycleTasks>().Gameplay.SpawnPendingRewards();
+
+        Assert.True(game.World.Popups.IsVisible(MergeGameplay.RewardsLostPopUp));
+        var message = game.World.Popups.Get(MergeGameplay.RewardsLostPopUp)!.GetLabel(0).Text;
+        Assert.Equal($"Board full: lost tool level {items.GetMergeItems()[2].Tier} and a gift", message);
+    }
+
+    [Fact]
     public void The_buy_cell_shows_the_tool_for_sale_its_price_and_whether_the_coins_can_pay()
     {
         var game = GameDriver.Start(null);
@@ -146,7 +200,7 @@ public class MergeScreenTests
 
         for (var i = 0; i < needed; i++)
         {
-            Assert.True(game.BuyTool());
+            Assert.True(game.BuyTool(), $"visible {game.Screen.GameView.IsBuyButtonVisible} interactable {game.Screen.BuyButton.Interactable} popups {string.Join(",", game.World.Popups.Names)} items {game.Board.GetGridItems().Count()} flow {game.World.Flow} coins {game.Coins} empty {string.Join(",", game.Board.GetEmptyCells())} live {game.Board.LiveCellCount}");
         }
 
         var popup = game.World.Popups.LastShown!;
@@ -175,6 +229,9 @@ public class MergeScreenTests
         var (first, second) = (row.RowCellViews[0], row.RowCellViews[1]);
         Assert.Equal("Tool_02", second.Data!.Key);
         Assert.True(second.Transform.Find("Lock")!.SceneObject.ActiveSelf);
+        Assert.Equal("REACH TIER 2", Part<UiText>(second, "Lock/Requirement").Text);
+        Assert.False(second.Transform.Find("Price")!.SceneObject.ActiveSelf);
+        Assert.True(first.Transform.Find("Price")!.SceneObject.ActiveSelf);
         Assert.False(game.Click(second.GetComponent<UiButton>()!));
         var price = first.Data!.Price!.CurrentValue;
 

@@ -1,3 +1,4 @@
+using Tolvane.Analytics;
 using Tolvane.Board;
 using Tolvane.Content;
 using Tolvane.Data;
@@ -31,6 +32,7 @@ public class ModulePlacementTests
         { typeof(LevelSignalFeed), "GameManager/LevelSignals" },
         { typeof(FreeGiftFeature), "GameManager/FreeGift" },
         { typeof(WorldSignalFeed), "WorldSignals" },
+        { typeof(AnalyticsProgression), "GameManager/MergeGrid/Upgrades" },
     };
 
     [Theory]

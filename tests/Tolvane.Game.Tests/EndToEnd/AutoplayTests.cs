@@ -25,6 +25,29 @@ public class AutoplayTests
     }
 
     [Fact]
+    public void A_careless_player_plays_its_table_to_the_end_and_needs_more_attempts_than_a_simple_one()
+    {
+        const int levels = 9;
+        using var simpleSave = new TempFolder();
+        using var carelessSave = new TempFolder();
+        var simple = new StringWriter();
+        var careless = new StringWriter();
+
+        Autoplay.Run(levels, simpleSave.Path, simple);
+        Autoplay.Run(levels, carelessSave.Path, careless, careless: true);
+
+        var rows = Rows(careless);
+        Assert.Equal(levels, rows.Length);
+        Assert.DoesNotContain(rows, row => row.Contains("STUCK", StringComparison.Ordinal));
+        Assert.True(Attempts(rows) > Attempts(Rows(simple)), careless.ToString());
+    }
+
+    private static string[] Rows(StringWriter output) =>
+        output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[1..];
+
+    private static int Attempts(string[] rows) => rows.Sum(row => int.Parse(row.Split(' ')[1]));
+
+    [Fact]
     public void When_no_tool_can_be_bought_buying_reports_no_purchase_and_spends_nothing()
     {
         var game = GameDriver.Start(null);

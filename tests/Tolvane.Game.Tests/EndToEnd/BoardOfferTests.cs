@@ -1,4 +1,5 @@
 using Tolvane.Content;
+using Tolvane.Engine;
 using Tolvane.Offers;
 
 namespace Tolvane.Game.Tests.EndToEnd;
@@ -27,5 +28,24 @@ public class BoardOfferTests
         game.Advance(offer!.RewardedVideoOffer!.OfferLifeSpan + GameDriver.SettleSeconds);
 
         Assert.Null(game.ItemIn(4));
+    }
+
+    [Fact]
+    public void A_board_video_offer_accepted_just_before_it_runs_out_pays_its_reward_when_the_video_ends()
+    {
+        var game = GameDriver.Start(null);
+        game.ClosePopups();
+        game.Advance(1f);
+        game.Game.Get<RewardedVideoOffers>().SpawnOffer(4);
+        game.Step();
+        var offer = game.Game.Get<RewardedVideoOffers>().onGridOffer!;
+        game.Advance(offer.offerAsset!.OfferLifeSpan - 0.3f);
+
+        Assert.True(game.Click(offer.view!.acceptOfferButtonContainer!.GetComponentInChildren<UiButton>()!));
+        game.Advance(8f);
+
+        Assert.False(offer.Expired);
+        Assert.NotNull(game.ItemIn(4));
+        Assert.False(game.Board.GetCellItem(4)!.IsRvOffer);
     }
 }

@@ -16,7 +16,7 @@ public class DamagedSaveTests
     [InlineData("CurrentLevel", "BaseValue", "\"NaN\"", 1)]
     [InlineData("CurrentLevel", null, null, 1)]
     [InlineData("CurrentMaxToolTier", "BaseValue", "100", 2)]
-    [InlineData("StartingCurrencySet_Coins", "", "\"yes\"", 2)]
+    [InlineData("StartingCurrencySet_Coins", "Value", "\"yes\"", 2)]
     [InlineData("StartingCurrencySet_Coins", null, null, 2)]
     [InlineData("Coins", "Balance", "\"NaN\"", 2)]
     [InlineData("Coins", "Balance", "\"Infinity\"", 2)]

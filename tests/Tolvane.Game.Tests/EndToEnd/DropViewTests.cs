@@ -77,6 +77,90 @@ public class DropViewTests
     }
 
     [Fact]
+    public void Every_broken_block_floats_its_payout_as_a_plus_amount()
+    {
+        var game = Showcase.Start(Showcase.Drop);
+        var shown = new List<FloatingText>();
+
+        game.StepUntilDuringDrop(() =>
+        {
+            game.World.Scene.FindObjectsOfType(shown);
+            return shown.Count > 0;
+        }, "no payout label floated up");
+
+        foreach (var payout in shown)
+        {
+            var text = payout.GetComponent<TextLabel>()!.Text;
+            Assert.Matches(@"^\+\d", text);
+        }
+    }
+
+    [Fact]
+    public void The_balances_stay_on_screen_while_tools_fall_and_leave_with_the_level_end()
+    {
+        var game = Showcase.Start(Showcase.Drop);
+        var bar = game.Screen.CurrencyBar.SceneObject;
+        game.Advance(0.5f);
+        Assert.False(game.Screen.View.IsVisible);
+        Assert.True(bar.ActiveInHierarchy);
+
+        game.WaitForLevelEnd();
+        game.Step();
+
+        Assert.False(bar.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_gift_left_on_the_board_is_hidden_with_its_cell_while_tools_fall_and_back_after()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.SkipToLevel(3);
+        game.ClosePopups();
+        game.BuyTool();
+        var gift = game.Board.Items.First(item => item.IsGift);
+        var cell = game.Board.GetEmptyCells()[0];
+        game.Board.SpawnItem(cell, gift.Key, Tolvane.Board.MergeGrid.SpawnMode.Default);
+        game.Advance(0.5f);
+        var holder = game.Board.GetRepresentation(cell)!.Transform.Parent!;
+
+        game.PressDrop();
+        game.Advance(0.4f);
+        Assert.Equal(Vector3.Zero, holder.LocalScale);
+
+        game.WaitForLevelEnd();
+        game.Retry();
+        game.WaitForMergePhase();
+        game.Advance(0.5f);
+        Assert.Equal(Vector3.One, game.Board.GetRepresentation(cell)!.Transform.Parent!.LocalScale);
+    }
+
+    [Fact]
+    public void A_chest_that_opens_swings_its_lid_up_throws_sparks_and_lifts_its_reward_out()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        while (game.BuyTool())
+        {
+        }
+        game.PressDrop();
+        Tolvane.Level.ChestRepresentation? opened = null;
+
+        game.StepUntilDuringDrop(() =>
+        {
+            opened = game.World.Scene.FindObjectsOfType<Tolvane.Level.ChestRepresentation>().FirstOrDefault(chest => chest.IsOpen);
+            return opened != null;
+        }, "no chest opened");
+        game.Advance(0.4f);
+
+        var chest = opened!.Transform;
+        Assert.True(chest.Find("OpenBurst")!.SceneObject.GetComponent<ParticleBurst>()!.IsPlaying);
+        Assert.NotEqual(Quaternion.Identity, opened.RewardContainer!.Parent!.Find("Lid")!.LocalRotation);
+        Assert.True(opened.RewardContainer!.LocalScale.X > 1f);
+        Assert.True(opened.RewardContainer.ChildCount > 0);
+    }
+
+    [Fact]
     public void The_trash_cell_is_hidden_while_tools_fall()
     {
         var game = GameDriver.Start(null);

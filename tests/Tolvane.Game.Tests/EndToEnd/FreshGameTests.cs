@@ -6,6 +6,29 @@ namespace Tolvane.Game.Tests.EndToEnd;
 public class FreshGameTests
 {
     [Fact]
+    public void A_played_level_leaves_no_keyless_record_and_no_unnamed_field_in_the_save()
+    {
+        using var save = new TempFolder();
+        var game = GameDriver.Start(save.Path);
+        game.WaitForMergePhase();
+        while (game.BuyTool())
+        {
+        }
+        game.Drop();
+        game.Quit();
+
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(save.Path, "save.json")));
+        foreach (var record in saved.RootElement.GetProperty("records").EnumerateObject())
+        {
+            Assert.NotEqual("null", record.Name);
+            foreach (var field in record.Value.EnumerateObject())
+            {
+                Assert.False(field.Name.Length == 0, $"record '{record.Name}' holds a field without a name");
+            }
+        }
+    }
+
+    [Fact]
     public void A_fresh_game_buys_until_the_coins_run_out_merges_sells_at_level_15_and_is_the_same_after_a_restart()
     {
         using var save = new TempFolder();

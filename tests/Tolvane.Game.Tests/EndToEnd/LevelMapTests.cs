@@ -82,6 +82,59 @@ public class LevelMapTests
     }
 
     [Fact]
+    public void The_unlock_popup_shows_the_unlocked_tool_as_a_picture()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.BuyTool();
+        game.BuyTool();
+        var tools = Enumerable.Range(0, game.Board.LiveCellCount).Where(cell => game.ItemIn(cell) != null).ToList();
+
+        game.DragCell(tools[0], tools[1]);
+        game.Advance(1f);
+
+        var popup = game.World.Popups.Get(Tolvane.Content.Offers.RewardedVideoOfferScene.ToolUnlockedPopup)!;
+        Assert.True(popup.IsVisible);
+        var picture = popup.Get<ModelIcon>()!.Icon;
+        Assert.True(picture.SceneObject.ActiveInHierarchy);
+        Assert.Equal(game.Board.GetCellItem(tools[1])!.Icon, picture.SpriteKey);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_popup_on_top_first_then_the_map_opened_from_the_merge_screen()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.ClosePopups();
+        Assert.True(game.World.Ui.Click("MAP"));
+        game.Advance(0.5f);
+        game.World.Popups.Show(ShopScreen.PopUp);
+        game.Advance(0.5f);
+
+        BackKey.Press(game.World);
+        game.Advance(0.5f);
+        Assert.False(game.World.Popups.IsVisible(ShopScreen.PopUp));
+        Assert.True(game.LevelEnd.Map.View.IsVisible);
+
+        BackKey.Press(game.World);
+        game.Advance(0.5f);
+        Assert.False(game.LevelEnd.Map.View.IsVisible);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_map_after_a_completed_level_as_a_tap_does()
+    {
+        var game = CompleteLevelOne();
+        game.RefuseMultiplier();
+        game.WaitForLevelMap();
+
+        BackKey.Press(game.World);
+        game.WaitForMergePhase();
+
+        Assert.Equal(2, game.Board.CurrentLevel);
+    }
+
+    [Fact]
     public void The_level_gift_revealed_over_the_map_holds_it_and_once_claimed_reaches_the_board_at_once()
     {
         var game = GameDriver.Start(null);
@@ -103,6 +156,9 @@ public class LevelMapTests
         game.Advance(ShowLevelMap.DefaultSeconds * 2);
         Assert.True(game.LevelMapShown);
         var gift = game.World.Popups.Get<GiftRevealPopUp>(LevelEndPopups.GiftReveal)!.Item!;
+        var picture = game.World.Popups.Get<ModelIcon>(LevelEndPopups.GiftReveal)!.Icon;
+        Assert.Equal(gift.Icon, picture.SpriteKey);
+        Assert.True(picture.SceneObject.ActiveInHierarchy);
         var before = game.Board.Model.Count(c => c.HasItem() && c.Data.Item == gift.Key);
         Assert.True(game.World.Ui.Click("Claim"));
         var expected = before + SharedData.CurrentEOLReward!.ChestRewards.Count(i => i.Key == gift.Key);

@@ -119,16 +119,26 @@ public class ShowcaseTests
     }
 
     [Fact]
-    public void The_map_showcase_leaves_the_level_map_up_on_the_level_after_the_completed_one()
+    public void The_map_showcase_keeps_the_level_map_up_on_the_level_after_the_completed_one_for_as_long_as_the_window_runs()
     {
         var game = Showcase.Start(Showcase.Map);
-        game.Advance(ShowLevelMap.DefaultSeconds * 0.5f);
+        game.Advance(ShowLevelMap.DefaultSeconds * 2f);
 
-        Assert.True(game.LevelMapShown, game.World.Flow.ToString());
         Assert.Equal(ScreenState.Shown, game.LevelEnd.Map.View.State);
-        Assert.Equal(LevelMapScreen.HintContinue, game.LevelEnd.Map.Hint.Text);
+        Assert.Equal(LevelMapScreen.HintClose, game.LevelEnd.Map.Hint.Text);
+        Assert.Equal(4, game.Board.CurrentLevel);
         Assert.Empty(game.World.Popups.VisiblePopups);
         Assert.False(game.LevelEnd.CompletedScreen.IsVisible);
+    }
+
+    [Fact]
+    public void The_boss_showcase_is_still_fighting_the_boss_four_seconds_on()
+    {
+        var game = Showcase.Start(Showcase.Boss);
+        game.Advance(4f);
+
+        Assert.True(game.World.Flow.IsInState(GameFlow.DropState), game.World.Flow.ToString());
+        Assert.False(game.Generator.BossInstance!.LifeCore.IsDead);
     }
 
     [Theory]

@@ -5,6 +5,8 @@ namespace Tolvane.Game.Tests.Foundation;
 
 public class PreferenceTests
 {
+    private const string Field = ObservablePref<int>.Field;
+
     [Fact]
     public void A_bool_preference_whose_saved_int_is_2_reads_false()
     {
@@ -12,6 +14,20 @@ public class PreferenceTests
         world.Records.SetInt("Seen", 2);
 
         Assert.False(new ObservablePrefBool("Seen", true).Value);
+    }
+
+    [Fact]
+    public void A_preference_saved_under_the_unnamed_field_of_an_older_save_is_read_and_then_written_under_its_name()
+    {
+        var world = Worlds.New();
+        world.Records.SetInt("StartingCurrencySet_Coins", 1);
+
+        var pref = new ObservablePrefInt("StartingCurrencySet_Coins", 0);
+        Assert.Equal(1, pref.Value);
+        pref.Value = 4;
+
+        Assert.Equal(4, world.Records.GetInt("StartingCurrencySet_Coins", Field, 0));
+        Assert.Equal(4, new ObservablePrefInt("StartingCurrencySet_Coins", 0).Value);
     }
 
     [Theory]
@@ -24,7 +40,7 @@ public class PreferenceTests
 
         pref.Value = value;
 
-        Assert.Equal(stored, world.Records.GetInt("Seen", -1));
+        Assert.Equal(stored, world.Records.GetInt("Seen", Field, -1));
     }
 
     [Fact]
@@ -49,7 +65,7 @@ public class PreferenceTests
 
         pref.Value = "x";
 
-        Assert.False(world.Records.HasSaved("Name", ""));
+        Assert.False(world.Records.HasSaved("Name", Field));
     }
 
     [Fact]
@@ -61,7 +77,7 @@ public class PreferenceTests
 
         pref.Value = 0.25f;
 
-        Assert.Equal(0.25f, world.Records.GetFloat("Volume", 1f));
+        Assert.Equal(0.25f, world.Records.GetFloat("Volume", Field, 1f));
         Assert.False(File.Exists(Path.Combine(folder.Path, "save.json")));
         world.Records.Save();
         Worlds.New(folder.Path);
@@ -100,7 +116,7 @@ public class PreferenceTests
         var world = Worlds.New();
         new ObservablePrefDouble("Earned", 0).Value = 1234.5678;
 
-        Assert.Equal("1234.5678", world.Records.GetString("Earned", ""));
+        Assert.Equal("1234.5678", world.Records.GetString("Earned", Field, ""));
         Assert.Equal(1234.5678, new ObservablePrefDouble("Earned", 0).Value);
     }
 
@@ -133,6 +149,6 @@ public class PreferenceTests
 
         Assert.Same(prefs["a"], prefs["a"]);
         Assert.Equal(3, prefs["b"].Value);
-        Assert.Equal(8, world.Records.GetInt("Tries.a", 0));
+        Assert.Equal(8, world.Records.GetInt("Tries.a", Field, 0));
     }
 }

@@ -35,8 +35,8 @@ public sealed class ShippedLevelDataTests
     [InlineData(10, -10, EDifficulty.Boss, 9)]
     [InlineData(20, -20, EDifficulty.Boss, 12)]
     [InlineData(11, -11, EDifficulty.Hard, 14)]
-    [InlineData(39, 39, EDifficulty.Normal, 29)]
-    [InlineData(57, 0, EDifficulty.Normal, 32)]
+    [InlineData(39, 39, EDifficulty.Normal, 31)]
+    [InlineData(57, 0, EDifficulty.Normal, 36)]
     public void Levels_deepen_and_boss_and_hard_levels_keep_their_cadence(int level, int key, EDifficulty difficulty, int depth)
     {
         Shipped();

@@ -11,7 +11,7 @@ public sealed class LocalAnalyticsTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Design_events_are_written_one_json_line_each_to_the_save_folder()
+    public void Design_events_and_dimensions_are_written_one_json_line_each_to_the_save_folder()
     {
         var world = Worlds.New(folder.Path);
         var services = LocalServices.Install(world, ServiceWorld.Quick());
@@ -21,14 +21,15 @@ public sealed class LocalAnalyticsTests : IDisposable
         services.Analytics.SendDesignEvent("rvOffer:displayed:revive", 0f);
 
         var lines = File.ReadAllLines(Path.Combine(folder.Path, "design-events.jsonl"));
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         using var first = JsonDocument.Parse(lines[0]);
         Assert.Equal("itemUnlocked:Tool_05", first.RootElement.GetProperty("event").GetString());
         Assert.Equal(7f, first.RootElement.GetProperty("value").GetSingle());
         Assert.Equal("2025-03-14T09:00:00.000", first.RootElement.GetProperty("time").GetString());
+        Assert.Equal(new[] { "event", "playTime", "session", "time", "value" }, first.RootElement.EnumerateObject().Select(p => p.Name).Order());
         using var second = JsonDocument.Parse(lines[1]);
         Assert.Equal("Blue", second.RootElement.GetProperty("dimension01").GetString());
-        Assert.Equal(new[] { "dimension01", "event", "time", "value" }, second.RootElement.EnumerateObject().Select(p => p.Name).Order());
+        Assert.Equal(new[] { "dimension01", "playTime", "session", "time" }, second.RootElement.EnumerateObject().Select(p => p.Name).Order());
     }
 
     [Fact]

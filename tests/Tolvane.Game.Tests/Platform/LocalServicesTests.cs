@@ -36,6 +36,7 @@ public sealed class LocalServicesTests
     [InlineData("SdkReadySeconds")]
     [InlineData("RewardedVideoSeconds")]
     [InlineData("DesignEventFileName")]
+    [InlineData("DesignEventFileMaxBytes")]
     [InlineData("ConnectivityProbeAddress")]
     public void A_setting_that_cannot_work_is_refused_by_name(string setting)
     {
@@ -44,6 +45,7 @@ public sealed class LocalServicesTests
             "SdkReadySeconds" => new LocalServiceSettings { SdkReadySeconds = -1f },
             "RewardedVideoSeconds" => new LocalServiceSettings { RewardedVideoSeconds = float.NaN },
             "DesignEventFileName" => new LocalServiceSettings { DesignEventFileName = "../elsewhere.jsonl" },
+            "DesignEventFileMaxBytes" => new LocalServiceSettings { DesignEventFileMaxBytes = 0 },
             _ => new LocalServiceSettings { ConnectivityProbeAddress = " " },
         };
 

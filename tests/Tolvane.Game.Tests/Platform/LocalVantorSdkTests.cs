@@ -152,6 +152,33 @@ public sealed class LocalVantorSdkTests
     }
 
     [Theory]
+    [InlineData(ServicePopups.RewardedVideo)]
+    [InlineData(ServicePopups.Interstitial)]
+    public void Game_time_stands_still_under_any_video_overlay_even_when_the_time_scale_is_set_meanwhile(string popup)
+    {
+        var (world, services) = ServiceWorld.Ready();
+        var gameTimeBefore = world.Time.Time;
+
+        if (popup == ServicePopups.RewardedVideo)
+        {
+            services.Sdk.ShowRewardedVideo("offer");
+        }
+        else
+        {
+            services.Sdk.NotifyRewardedVideoOpportunityMissed(() => { });
+        }
+        world.Run(0.2f);
+        world.Time.TimeScale = 1f;
+        world.Run(0.2f);
+        Assert.True(world.Popups.IsVisible(popup));
+        Assert.Equal(gameTimeBefore, world.Time.Time);
+
+        world.Popups.Hide(popup);
+        world.Run(0.2f);
+        Assert.True(world.Time.Time > gameTimeBefore);
+    }
+
+    [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 60f)]
     public void Without_an_interstitial_a_missed_opportunity_calls_back_in_the_next_frame(bool enabled, float pacing)

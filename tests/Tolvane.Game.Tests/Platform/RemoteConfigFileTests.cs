@@ -66,6 +66,18 @@ public sealed class RemoteConfigFileTests : IDisposable
         Assert.True(world.Log.Contains(LogLevel.Error, "The remote configuration " + config.Path + " cannot be used"));
     }
 
+    [Theory]
+    [InlineData("{\n  \"boardOfferTest\": \"Control\",\n  \"cohort\": 2\n  \"other\": 3\n}", 4)]
+    [InlineData("{\n  \"boardOfferTest\": \"Control\"\n", 3)]
+    [InlineData("{ \"a\": 1 }\n\n{ }", 3)]
+    public void A_malformed_file_is_reported_with_the_line_of_its_fault_counted_from_one(string text, int line)
+    {
+        var config = Load(text);
+
+        Assert.Equal(0, config.Count);
+        Assert.Single(world.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains($"cannot be used (line {line}: ") && !e.Message.Contains("LineNumber"));
+    }
+
     [Fact]
     public void A_value_that_is_no_whole_number_is_reported_once()
     {

@@ -56,7 +56,9 @@ public sealed class ScriptedSdk : IVantorSdk, IAdMediation
 
     public void OpenPrivacySettings(Action completed) => Hold("privacy", completed);
 
-    public int GetRemoteConfigInt(string key, int defaultValue) => defaultValue;
+    public Dictionary<string, int> RemoteInts { get; } = new();
+
+    public int GetRemoteConfigInt(string key, int defaultValue) => RemoteInts.GetValueOrDefault(key, defaultValue);
 
     /// <summary>Calls every completion callback held so far, oldest first.</summary>
     public void CallBack()

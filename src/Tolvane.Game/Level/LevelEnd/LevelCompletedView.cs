@@ -15,6 +15,9 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     public readonly Hook<string> setEndOfLevelEarningsMultipliedPreview = new();
     public readonly Hook<int> setCurrentLevel = new();
 
+    /// <summary>Invoked once the level's rewards are on the screen, for the screen's celebration.</summary>
+    public readonly Hook onEolRewardShown = new();
+
     private readonly LargeNumberFormatter numberFormatter = new();
     private MinigameMultiplierController? miniGame;
 
@@ -49,6 +52,7 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     {
         SetRewards(eolReward.CurrencyReward, false);
         SetChestRewards(eolReward.ChestRewards);
+        onEolRewardShown.Invoke();
     }
 
     /// <exception cref="InvalidOperationException">There are fewer rewards than currency cells.</exception>

@@ -73,6 +73,7 @@ public sealed class MultiplierOfferTests
     public void The_screen_shows_the_level_end_coins_voxels_and_chest_items()
     {
         ShowScreenAndRun();
+        game.World.Step(0.25f, 3);
 
         Assert.Equal(new[] { 120.0, 30.0 }, screen.currencyCells.Select(c => c.CachedRewardAmount));
         var slots = screen.chestRewardsContainer!;

@@ -1,0 +1,58 @@
+using Tolvane.Board;
+using Tolvane.Engine;
+
+namespace Tolvane.Content;
+
+/// <summary>
+/// The buy cell's look: green while the tool is affordable and the board has room, grey otherwise; on a full board
+/// the price gives way to "Board full", so the player sees before pressing that a purchase has nowhere to go.
+/// </summary>
+public sealed class BuyCellLook : Component
+{
+    public const string BoardFullText = "Board full";
+
+    private bool affordable;
+    private bool full;
+
+    public required MergeGrid Grid { get; init; }
+
+    public required UiButton Button { get; init; }
+
+    public required UiImage Background { get; init; }
+
+    public required UiText Price { get; init; }
+
+    public required UiImage Coin { get; init; }
+
+    /// <summary>Shown in place of the price and its coin while the board is full.</summary>
+    public required UiText FullNotice { get; init; }
+
+    public bool BoardFull => full;
+
+    public void SetAffordable(bool on)
+    {
+        affordable = on;
+        Apply();
+    }
+
+    protected override void LateUpdate()
+    {
+        var nowFull = Grid.IsActiveAndEnabled && !Grid.TestSpawnItem();
+        if (nowFull != full)
+        {
+            full = nowFull;
+            Apply();
+        }
+    }
+
+    private void Apply()
+    {
+        var on = affordable && !full;
+        Button.Interactable = on;
+        Background.Color = on ? Palette.Buy : Palette.Disabled;
+        Price.Color = on ? Palette.Text : Palette.Muted;
+        Price.SceneObject.SetActive(!full);
+        Coin.SceneObject.SetActive(!full);
+        FullNotice.SceneObject.SetActive(full);
+    }
+}

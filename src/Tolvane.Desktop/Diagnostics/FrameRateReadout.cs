@@ -1,0 +1,75 @@
+using System.Text.Unicode;
+using Raylib_cs;
+
+namespace Tolvane.Desktop;
+
+/// <summary>
+/// The developer's frame-rate readout in the canvas's bottom-left corner, clear of the currency bar: frames per second, and the mean and longest
+/// frame time of the last second. The text is rebuilt twice a second into a reused buffer, so drawing it allocates
+/// nothing.
+/// </summary>
+internal sealed unsafe class FrameRateReadout
+{
+    private const double RefreshSeconds = 0.5;
+
+    private readonly float[] frames = new float[120];
+    private readonly byte[] text = new byte[64];
+    private int count;
+    private int next;
+    private double sinceRefresh = RefreshSeconds;
+
+    /// <summary>The text shown now, for the tests.</summary>
+    public string Text
+    {
+        get
+        {
+            var end = Array.IndexOf(text, (byte)0);
+            return System.Text.Encoding.UTF8.GetString(text, 0, end < 0 ? text.Length : end);
+        }
+    }
+
+    public void Record(float seconds)
+    {
+        frames[next] = seconds;
+        next = (next + 1) % frames.Length;
+        count = Math.Min(count + 1, frames.Length);
+        sinceRefresh += seconds;
+        if (sinceRefresh >= RefreshSeconds)
+        {
+            sinceRefresh = 0;
+            Refresh();
+        }
+    }
+
+    public void Draw(Letterbox box)
+    {
+        var size = Math.Max(14, (int)(box.Height / 48f));
+        var x = (int)box.X + size / 2;
+        var y = (int)(box.Y + box.Height) - size * 3 / 2;
+        fixed (byte* chars = text)
+        {
+            var width = Raylib.MeasureText((sbyte*)chars, size);
+            Raylib.DrawRectangle(x - size / 3, y - size / 4, width + size * 2 / 3, size + size / 2, new Color(0, 0, 0, 170));
+            Raylib.DrawText((sbyte*)chars, x, y, size, new Color(160, 255, 160, 255));
+        }
+    }
+
+    private void Refresh()
+    {
+        // The last second's worth of frames, newest first.
+        var total = 0f;
+        var longest = 0f;
+        var taken = 0;
+        for (var i = 1; i <= count && total < 1f; i++)
+        {
+            var frame = frames[(next - i + frames.Length) % frames.Length];
+            total += frame;
+            longest = MathF.Max(longest, frame);
+            taken++;
+        }
+        var mean = taken > 0 ? total / taken : 0f;
+        var fps = mean > 0f ? 1f / mean : 0f;
+        Array.Clear(text);
+        Utf8.TryWrite(text.AsSpan(0, text.Length - 1), $"{fps:0} FPS  {mean * 1000f:0.0} ms  max {longest * 1000f:0.0} ms", out _);
+    }
+}

@@ -1,0 +1,88 @@
+using Tolvane.Content;
+using Tolvane.Content.Meta;
+using Tolvane.Engine;
+
+namespace Tolvane.Game.Tests.Content;
+
+public class VoxelStructureFileTests
+{
+    private const string Header = "size 5 6 5\npalette #FF0000 red\npalette #00FF00\n";
+
+    private static IReadOnlyList<string> Lines(string text) => text.Split('\n');
+
+    [Fact]
+    public void Shapes_paint_in_line_order_and_the_voxels_come_bottom_up()
+    {
+        var structure = VoxelStructureFile.Parse("s.txt", Lines(Header + "box red 0 0 0 4 1 4\n# a comment\n\nclear box 1 1 1 3 1 3\nvoxel 1 2 5 2\nbox 1 2 0 2 2 0 2"));
+
+        Assert.Equal(50 - 9 + 1, structure.Count);
+        Assert.Contains(new Voxel(2, 0, 2, 1), structure.Voxels.ToArray());
+        Assert.Equal((5, 6, 5), structure.VoxelSize);
+        Assert.Equal(1, structure[structure.Count - 1].PaletteIndex);
+        Assert.Equal(5, structure[structure.Count - 1].Y);
+        for (var i = 1; i < structure.Count; i++)
+        {
+            Assert.True(structure[i].Y >= structure[i - 1].Y);
+        }
+    }
+
+    [Fact]
+    public void A_shell_keeps_only_the_cells_near_the_surface()
+    {
+        var solid = VoxelStructureFile.Parse("s.txt", Lines(Header + "box red 0 0 0 4 4 4"));
+        var shell = VoxelStructureFile.Parse("s.txt", Lines(Header + "box red 0 0 0 4 4 4 shell 1"));
+
+        Assert.Equal(125, solid.Count);
+        Assert.Equal(125 - 27, shell.Count);
+    }
+
+    [Theory]
+    [InlineData("box 2 0 0 0 1 1 1", 4, "palette index 2 is out of range")]
+    [InlineData("box blue 0 0 0 1 1 1", 4, "'blue' is neither a palette index nor a palette label")]
+    [InlineData("box red 0 0 0 1 1", 4, "'box' takes 6 values, not 5")]
+    [InlineData("box red 0 0 0 9 1 1", 4, "outside the 5 x 6 x 5 grid")]
+    [InlineData("cone red 0 0 0 1", 4, "'cone' is not a line kind")]
+    [InlineData("sphere red 2 2 x 1", 4, "must be a number, not 'x'")]
+    [InlineData("palette red #FF00FF", 4, "'red' is not a colour written #RRGGBB")]
+    public void A_malformed_line_is_named_with_its_file_and_number(string line, int number, string problem)
+    {
+        var error = Assert.Throws<AuthoringException>(() => VoxelStructureFile.Parse("Tower.txt", Lines(Header + line)));
+
+        Assert.Equal("Tower.txt", error.File);
+        Assert.Equal($"line {number}", error.Asset);
+        Assert.Contains(problem, error.Problem);
+    }
+
+    [Theory]
+    [InlineData(Header + "box red 0 0 0 1 1 1\nclear box 0 0 0 1 1 1", "the structure has no voxels")]
+    [InlineData("", "the structure has no 'size' line")]
+    public void A_structure_without_voxels_is_refused(string text, string problem)
+    {
+        var error = Assert.Throws<AuthoringException>(() => VoxelStructureFile.Parse("Empty.txt", Lines(text)));
+
+        Assert.Equal(problem, error.Problem);
+    }
+
+    [Fact]
+    public void A_broken_structure_file_stops_start_up_naming_it_and_leaves_the_save_alone()
+    {
+        using var data = new TempFolder();
+        using var save = new TempFolder();
+        AuthoredCopy.To(data.Path);
+        var first = GameDriver.Start(save.Path, data.Path);
+        first.Quit();
+        var saveFile = Path.Combine(save.Path, "save.json");
+        var saved = File.ReadAllBytes(saveFile);
+        var structure = Path.Combine(data.Path, LandmarkStructures.Folder, "Windmill.txt");
+        var lines = File.ReadAllLines(structure).ToList();
+        lines.Insert(3, "box 17 0 0 0 1 1 1");
+        File.WriteAllLines(structure, lines);
+
+        var error = Assert.Throws<AuthoringException>(() => GameDriver.Start(save.Path, data.Path));
+
+        Assert.Equal(structure, error.File);
+        Assert.Equal("line 4", error.Asset);
+        Assert.Contains("palette index 17 is out of range", error.Message);
+        Assert.Equal(saved, File.ReadAllBytes(saveFile));
+    }
+}

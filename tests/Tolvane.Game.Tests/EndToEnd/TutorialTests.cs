@@ -1,0 +1,102 @@
+using Tolvane.Board;
+using Tolvane.Content;
+using Tolvane.Content.Tutorials;
+using Tolvane.Tutorials;
+
+namespace Tolvane.Game.Tests.EndToEnd;
+
+public class TutorialTests
+{
+    private static bool InMergeTutorial(GameDriver game) => game.World.Flow.IsInState(TutorialsModule.MergeTutorialState);
+
+    /// <summary>Drags the first tier-1 tool onto the second, as the pointer shows.</summary>
+    private static void FollowThePointer(GameDriver game)
+    {
+        var cells = Enumerable.Range(0, game.Board.LiveCellCount).Where(c => game.Board.GetCellItemTier(c) == 1).ToList();
+        game.DragCell(cells[0], cells[1]);
+        game.Advance(GameDriver.SettleSeconds);
+        game.ClosePopups();
+    }
+
+    [Fact]
+    public void A_fresh_game_teaches_the_merge_at_the_second_purchase_again_at_a_pair_beside_a_tier_2_tool_and_never_after_a_restart()
+    {
+        using var save = new TempFolder();
+        var game = GameDriver.Start(save.Path, tutorials: true);
+        game.Game.Currencies.DepositCurrency("Coins", 1000);
+
+        Assert.True(game.BuyTool());
+        game.Step(2);
+        Assert.False(InMergeTutorial(game));
+        Assert.True(game.BuyTool());
+        game.Step(2);
+        Assert.True(InMergeTutorial(game));
+        Assert.NotNull(game.World.Scene.Find(TutorialsModule.PointerTemplate));
+
+        FollowThePointer(game);
+        Assert.True(game.World.Flow.IsInState(GameFlow.MergeState));
+        Assert.Null(game.World.Scene.Find(TutorialsModule.PointerTemplate));
+        Assert.True(game.BuyTool());
+        Assert.True(game.BuyTool());
+        game.Step(2);
+        Assert.True(InMergeTutorial(game));
+        FollowThePointer(game);
+        game.Quit();
+
+        var again = GameDriver.Start(save.Path, tutorials: true);
+        again.Game.Currencies.DepositCurrency("Coins", 1000);
+        for (var purchase = 0; purchase < 6; purchase++)
+        {
+            Assert.True(again.BuyTool());
+            again.ClosePopups();
+            Assert.True(again.World.Flow.IsInState(GameFlow.MergeState), $"after {purchase + 1} purchases: {again.World.Flow}");
+        }
+        Assert.Equal(TestMergeTutorial.MaxTimes, again.World.Records.GetInt(TestMergeTutorial.TimesTriggeredKey, 0));
+    }
+
+    [Fact]
+    public void The_first_gift_on_the_board_shows_the_gift_tutorial_until_it_is_opened()
+    {
+        var game = GameDriver.Start(null, tutorials: true);
+        game.SkipToLevel(3);
+
+        Assert.NotNull(game.Board.SpawnItem(7, "Gift_1", MergeGrid.SpawnMode.Default));
+        game.Step(2);
+        Assert.True(game.World.Flow.IsInState(TutorialsModule.OpenGiftTutorialState));
+
+        game.ClickCell(7);
+        game.Step(2);
+
+        Assert.True(game.World.Flow.IsInState(GameFlow.MergeState));
+        Assert.True(game.Board.GetCellItem(7) is { CanMerge: true });
+        Assert.Null(game.World.Scene.Find(TutorialsModule.PointerTemplate));
+    }
+
+    [Fact]
+    public void The_merge_all_button_shows_at_three_pairs_and_merges_them_all()
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(3);
+        var button = game.Game.Get<MergeAllButton>();
+        string[] keys = ["Tool_01", "Tool_01", "Tool_02", "Tool_02", "Tool_03"];
+        for (var cell = 0; cell < keys.Length; cell++)
+        {
+            game.Board.SpawnItem(cell, keys[cell], MergeGrid.SpawnMode.Default);
+        }
+        game.Step();
+        Assert.False(button.IsShown);
+        game.Board.SpawnItem(5, "Tool_03", MergeGrid.SpawnMode.Default);
+        game.Step();
+        Assert.True(button.IsShown);
+
+        Assert.True(game.Click(button.Button));
+        game.Step();
+        for (var frame = 0; frame < 600 && !game.World.Flow.IsInState(GameFlow.MergeState); frame++)
+        {
+            game.Step();
+        }
+
+        Assert.Equal(["Tool_02", "Tool_03", "Tool_04"], game.Board.GetGridItems().Select(i => i.Key).Order());
+        Assert.False(button.IsShown);
+    }
+}
