@@ -5,19 +5,23 @@ using Tolvane.Engine;
 namespace Tolvane.Content.ChestRoom;
 
 /// <summary>
-/// The chest button on the merge screen, under the shop button in the sky above the board: it opens the chest room
-/// and shows only while keys are held.
+/// The "CHESTS" button on the merge screen, under the shop, missions and build buttons in the sky above the board: it
+/// opens the chest room and shows only while keys are held.
 /// </summary>
 public static class ChestRoomButton
 {
-    public static readonly Vector2 Position = new(-28f, 270f);
+    public const string Caption = "CHESTS";
 
-    public static readonly Vector2 Size = new(140f, 140f);
+    public static readonly Vector2 Position = new(-28f, 490f);
+
+    public static readonly Vector2 Size = new(260f, 96f);
 
     public static UiButton Add(World world, UiRect screen, Currencies currencies, CurrencyAsset keys)
     {
-        var button = Widgets.Button(screen, "ChestRoom", "", WidgetStyles.Button with { Fill = Palette.GoldDark, Roundness = 0.5f }, new Vector2(1f, 0f), Position, Size);
-        Widgets.Icon(button.LayoutRect, "Icon", ChestRoomScreen.ChestIcon, new Vector2(0.5f), Vector2.Zero, Size * 0.85f);
+        var button = Widgets.Button(screen, "ChestRoom", "", WidgetStyles.Button with { Fill = Palette.GoldDark }, new Vector2(1f, 0f), Position, Size);
+        Widgets.Icon(button.LayoutRect, "Icon", ChestRoomScreen.ChestIcon, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(Size.Y));
+        var label = Widgets.Text(button.LayoutRect, "Label", Caption, WidgetStyles.Text with { FontSize = 42f, Overflow = TextOverflowMode.ShrinkToFit }, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(Size.X - Size.Y - 14f, Size.Y));
+        label.WordWrap = false;
         button.Clicked += () => world.Popups.Show(ChestRoomScreen.PopUp);
         void Refresh() => button.SceneObject.SetActive(currencies.GetBalance(keys.Key) > 0);
         currencies.onCurrencyUpdated += currency =>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tolvane.Content.ChestRoom;
 using Tolvane.Content.LevelEnd;
+using Tolvane.Content.Meta;
 using Tolvane.Engine;
 using Tolvane.Offers;
 
@@ -8,8 +9,8 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// The chest room: its popup, the chest button on the merge screen while keys are held, and the room opening by
-/// itself at the merge phase after a level that filled the keys up. The voxel prizes ask the landmarks' part
-/// (<see cref="ICurrentVoxelItemSource"/>) when a module before this one added it; without it they are left out.
+/// itself at the merge phase after a level that filled the keys up. The voxel prizes are on offer while the landmark
+/// being built is unfinished; a composition without landmarks leaves them out.
 /// </summary>
 public sealed class ChestRoomModule : IGameModule
 {
@@ -24,7 +25,7 @@ public sealed class ChestRoomModule : IGameModule
             BoardModule.RequireUpgrade(game, ChestRoomScreen.VoxelRewardUpgrade),
             game.Asset<RewardedVideoOfferAsset>(ChestRoomScreen.KeyOffer),
             game.Currencies[LevelEndScene.SkipCurrency],
-            game.Find<ICurrentVoxelItemSource>()));
+            game.Find<LandmarkObjects>() is { } landmarks ? new CurrentLandmark(landmarks.Manager) : null));
         ChestRoomButton.Add(world, game.Get<MergeScreenObjects>().Canvas.LayoutRect, game.Currencies, keys);
         game.Add(new ChestRoomOpener(world, game.Currencies, keys, game.Signals));
 
