@@ -19,5 +19,5 @@ public sealed class GameData : SingletonDataAsset<GameData>
 
     public LevelCollection? LevelCollection { get; init; }
 
-    public ItemBoosterCollection? Boosts { get; init; }
+    public BoostsCollection? Boosts { get; init; }
 }
