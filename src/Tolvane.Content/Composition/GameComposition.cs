@@ -41,6 +41,8 @@ public static class GameComposition
         new LevelCycleModule(),
         // The unlocks show around the level cycle's completed state, so they follow it.
         new UnlocksModule(),
+        // Booster offers below the game manager's object, told when the level cycle's merge state begins.
+        new BoosterOffersModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
     ];

@@ -25,6 +25,8 @@ public sealed class StartupModule : IGameModule
         ("CurrentLevel", 1, 1),
         (MaxToolTierVariable, 1, 1),
         ("BuyButtonPurchaseCount", 0, 0),
+        (BoosterOffersModule.OfferIndexVariable, 0, 0),
+        (BoosterOffersModule.FreeGrantedVariable, 0, 0),
     };
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
