@@ -40,7 +40,7 @@ internal static class BoosterArt
     public static SceneObject Create(World world, string kind, Transform? parent)
     {
         var root = ArtObjects.Root(world, TemplateName(kind), parent);
-        ArtObjects.Glow(root, "Model", Emblem(kind), Color.White);
+        ArtObjects.Model(root, "Model", Emblem(kind), Color.White);
         return root;
     }
 
@@ -49,7 +49,7 @@ internal static class BoosterArt
     {
         var root = ArtObjects.Root(world, "BoosterAura_" + kind, parent);
         ArtObjects.Glow(root, "Ring", RingMesh.Value, color, new Vector3(0f, 0f, 0.3f));
-        var badge = ArtObjects.Glow(root, "Badge", Emblem(kind), Color.White, new Vector3(0.34f, 0.34f, -0.35f));
+        var badge = ArtObjects.Model(root, "Badge", Emblem(kind), Color.White, new Vector3(0.34f, 0.34f, -0.35f));
         badge.Transform.LocalScale = new Vector3(0.42f);
         return root;
     }

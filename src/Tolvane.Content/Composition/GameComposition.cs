@@ -43,6 +43,8 @@ public static class GameComposition
         new UnlocksModule(),
         // Booster offers below the game manager's object, told when the level cycle's merge state begins.
         new BoosterOffersModule(),
+        // Daily offers open over the merge screen and may grant a booster onto its board.
+        new DailyOffersModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
     ];

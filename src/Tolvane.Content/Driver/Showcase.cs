@@ -1,4 +1,5 @@
 using Tolvane.Board;
+using Tolvane.Content.Boosters;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Data;
 using Tolvane.Engine;
@@ -21,6 +22,8 @@ public static class Showcase
     public const string Map = "map";
     public const string Offline = "offline";
     public const string Unlocks = "unlocks";
+    public const string Boosters = "boosters";
+    public const string Daily = "daily";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -37,7 +40,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Boosters, Daily];
 
     public static bool IsKnown(string name)
     {
@@ -99,6 +102,12 @@ public static class Showcase
                 break;
             case Unlocks:
                 Complete(game, UnlocksLevel);
+                break;
+            case Boosters:
+                BoosterShowcase.Offer(game);
+                break;
+            case Daily:
+                BoosterShowcase.Daily(game);
                 break;
             case Failed:
                 StartDrop(game, DeepestLevel(levels), [1], 1);

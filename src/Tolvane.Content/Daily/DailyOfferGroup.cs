@@ -1,6 +1,6 @@
 using Tolvane.Engine;
 
-namespace Tolvane.Content.DailyOffers;
+namespace Tolvane.Content.Daily;
 
 /// <summary>Daily deals shown together, whose periods start over together.</summary>
 public sealed class DailyOfferGroup : DataAsset

@@ -1,6 +1,6 @@
 using Tolvane.Offers;
 
-namespace Tolvane.Content.DailyOffers;
+namespace Tolvane.Content.Daily;
 
 /// <summary>What one daily offer delivers when claimed, and the video it costs (none for a free deal).</summary>
 public sealed class DailyOfferDeal
