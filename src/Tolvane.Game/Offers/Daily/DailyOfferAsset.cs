@@ -16,17 +16,13 @@ public sealed class DailyOfferAsset : DataAsset, IDataItem
     /// <summary>Length of a period in days, counted from local midnight of the day it starts.</summary>
     public int ExpiresInDays { get; init; } = 1;
 
-    /// <summary>The record stored under the asset's name, opened on first use in the current world's store.</summary>
+    /// <summary>
+    /// The assigned record, else the record stored under the asset's name, opened afresh on each read: a new period
+    /// reopens the record, so a kept copy would read the old period.
+    /// </summary>
     public DailyOfferData PersistentData
     {
-        get
-        {
-            if (persistentData == null || persistentData.Store != World.Current.Records)
-            {
-                persistentData = new DailyOfferData(Name);
-            }
-            return persistentData;
-        }
+        get => persistentData ?? new DailyOfferData(Name);
         init => persistentData = value;
     }
 
