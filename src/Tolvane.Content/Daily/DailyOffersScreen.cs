@@ -37,6 +37,21 @@ public static class DailyOffersScreen
     /// <summary>False for a deal that grants a booster while no tool on the board can take one.</summary>
     public static bool CanBePaid(DailyOfferDeal deal) => deal.Rewards!.BoosterRewards.Count == 0 || BoosterReward.TestClaim();
 
+    /// <summary>"SkipTickets" as "Skip Tickets": asset names read as words.</summary>
+    private static string Spaced(string name)
+    {
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && char.IsLower(name[i - 1]))
+            {
+                text.Append(' ');
+            }
+            text.Append(name[i]);
+        }
+        return text.ToString();
+    }
+
     private static void Build(Popup popup, DailyOfferGroup group, CurrencyAsset? skipCurrency)
     {
         var height = 420f + group.Deals.Count * (RowHeight + 24f);
@@ -68,9 +83,12 @@ public static class DailyOffersScreen
         var r = row.LayoutRect;
         var first = deal.Rewards!.List[0];
         Widgets.Icon(r, "Icon", first.Icon, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(170f, 170f));
-        var what = first is BoosterReward booster
-            ? booster.Description
-            : string.Format(CultureInfo.InvariantCulture, "+{0} {1}", first.Amount, first.Description);
+        var what = first switch
+        {
+            BoosterReward booster => booster.Description,
+            ItemReward { Item.IsGift: true } => string.Format(CultureInfo.InvariantCulture, "+{0} gift box", first.Amount),
+            _ => string.Format(CultureInfo.InvariantCulture, "+{0} {1}", first.Amount, Spaced(first.Description)),
+        };
         Widgets.Text(r, "What", what, WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0f), new Vector2(220f, 30f), new Vector2(340f, 110f)).Alignment = TextAlign.Left;
         var left = Widgets.Text(r, "Left", "", WidgetStyles.Text with { FontSize = 34f, Bold = false, TextColor = Palette.Muted }, new Vector2(0f, 1f), new Vector2(220f, -30f), new Vector2(340f, 50f));
         left.Alignment = TextAlign.Left;

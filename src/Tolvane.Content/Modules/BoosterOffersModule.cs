@@ -64,7 +64,7 @@ public sealed class BoosterOffersModule : IGameModule
     }
 
     public void ComposeFlow(GameContext game, FlowComposer flow) =>
-        flow.Prepend(GameFlow.MergeState, new NotifyMergeGameplayBegan { Controller = game.Get<BoosterOfferController>() });
+        flow.Prepend(GameFlow.MergeState, new NotifyMergeGameplayBegan { Controller = game.Get<BoosterOfferController>(), ActiveBoosters = game.Get<ActiveBoostersView>() });
 
     /// <summary>Claims the booster offer on screen when it is free, as the simulator's simple player does; false when there is none.</summary>
     public static bool TakeFreeOffer(GameDriver driver)
