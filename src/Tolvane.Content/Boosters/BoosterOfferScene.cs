@@ -21,6 +21,9 @@ public static class BoosterOfferScene
     public const string ActiveCellTemplate = "ActiveBooster";
     public const string AuraPrefix = "BoosterAura_";
 
+    /// <summary>The flash of a booster's blast in the mine: a ring of sparks that removes itself when spent.</summary>
+    public const string BlastEffect = "BoosterBlast";
+
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
 
@@ -31,6 +34,7 @@ public static class BoosterOfferScene
         world.Popups.Register(PopUp, popup => BuildPopup(popup, skipCurrency));
         world.Templates.Register(PendingCellTemplate, BuildPendingCell);
         world.Templates.Register(ActiveCellTemplate, BuildActiveCell);
+        world.Templates.Register(BlastEffect, BuildBlast);
         foreach (var booster in boosts?.Items ?? [])
         {
             if (!booster.Representation.StartsWith(AuraPrefix, StringComparison.Ordinal))
@@ -140,6 +144,15 @@ public static class BoosterOfferScene
             title.Color = ToUi(color);
             card.OutlineColor = ToUi(color);
         });
+    }
+
+    private static SceneObject BuildBlast(World world)
+    {
+        var root = world.CreateObject(BlastEffect);
+        var sparks = root.AddComponent(new ParticleBurst { Count = 40, Color = Color.FromHex(0xFFB347), Speed = 5f, Lifetime = 0.45f, Size = 0.16f, Gravity = Vector3.Zero });
+        world.CreateObject("Core", root.Transform).AddComponent(new ParticleBurst { Count = 16, Color = Color.FromHex(0xFFF2B0), Speed = 2f, Lifetime = 0.3f, Size = 0.24f, Gravity = Vector3.Zero });
+        sparks.Finished += _ => world.Destroy(root);
+        return root;
     }
 
     /// <summary>A round button showing the pending offer's booster; it opens the popup on that offer.</summary>

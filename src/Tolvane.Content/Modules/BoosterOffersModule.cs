@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Tolvane.Content.Boosters;
 using Tolvane.Board;
+using Tolvane.Content.Boosters;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Data;
 using Tolvane.Engine;
@@ -71,7 +71,7 @@ public sealed class BoosterOffersModule : IGameModule
     {
         var popups = driver.World.Popups;
         if (!popups.IsVisible(BoosterOfferScene.PopUp) || popups.Get<BoostOfferCell>(BoosterOfferScene.PopUp) is not { Data.IsFree: true } cell
-            || !Contains(driver.Game.Get<BoosterOfferController>().RuntimeOfferCollection, cell.Data))
+            || !driver.Game.Get<BoosterOfferController>().RuntimeOfferCollection.Contains(cell.Data))
         {
             return false;
         }
@@ -79,17 +79,5 @@ public sealed class BoosterOffersModule : IGameModule
         popups.Hide(BoosterOfferScene.PopUp, instant: true);
         driver.Step();
         return true;
-    }
-
-    private static bool Contains(BoostOfferCollection offers, BoostOffer offer)
-    {
-        foreach (var o in offers)
-        {
-            if (o == offer)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

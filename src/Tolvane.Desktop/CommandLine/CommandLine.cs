@@ -18,8 +18,9 @@ internal static class CommandLine
           --bench-frames N      run N frames, then print median, p99 and maximum frame time and bytes allocated per frame
           --gallery             show every model and icon with its name
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
-          --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline or unlocks; it plays on
-                                a save kept in memory and never reads or writes the save folder (--save-dir included)
+          --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline, unlocks,
+                                boosters or daily; it plays on a save kept in memory and never reads or writes the save
+                                folder (--save-dir included)
           --help                show this text
         """;
 

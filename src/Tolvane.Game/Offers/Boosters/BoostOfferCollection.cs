@@ -16,6 +16,8 @@ public sealed class BoostOfferCollection : DataAsset, IEnumerable<BoostOffer>
 
     public BoostOffer this[int index] => offers[index];
 
+    public bool Contains(BoostOffer offer) => offers.Contains(offer);
+
     public void AddOffer(BoostOffer offer)
     {
         offers.Add(offer);
