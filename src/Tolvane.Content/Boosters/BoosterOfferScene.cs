@@ -51,14 +51,19 @@ public static class BoosterOfferScene
         }
     }
 
-    /// <summary>Grants the offer's rewards and tells its cell that the offer was taken.</summary>
-    public static void Grant(BoostOfferCell cell)
+    /// <summary>
+    /// Grants the offer's rewards and tells its cell that the offer was taken; while no tool on the board can take a
+    /// booster nothing is granted and the offer stays pending (false).
+    /// </summary>
+    public static bool Grant(BoostOfferCell cell)
     {
-        if (cell.Data?.Reward is { } reward)
+        if (cell.Data?.Reward is not { } reward || !BoosterReward.TestClaim())
         {
-            new GrantRewards(reward).Execute();
+            return false;
         }
+        new GrantRewards(reward).Execute();
         cell.RewardGranted();
+        return true;
     }
 
     /// <summary>Opens the popup on <paramref name="offer"/> again, for a pending offer the player comes back to.</summary>
@@ -112,6 +117,10 @@ public static class BoosterOfferScene
         offerArea.Place(Centre, new Vector2(0f, 395f), new Vector2(900f, 330f));
         var view = OfferWidgets.Build(offerArea, popup.SceneObject, 0f, "Watch", "No thanks", null);
         view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+
+        // A booster needs a tool without one: the offer can be taken only while the board has such a tool.
+        var accept = view.acceptOfferButtonContainer!.GetComponent<UiButton>()!;
+        popup.ShowStarted += () => free.Interactable = accept.Interactable = BoosterReward.TestClaim();
 
         cell.SetFree.Bind(() =>
         {

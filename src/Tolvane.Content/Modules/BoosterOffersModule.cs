@@ -75,9 +75,9 @@ public sealed class BoosterOffersModule : IGameModule
         {
             return false;
         }
-        BoosterOfferScene.Grant(cell);
+        var granted = BoosterOfferScene.Grant(cell);
         popups.Hide(BoosterOfferScene.PopUp, instant: true);
         driver.Step();
-        return true;
+        return granted;
     }
 }
