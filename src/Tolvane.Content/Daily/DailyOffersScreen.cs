@@ -85,12 +85,12 @@ public static class DailyOffersScreen
         Widgets.Icon(r, "Icon", first.Icon, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(170f, 170f));
         var what = first switch
         {
-            BoosterReward booster => booster.Description,
+            BoosterReward booster => $"{booster.Description} ({Boosters.BoosterOfferScene.LifeText(booster.ExpireMode, (float)booster.Amount)})",
             ItemReward { Item.IsGift: true } => string.Format(CultureInfo.InvariantCulture, "+{0} gift box", first.Amount),
             _ => string.Format(CultureInfo.InvariantCulture, "+{0} {1}", first.Amount, Spaced(first.Description)),
         };
-        Widgets.Text(r, "What", what, WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0f), new Vector2(220f, 30f), new Vector2(340f, 110f)).Alignment = TextAlign.Left;
-        var left = Widgets.Text(r, "Left", "", WidgetStyles.Text with { FontSize = 34f, Bold = false, TextColor = Palette.Muted }, new Vector2(0f, 1f), new Vector2(220f, -30f), new Vector2(340f, 50f));
+        Widgets.Text(r, "What", what, WidgetStyles.Text with { FontSize = 36f }, new Vector2(0f, 0f), new Vector2(220f, 18f), new Vector2(350f, 130f)).Alignment = TextAlign.Left;
+        var left = Widgets.Text(r, "Left", "", WidgetStyles.Text with { FontSize = 34f, Bold = false, TextColor = Palette.Muted }, new Vector2(0f, 1f), new Vector2(220f, -22f), new Vector2(340f, 50f));
         left.Alignment = TextAlign.Left;
 
         var free = deal.Video == null;
