@@ -7,7 +7,7 @@ namespace Tolvane.Content;
 /// "RewardedVideoOffer", "Block_Tier_01".."Block_Tier_16", "Block_Gift", "Block_ToolContainer", "Block_Bricks",
 /// "Block_Boost", "Block_Bomb", "Block_Key", "Chest" and "Chest_Wood"/"_Iron"/"_Gold", "Boss_Golem_Stone",
 /// "Boss_Golem_Crystal", "HealthBar", "Cell", "Cell_Locked", "Trash", "Currency_Coins", "Currency_Voxels",
-/// "Currency_Keys", "Currency_SkipTickets", "Marker", "Gear", "Booster_Blast"/"_Burn"/"_Shatter"). A factory creates the model's root object, named like the template,
+/// "Currency_Keys", "Currency_SkipTickets", "Marker", "Gear", "Booster_Blast", "Booster_Burn", "Booster_Shatter"). A factory creates the model's root object, named like the template,
 /// under an optional parent. Board item models (tools, gifts, wheel, video offer) are centred on their origin and
 /// no wider or taller than <see cref="ItemFitSize"/>.
 /// </summary>
@@ -92,10 +92,9 @@ public static class ArtLibrary
         }
         Add(f, MarkerArt.TemplateName, MarkerArt.Create);
         Add(f, GearArt.TemplateName, GearArt.Create);
-        for (var booster = 0; booster < BoosterArt.Boosters.Length; booster++)
+        foreach (var kind in BoosterArt.Kinds)
         {
-            var n = booster;
-            Add(f, BoosterArt.TemplateName(n), (w, p) => BoosterArt.Create(w, n, p));
+            Add(f, BoosterArt.TemplateName(kind), (w, p) => BoosterArt.Create(w, kind, p));
         }
         return f;
     }

@@ -51,6 +51,10 @@ public static class GameComposition
         new FreeGiftModule(),
         // The tutorials and board actions lead out of the level cycle's merge phase and back into it.
         new TutorialsModule(),
+        // Booster offers below the game manager's object, told when the level cycle's merge state begins.
+        new BoosterOffersModule(),
+        // Daily offers open over the merge screen and may grant a booster onto its board.
+        new DailyOffersModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
         // Analytics only watch: the board's and upgrades' handlers, the offers' notifications and the signals above.

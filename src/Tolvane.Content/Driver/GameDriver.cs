@@ -295,12 +295,13 @@ public sealed class GameDriver
         WaitForMergePhase();
     }
 
-    /// <summary>Closes any skip offer, presses retry on the failed screen and steps into the next merge phase.</summary>
+    /// <summary>Closes the offers over the failed screen (the skip, a booster), presses retry and steps into the next merge phase.</summary>
     public void Retry()
     {
-        if (World.Popups.IsVisible(LevelEndPopups.SkipLevel))
+        var popups = World.Popups.VisiblePopups;
+        while (popups.Count > 0)
         {
-            World.Popups.Get(LevelEndPopups.SkipLevel)!.Hide(instant: true);
+            popups[^1].Hide(instant: true);
         }
         Advance(SettleSeconds);
         if (!Click(LevelEnd.RetryButton))

@@ -1,4 +1,5 @@
 using Tolvane.Board;
+using Tolvane.Content.Boosters;
 using Tolvane.Content.ChestRoom;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Content.Meta;
@@ -34,6 +35,8 @@ public static class Showcase
     public const string Landmarks = "landmarks";
     public const string LandmarkDone = "landmark-done";
     public const string LandmarkGallery = "landmark-gallery";
+    public const string Boosters = "boosters";
+    public const string Daily = "daily";
     public const string ChestRoom = "chestroom";
     public const string FreeGift = "freegift";
 
@@ -55,7 +58,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, ChestRoom, FreeGift];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Boosters, Daily, ChestRoom, FreeGift];
 
     public static bool IsKnown(string name)
     {
@@ -150,6 +153,12 @@ public static class Showcase
                 game.Advance(GameDriver.SettleSeconds);
                 Expect(game.World.Popups.Show(SettingsPopup.PopupName) != null, "the settings popup did not open");
                 game.Advance(GameDriver.SettleSeconds);
+                break;
+            case Boosters:
+                BoosterShowcase.Offer(game);
+                break;
+            case Daily:
+                BoosterShowcase.Daily(game);
                 break;
             case ChestRoom:
                 ChestRoomShowcase.StartRoom(game);

@@ -28,6 +28,8 @@ public sealed class StartupModule : IGameModule
         ("BuyButtonPurchaseCount", 0, 0),
         ("SoundVolume", 80, 0),
         ("CurrentUnlockIndex", 0, 0),
+        (BoosterOffersModule.OfferIndexVariable, 0, 0),
+        (BoosterOffersModule.FreeGrantedVariable, 0, 0),
     };
 
     /// <summary>Name of the persisted shared variable holding the landmark being built, stored as its index in the chain.</summary>

@@ -15,7 +15,7 @@ public sealed class ApplyRandomBooster : ActionTask
     public float BoostEveryXSeconds { get; init; } = 45f;
 
     /// <summary>The booster catalog; the game data's when not set.</summary>
-    public ItemBoosterCollection? Boosts { get; init; }
+    public BoostsCollection? Boosts { get; init; }
 
     /// <summary>Game time of the last booster placed, or of the task's first use.</summary>
     public double LastBoosterTime { get; private set; }

@@ -20,7 +20,7 @@ public sealed class GameData : SingletonDataAsset<GameData>
 
     public LevelCollection? LevelCollection { get; init; }
 
-    public ItemBoosterCollection? Boosts { get; init; }
+    public BoostsCollection? Boosts { get; init; }
 
     public VoxelItemCollection? VoxelItemCollection { get; init; }
 

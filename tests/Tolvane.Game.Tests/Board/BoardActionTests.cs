@@ -140,7 +140,7 @@ public class BoardActionTests
     public void A_booster_is_placed_only_once_its_interval_has_passed_and_a_tool_can_take_it()
     {
         var f = new BoardFixture();
-        var action = new ApplyRandomBooster { Boosts = new ItemBoosterCollection { Name = "Boosts", Items = { Blast } } };
+        var action = new ApplyRandomBooster { Boosts = new BoostsCollection { Name = "Boosts", Items = { Blast } } };
         var graph = FlowGraph.Build("Boosts")
             .State("Idle")
             .State("Boost", action)

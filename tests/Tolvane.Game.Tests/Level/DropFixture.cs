@@ -41,7 +41,7 @@ public sealed class DropFixture
         var buyButton = new UpgradeAsset { Name = BoardModule.BuyButtonUpgrade, BaseValue = 5, BaseMultiplier = 1 };
         var upgrades = new UpgradesCollection { Name = "Upgrades", Items = { ChestCoins, LevelVoxels, buyButton } };
         World.Templates.Register("T_BoostFx", w => w.CreateObject("BoostFx"));
-        Boosts = new ItemBoosterCollection
+        Boosts = new BoostsCollection
         {
             Name = "Boosts",
             Items =
@@ -117,7 +117,7 @@ public sealed class DropFixture
 
     public LevelCollection Levels { get; }
 
-    public ItemBoosterCollection Boosts { get; }
+    public BoostsCollection Boosts { get; }
 
     public CurrencyAsset Coins { get; }
 
