@@ -5,20 +5,20 @@ using Tolvane.Engine;
 namespace Tolvane.Content.ChestRoom;
 
 /// <summary>
-/// The "CHESTS" button on the merge screen, under the shop, missions and build buttons in the sky above the board: it
-/// opens the chest room and shows only while keys are held.
+/// The "CHESTS" button on the merge screen, in the middle of the sky above the board, under the active boosters'
+/// strip and between the daily and build buttons: it opens the chest room and shows only while keys are held.
 /// </summary>
 public static class ChestRoomButton
 {
     public const string Caption = "CHESTS";
 
-    public static readonly Vector2 Position = new(-28f, 490f);
+    public static readonly Vector2 Position = new(0f, 380f);
 
-    public static readonly Vector2 Size = new(260f, 96f);
+    public static readonly Vector2 Size = new(250f, 96f);
 
     public static UiButton Add(World world, UiRect screen, Currencies currencies, CurrencyAsset keys)
     {
-        var button = Widgets.Button(screen, "ChestRoom", "", WidgetStyles.Button with { Fill = Palette.GoldDark }, new Vector2(1f, 0f), Position, Size);
+        var button = Widgets.Button(screen, "ChestRoom", "", WidgetStyles.Button with { Fill = Palette.GoldDark }, new Vector2(0.5f, 0f), Position, Size);
         Widgets.Icon(button.LayoutRect, "Icon", ChestRoomScreen.ChestIcon, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(Size.Y));
         var label = Widgets.Text(button.LayoutRect, "Label", Caption, WidgetStyles.Text with { FontSize = 42f, Overflow = TextOverflowMode.ShrinkToFit }, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(Size.X - Size.Y - 14f, Size.Y));
         label.WordWrap = false;

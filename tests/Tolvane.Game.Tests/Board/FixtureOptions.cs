@@ -19,7 +19,7 @@ public sealed class FixtureOptions
     public IReadOnlyList<CurrencyAsset> Currencies { get; init; } = [];
 
     /// <summary>The booster catalog of the game data; none by default.</summary>
-    public Tolvane.Level.ItemBoosterCollection? Boosts { get; init; }
+    public Tolvane.Level.BoostsCollection? Boosts { get; init; }
 
     /// <summary>Whether the board is initialised from its records once built.</summary>
     public bool Initialize { get; init; } = true;

@@ -20,7 +20,7 @@ public sealed class ChestRoomFixture
     {
         Voxels = new CurrencyAsset { Name = "Voxels", Key = Constant.CurrencyNameVoxel, Icon = "icon/Voxels" };
         Keys = new CurrencyAsset { Name = "Keys", Key = ChestRoomScreen.KeyCurrency, Icon = "icon/Keys", IsCapped = true, MaxValue = KeyCap };
-        var boosts = new ItemBoosterCollection { Name = "Boosts" };
+        var boosts = new BoostsCollection { Name = "Boosts" };
         boosts.Items.Add(new ItemBoosterAsset { Name = "Boost_Blast", Key = "Boost_Blast", Icon = "icon/Blast" });
         boosts.Items.Add(new ItemBoosterAsset { Name = "Boost_Burn", Key = "Boost_Burn", Icon = "icon/Burn" });
         Board = new BoardFixture(new FixtureOptions { Level = level, Initialize = false, Currencies = [Voxels, Keys], Boosts = boosts });

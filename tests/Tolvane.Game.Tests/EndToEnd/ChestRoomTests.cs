@@ -166,5 +166,26 @@ public sealed class ChestRoomTests : IDisposable
         Assert.DoesNotContain(ChestRoomScreen.PopUp, opened);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    [InlineData(40)]
+    public void The_chests_button_stays_clear_of_the_board(int level)
+    {
+        var game = Start();
+        if (level != 1)
+        {
+            game.SkipToLevel(level);
+        }
+        var boardTop = float.MaxValue;
+        for (var i = 0; i < game.Board.LiveCellCount; i++)
+        {
+            boardTop = MathF.Min(boardTop, game.ScreenPoint(game.CellPoint(i) + new System.Numerics.Vector3(0f, 0.5f, 0f)).Y);
+        }
+        var button = game.Screen.Canvas.Transform.Find("ChestRoom")!.SceneObject.GetComponent<UiRect>()!;
+
+        Assert.True(button.Rect.Bottom <= boardTop, $"the button reaches {button.Rect.Bottom}, into the board at {boardTop}");
+    }
+
     private sealed record Holdings(double Coins, double Voxels, double Keys, string Inventory, int Boosters);
 }
