@@ -161,6 +161,29 @@ public class DropViewTests
     }
 
     [Fact]
+    public void A_tool_merged_just_before_the_drop_falls_with_the_others_instead_of_staying_at_the_board()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.SkipToLevel(8);
+        game.ClosePopups();
+        while (game.BuyTool())
+        {
+        }
+        var (from, to) = SameTierPair(game.Board);
+        game.Advance(1f);
+
+        game.DragCell(from, to);
+        Assert.True(game.Click(game.Screen.DropButton));
+        game.Advance(1f);
+
+        // Tools caged in the mine are not the board's.
+        var tools = game.World.Scene.FindObjectsOfType<Tolvane.Board.ItemCore>().Where(tool => tool.GetComponentInParent<LevelGenerator>() == null).ToList();
+        Assert.Contains(tools, tool => tool.Tier == game.Board.GetCellItem(to)!.Tier && tool.IsDropped);
+        Assert.All(tools, tool => Assert.True(tool.IsDropped || !tool.CanDrop, $"a tool of tier {tool.Tier} stayed at the board"));
+    }
+
+    [Fact]
     public void The_trash_cell_is_hidden_while_tools_fall()
     {
         var game = GameDriver.Start(null);
@@ -210,6 +233,21 @@ public class DropViewTests
         Assert.True(frame.Z < boss.Transform.Position.Z - 0.5f, $"bar at z {frame.Z}, boss at z {boss.Transform.Position.Z}");
         var onScreen = game.ScreenPoint(frame);
         Assert.InRange(onScreen.Y, 0f, DesignCanvas.Height);
+    }
+
+    private static (int From, int To) SameTierPair(Tolvane.Board.MergeGrid board)
+    {
+        for (var a = 0; a < board.LiveCellCount; a++)
+        {
+            for (var b = a + 1; b < board.LiveCellCount; b++)
+            {
+                if (board.CanMerge(a, b))
+                {
+                    return (a, b);
+                }
+            }
+        }
+        throw new InvalidOperationException("no two tools of one tier on the board");
     }
 
     private static Transform Lowest(IReadOnlyList<Transform> drops)
