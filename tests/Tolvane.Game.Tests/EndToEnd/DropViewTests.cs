@@ -170,7 +170,7 @@ public class DropViewTests
         while (game.BuyTool())
         {
         }
-        var (from, to) = SameTierPair(game.Board);
+        var (from, to) = game.MergeablePair()!.Value;
         game.Advance(1f);
 
         game.DragCell(from, to);
@@ -233,21 +233,6 @@ public class DropViewTests
         Assert.True(frame.Z < boss.Transform.Position.Z - 0.5f, $"bar at z {frame.Z}, boss at z {boss.Transform.Position.Z}");
         var onScreen = game.ScreenPoint(frame);
         Assert.InRange(onScreen.Y, 0f, DesignCanvas.Height);
-    }
-
-    private static (int From, int To) SameTierPair(Tolvane.Board.MergeGrid board)
-    {
-        for (var a = 0; a < board.LiveCellCount; a++)
-        {
-            for (var b = a + 1; b < board.LiveCellCount; b++)
-            {
-                if (board.CanMerge(a, b))
-                {
-                    return (a, b);
-                }
-            }
-        }
-        throw new InvalidOperationException("no two tools of one tier on the board");
     }
 
     private static Transform Lowest(IReadOnlyList<Transform> drops)
