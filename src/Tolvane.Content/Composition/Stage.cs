@@ -16,7 +16,7 @@ public static class Stage
     public static readonly Vector3 CameraOffset = new(0f, 1.5f, -8.4f);
 
     /// <summary>Camera position relative to the camera focus while tools fall.</summary>
-    public static readonly Vector3 DropCameraOffset = new(0f, -1.2f, -8.4f);
+    public static readonly Vector3 DropCameraOffset = new(0f, -1.6f, -8.4f);
 
     /// <summary>Downward tilt of the camera, in degrees.</summary>
     public const float CameraTilt = 8f;

@@ -425,6 +425,22 @@ public sealed class GameDriver
         }
     }
 
+    /// <summary>The first two cells, in cell order, whose tools merge with each other; null when none do.</summary>
+    public (int From, int To)? MergeablePair()
+    {
+        for (var a = 0; a < Board.LiveCellCount; a++)
+        {
+            for (var b = a + 1; b < Board.LiveCellCount; b++)
+            {
+                if (Board.CanMerge(a, b))
+                {
+                    return (a, b);
+                }
+            }
+        }
+        return null;
+    }
+
     /// <summary>Presses and releases on cell <paramref name="cell"/> without moving, as a tap: gifts and wheel items open this way.</summary>
     public void ClickCell(int cell)
     {

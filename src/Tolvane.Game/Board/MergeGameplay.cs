@@ -147,12 +147,13 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
 
     /// <summary>
     /// Beyond level 1 the drop button shows while something on the board can drop; on level 1 it shows once the buy
-    /// cell has gone, so that the first level is bought until the money runs out, then dropped.
+    /// cell has gone, so that the first level is bought until the money runs out, then dropped, or once the board is
+    /// full (a level 1 played again keeps its tools and may have money left).
     /// </summary>
     public void RefreshDropButton()
     {
         var view = View();
-        view.SetDropButtonVisible(CurrentLevel.Value == 1 ? !view.IsBuyButtonVisible : HasItemsToDrop());
+        view.SetDropButtonVisible(CurrentLevel.Value == 1 ? !view.IsBuyButtonVisible || !Grid().TestSpawnItem() : HasItemsToDrop());
     }
 
     public bool HasItemsToDrop()

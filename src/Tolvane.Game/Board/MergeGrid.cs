@@ -34,6 +34,7 @@ public sealed class MergeGrid : Component
     private readonly List<IItemSoldHandler> itemSoldHandlers = new();
     private readonly List<IItemSpawnedHandler> itemSpawnedHandlers = new();
     private readonly BoardPointer pointer = new();
+    private readonly List<(int Cell, string Key, ScheduledCall Call)> pendingResults = new();
     private Transform? gridRoot;
     private BoardModel? board;
     private BoardView? visuals;
@@ -317,7 +318,7 @@ public sealed class MergeGrid : Component
         Visuals.PlayMerge(cellB, targetVisual);
         var nextKey = next.Key;
         Model[cellB].SetItem(next);
-        World.Scheduler.Delay(MergeResultDelay, () => SpawnMergeResult(cellB, nextKey), this);
+        pendingResults.Add((cellB, nextKey, World.Scheduler.Delay(MergeResultDelay, () => ShowMergeResult(cellB, nextKey), this)));
         DestroyItemRepresentation(cellA);
         onItemsMerged?.Invoke(cellA, cellB);
     }
@@ -456,6 +457,34 @@ public sealed class MergeGrid : Component
     public void UpdateControls() => pointer.Update(this, Cam, BoardLayer);
 
     // The record has named the result since the merge; a row the board lost meanwhile keeps it for the row's return.
+    /// <summary>
+    /// Shows now the results of merges still within their 0.3 s, which their cells' records already hold: tools
+    /// released from the board (the drop) must find them there.
+    /// </summary>
+    public void ShowPendingMergeResults()
+    {
+        while (pendingResults.Count > 0)
+        {
+            var (cell, key, call) = pendingResults[^1];
+            pendingResults.RemoveAt(pendingResults.Count - 1);
+            call.Cancel();
+            SpawnMergeResult(cell, key);
+        }
+    }
+
+    private void ShowMergeResult(int cellIndex, string itemKey)
+    {
+        for (var i = 0; i < pendingResults.Count; i++)
+        {
+            if (pendingResults[i].Cell == cellIndex && pendingResults[i].Key == itemKey)
+            {
+                pendingResults.RemoveAt(i);
+                break;
+            }
+        }
+        SpawnMergeResult(cellIndex, itemKey);
+    }
+
     private void SpawnMergeResult(int cellIndex, string itemKey)
     {
         if (cellIndex < Math.Min(LiveCellCount, View.Count))

@@ -284,6 +284,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         drops.Clear();
         CurrentDrops?.Clear();
         var board = Board;
+        board.ShowPendingMergeResults();
         var cells = board.LiveCellCount;
         for (var i = 0; i < cells; i++)
         {

@@ -46,7 +46,7 @@ public class StartupSceneTests
 
         Assert.Equal(1, GameManager.Instance!.CurrentLevel);
         Assert.Equal(1, GameManager.Instance.Upgrades!["Upgrade_BuyToolButton"].CurrentLevel);
-        Assert.Equal(8, GameManager.Instance.Upgrades["Upgrade_BuyToolButton"].CurrentValue);
+        Assert.Equal(5, GameManager.Instance.Upgrades["Upgrade_BuyToolButton"].CurrentValue);
         Assert.True(new CellData("0").IsUnlocked);
         Assert.Equal(2, new LevelSettingsData("Level_1").MergeGridRows);
     }
@@ -100,7 +100,7 @@ public class StartupSceneTests
     [Theory]
     [InlineData("Currencies/Currencies.json", "\"key\": \"Keys\"", "\"key\": \"Coins\"", "Currencies 'Currencies'", "items[2]")]
     [InlineData("Catalogs/GameData.json", "\"upgrades\": \"Upgrades\"", "\"upgrades\": \"Upgradez\"", "GameData 'GameData'", "upgrades")]
-    [InlineData("Upgrades/Upgrades.json", "\"baseMultiplier\": 1.25", "\"baseMultiplier\": 1.25,,", "Upgrades.json", "")]
+    [InlineData("Upgrades/Upgrades.json", "\"baseMultiplier\": 1.16", "\"baseMultiplier\": 1.16,,", "Upgrades.json", "")]
     [InlineData("Currencies/Currencies.json", "\"maxValue\": 3", "\"maxValue\": \"three\"", "CurrencyAsset 'Keys'", "maxValue")]
     public void An_authoring_fault_stops_start_up_naming_the_file_the_asset_and_the_field(string file, string find, string replace, string asset, string field)
     {

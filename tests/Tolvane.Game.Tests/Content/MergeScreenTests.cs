@@ -78,12 +78,31 @@ public class MergeScreenTests
         Assert.True(full.SceneObject.ActiveInHierarchy);
         Assert.False(price.SceneObject.ActiveInHierarchy);
 
-        game.DragCell(0, 1);
+        var (from, to) = game.MergeablePair()!.Value;
+        game.DragCell(from, to);
         game.Advance(0.5f);
 
         Assert.True(game.Screen.BuyButton.Interactable);
         Assert.False(full.SceneObject.ActiveInHierarchy);
         Assert.True(price.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void On_level_1_a_board_filled_with_money_left_shows_the_drop_button()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.ClosePopups();
+        SetCoins(game, 1e6);
+        foreach (var cell in game.Board.GetEmptyCells())
+        {
+            game.Board.SpawnItem(cell, "Tool_01", Tolvane.Board.MergeGrid.SpawnMode.Default);
+        }
+        game.Advance(0.5f);
+
+        Assert.Equal(1, game.Board.CurrentLevel);
+        Assert.True(game.Screen.GameView.IsBuyButtonVisible);
+        Assert.True(game.Screen.GameView.IsDropButtonVisible);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Tolvane.Content;
+using Tolvane.Content.Offers;
+using Tolvane.Content.Settings;
 using Tolvane.Engine;
 using Tolvane.Offers;
 
@@ -47,5 +49,40 @@ public class BoardOfferTests
         Assert.False(offer.Expired);
         Assert.NotNull(game.ItemIn(4));
         Assert.False(game.Board.GetCellItem(4)!.IsRvOffer);
+    }
+
+    [Theory]
+    [InlineData(ShopScreen.PopUp)]
+    [InlineData(WheelOfFortuneScreen.PopUp)]
+    [InlineData(SettingsPopup.PopupName)]
+    [InlineData(RewardedVideoOfferScene.ToolUnlockedPopup)]
+    public void A_modal_popup_dims_the_board_offer_card_below_it(string popupName)
+    {
+        var game = GameDriver.Start(null);
+        game.ClosePopups();
+        game.Game.Get<RewardedVideoOffers>().SpawnOffer(4);
+        game.Step();
+        var card = game.Game.Get<RewardedVideoOffers>().onGridOffer!.view!.Transform;
+        var popup = game.World.Popups.Show(popupName)!;
+        game.Advance(GameDriver.SettleSeconds);
+
+        var items = game.World.Ui.CollectDrawList();
+        var backdrop = -1;
+        var lastOfCard = -1;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i].Graphic == popup.Backdrop)
+            {
+                backdrop = i;
+            }
+            else if (items[i].Graphic.Transform.IsChildOf(card))
+            {
+                lastOfCard = i;
+            }
+        }
+
+        Assert.True(popup.DimBackdrop);
+        Assert.True(lastOfCard >= 0, "the offer card draws nothing");
+        Assert.True(backdrop > lastOfCard, $"the card's graphic {lastOfCard} draws after the dimming at {backdrop}");
     }
 }

@@ -88,11 +88,12 @@ public class DamagedSaveTests
     {
         for (var attempt = 0; attempt < Autoplay.MaxAttempts; attempt++)
         {
-            game.ClosePopups();
-            while (game.BuyTool())
+            // A popup that opened meanwhile (a tool unlocked) holds the buy cell until closed.
+            do
             {
                 game.ClosePopups();
             }
+            while (game.BuyTool() || game.World.Popups.VisiblePopups.Count > 0);
             game.Advance(GameDriver.SettleSeconds);
             game.ClosePopups();
             game.PressDrop();

@@ -99,25 +99,24 @@ public sealed class DesignEventTests : IDisposable
             "rvOffer:displayed:LevelEndMultiplier 0",
             "rvOffer:rejected:LevelEndMultiplier 0",
             "upgradeLevelUp:Price_Tier_01:level0005 2",
-            "upgradeLevelUp:Price_Tier_01:level0006 2",
-            "upgradeLevelUp:Price_Tier_01:level0007 2",
+            "upgradeLevelUp:Upgrade_BuyToolButton:level0002 2",
+            "upgradeLevelUp:Price_Tier_02:level0001 2",
             "itemUnlocked:Tool_04 2",
             "rvOffer:displayed:ToolUnlocked 0",
             "rvOffer:displayed:LevelEndMultiplier 0",
             "rvOffer:accepted:LevelEndMultiplier 0",
-            "upgradeLevelUp:Price_Tier_01:level0008 3",
-            "upgradeLevelUp:Upgrade_BuyToolButton:level0002 3",
-            "upgradeLevelUp:Price_Tier_02:level0001 3",
             "upgradeLevelUp:Price_Tier_02:level0002 3",
             "upgradeLevelUp:Price_Tier_02:level0003 3",
             "upgradeLevelUp:Price_Tier_02:level0004 3",
             "upgradeLevelUp:Price_Tier_02:level0005 3",
             "upgradeLevelUp:Price_Tier_02:level0006 3",
+            "upgradeLevelUp:Upgrade_BuyToolButton:level0003 3",
+            "upgradeLevelUp:Price_Tier_03:level0001 3",
             "itemUnlocked:Tool_05 3",
             "rvOffer:displayed:ToolUnlocked 0",
             "rvOffer:displayed:LevelEndMultiplier 0",
             "rvOffer:rejected:LevelEndMultiplier 0",
         ], played);
-        Assert.Equal([.. played, "upgradeLevelUp:Price_Tier_02:level0007 4"], Lines());
+        Assert.Equal([.. played, "upgradeLevelUp:Price_Tier_03:level0002 4"], Lines());
     }
 }

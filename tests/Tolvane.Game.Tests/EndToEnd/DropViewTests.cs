@@ -161,6 +161,29 @@ public class DropViewTests
     }
 
     [Fact]
+    public void A_tool_merged_just_before_the_drop_falls_with_the_others_instead_of_staying_at_the_board()
+    {
+        var game = GameDriver.Start(null);
+        game.WaitForMergePhase();
+        game.SkipToLevel(8);
+        game.ClosePopups();
+        while (game.BuyTool())
+        {
+        }
+        var (from, to) = game.MergeablePair()!.Value;
+        game.Advance(1f);
+
+        game.DragCell(from, to);
+        Assert.True(game.Click(game.Screen.DropButton));
+        game.Advance(1f);
+
+        // Tools caged in the mine are not the board's.
+        var tools = game.World.Scene.FindObjectsOfType<Tolvane.Board.ItemCore>().Where(tool => tool.GetComponentInParent<LevelGenerator>() == null).ToList();
+        Assert.Contains(tools, tool => tool.Tier == game.Board.GetCellItem(to)!.Tier && tool.IsDropped);
+        Assert.All(tools, tool => Assert.True(tool.IsDropped || !tool.CanDrop, $"a tool of tier {tool.Tier} stayed at the board"));
+    }
+
+    [Fact]
     public void The_trash_cell_is_hidden_while_tools_fall()
     {
         var game = GameDriver.Start(null);
