@@ -86,6 +86,8 @@ public static class ChestRoomScreen
             OfferAsset = settings.KeyOffer,
             KeyCurrency = keys,
             CurrentVoxelItem = settings.CurrentVoxelItem,
+            // A stream of its own, so that filling the room leaves the draws of the mine and the board as they were.
+            Random = new SeededRandom(unchecked((int)world.Clock.Now.Ticks)),
         });
         accept.Clicked += offer.AcceptOfferButtonClicked;
         decline.Clicked += () =>

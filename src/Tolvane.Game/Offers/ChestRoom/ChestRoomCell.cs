@@ -35,6 +35,9 @@ public sealed class ChestRoomCell : Component
     /// <summary>The voxel structure under construction, asked when a booster chest turns into currency; the room sets it.</summary>
     public ICurrentVoxelItemSource? VoxelItemSource { get; set; }
 
+    /// <summary>Where the chest draws its prize and its wobble from; the world's random source when none is set.</summary>
+    public IRandomSource? Random { get; set; }
+
     public LargeNumberFormatter LargeNumberFormatter { get; init; } = new();
 
     public ChestRoomRewardType RewardType { get; private set; }
@@ -61,6 +64,8 @@ public sealed class ChestRoomCell : Component
     /// <summary>The top prize's tier: tool prizes stay below it.</summary>
     public int ItemTierLimit { get; private set; } = 1;
 
+    private IRandomSource Draws => Random ?? World.Random;
+
     private static Global Settings => Global.instance ?? throw new InvalidOperationException("The chest room needs the global settings component");
 
     public void Initialize(Upgrade coinUpgrade, Upgrade voxelUpgrade, int topPrizeItemTier)
@@ -74,7 +79,7 @@ public sealed class ChestRoomCell : Component
         }
         var chest = ChestImage.Transform;
         World.Tweens.Sequence()
-            .AppendInterval(World.Random.Range(0.5f, 3f))
+            .AppendInterval(Draws.Range(0.5f, 3f))
             .Append(World.Tweens.Rotate(chest, new Vector3(0f, 0f, WobbleAngle), 0.2f))
             .Append(World.Tweens.Rotate(chest, new Vector3(0f, 0f, -2f * WobbleAngle), 0.4f))
             .Append(World.Tweens.Rotate(chest, new Vector3(0f, 0f, WobbleAngle), 0.2f))
@@ -99,21 +104,21 @@ public sealed class ChestRoomCell : Component
                 var voxel = type == ChestRoomRewardType.Voxel;
                 var upgrade = (voxel ? VoxelRewardUpgrade : CoinRewardUpgrade) ?? throw new InvalidOperationException("A chest holds currency only after Initialize");
                 var value = upgrade.CalculateValueForLevel(settings.CurrentLevel?.Value ?? 1, true);
-                RewardAmount = (int)Math.Round(World.Random.Range(0.8f, 1.2f) * value, MidpointRounding.ToEven);
+                RewardAmount = (int)Math.Round(Draws.Range(0.8f, 1.2f) * value, MidpointRounding.ToEven);
                 SetPicture(Currency(settings, voxel ? Constant.CurrencyNameVoxel : Constant.CurrencyNameCoin).Icon);
                 break;
             case ChestRoomRewardType.Booster:
                 var boosters = gameData.Boosts ?? throw new InvalidOperationException("The game data has no booster catalog");
                 var keys = boosters.Keys;
-                Booster = boosters[keys[World.Random.Range(0, keys.Length)]];
+                Booster = boosters[keys[Draws.Range(0, keys.Length)]];
                 SetPicture(Booster?.Icon);
                 break;
             case ChestRoomRewardType.Gift:
-                var giftTier = World.Random.Range(0, 100) < 40 ? 2 : 1;
+                var giftTier = Draws.Range(0, 100) < 40 ? 2 : 1;
                 SetItem(FirstItem(gameData, giftTier, gift: true));
                 break;
             case ChestRoomRewardType.ScaledTierItem:
-                var tier = ItemTierLimit <= 1 ? 1 : World.Random.Range(1, ItemTierLimit);
+                var tier = ItemTierLimit <= 1 ? 1 : Draws.Range(1, ItemTierLimit);
                 SetItem(FirstItem(gameData, tier, gift: false));
                 break;
         }
@@ -131,7 +136,7 @@ public sealed class ChestRoomCell : Component
         if (RewardType == ChestRoomRewardType.Booster && RewardAmount > 0 && !BoosterReward.TestClaim())
         {
             var voxels = VoxelItemSource is { HasUnfinishedVoxelItem: true };
-            SetType(voxels && World.Random.Range(0, 2) == 0 ? ChestRoomRewardType.Voxel : ChestRoomRewardType.Coin);
+            SetType(voxels && Draws.Range(0, 2) == 0 ? ChestRoomRewardType.Voxel : ChestRoomRewardType.Coin);
         }
         var currencies = settings.Currencies ?? throw new InvalidOperationException("The global settings have no currency catalog");
         switch (RewardType)

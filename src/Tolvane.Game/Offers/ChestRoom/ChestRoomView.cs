@@ -47,6 +47,9 @@ public sealed class ChestRoomView : Component
 
     public CurrencyAsset? KeyCurrency { get; init; }
 
+    /// <summary>Where the room draws its prizes from; the world's random source when none is given.</summary>
+    public IRandomSource? Random { get; init; }
+
     /// <summary>The voxel structure under construction; without one the room offers no voxels.</summary>
     public ICurrentVoxelItemSource? CurrentVoxelItem { get; set; }
 
@@ -60,6 +63,8 @@ public sealed class ChestRoomView : Component
 
     /// <summary>True once the key offer's video has been armed since the room last filled or the last key went.</summary>
     public bool KeyOfferArmed { get; private set; }
+
+    private IRandomSource Draws => Random ?? World.Random;
 
     private bool HasUnfinishedVoxelItem => CurrentVoxelItem is { HasUnfinishedVoxelItem: true };
 
@@ -188,18 +193,19 @@ public sealed class ChestRoomView : Component
         VoxelRewardUpgrade = new Upgrade(VoxelRewardUpgradeAsset ?? throw new InvalidOperationException("The chest room has no voxel reward upgrade"), null);
         var types = CandidateTypes();
         var maxTier = Global.instance?.CurrentMaxToolTier?.Value ?? 1;
-        var topPrizeTier = (int)MathF.Ceiling(World.Random.Range(0.8f, 1f) * maxTier);
+        var topPrizeTier = (int)MathF.Ceiling(Draws.Range(0.8f, 1f) * maxTier);
         MostValuableCell = null;
         for (var i = 0; i < ChestCount; i++)
         {
-            var type = types[World.Random.Range(0, types.Count)];
-            if (type == ChestRoomRewardType.Voxel && World.Random.Range(0, 100) < 50)
+            var type = types[Draws.Range(0, types.Count)];
+            if (type == ChestRoomRewardType.Voxel && Draws.Range(0, 100) < 50)
             {
                 type = ChestRoomRewardType.Coin;
             }
             var cell = World.Templates.Instantiate(ChestTemplate, ChestRoot).GetComponent<ChestRoomCell>()
                 ?? throw new InvalidOperationException($"The chest template '{ChestTemplate}' has no chest");
             cell.VoxelItemSource = CurrentVoxelItem;
+            cell.Random = Draws;
             cell.Initialize(CoinRewardUpgrade, VoxelRewardUpgrade, topPrizeTier);
             cell.Clicked = OnChestClicked;
             cell.SetType(type);
