@@ -45,16 +45,16 @@ public static class GameComposition
         new LevelCycleModule(),
         // The unlocks show around the level cycle's completed state, so they follow it.
         new UnlocksModule(),
-        // The chest room opens over the merge screen and puts its button there; it hears the level's end on the hub.
-        new ChestRoomModule(),
-        // The free gift hears failures below the game manager's object and spawns on the board.
-        new FreeGiftModule(),
         // The tutorials and board actions lead out of the level cycle's merge phase and back into it.
         new TutorialsModule(),
         // Booster offers below the game manager's object, told when the level cycle's merge state begins.
         new BoosterOffersModule(),
         // Daily offers open over the merge screen and may grant a booster onto its board.
         new DailyOffersModule(),
+        // The chest room opens over the merge screen and puts its button there; it hears the level's end on the hub.
+        new ChestRoomModule(),
+        // The free gift hears failures below the game manager's object and spawns on the board.
+        new FreeGiftModule(),
         // The signal hub is fed from everything above.
         new SignalsModule(),
         // Analytics only watch: the board's and upgrades' handlers, the offers' notifications and the signals above.
