@@ -172,7 +172,9 @@ internal sealed class DesktopApp
             {
                 BackKey.Press(world);
             }
+            probe?.BeginStep();
             world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+            probe?.EndStep();
             audio?.Update();
             readout.Record(Raylib.GetFrameTime());
 
