@@ -61,5 +61,5 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnEnable() => RenderScene.Of(World).Renderers.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Renderers.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Renderers, this);
 }
