@@ -17,6 +17,7 @@ internal sealed class FrameProbe
     private readonly long[] compiled;
     private readonly int warmup;
     private int count;
+    private double firstFrameMilliseconds = double.NaN;
     private long frameStart;
     private long stepStart;
     private long bytesStart;
@@ -39,6 +40,13 @@ internal sealed class FrameProbe
         bytesStart = GC.GetAllocatedBytesForCurrentThread();
         compiledStart = JitInfo.GetCompiledMethodCount(currentThread: true);
         frameStart = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Notes when the first frame was presented, counted from the start of the process.</summary>
+    public void FirstFramePresented()
+    {
+        using var process = Process.GetCurrentProcess();
+        firstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
     }
 
     public void BeginStep() => stepStart = Stopwatch.GetTimestamp();
@@ -89,6 +97,6 @@ internal sealed class FrameProbe
         var p99 = times[Math.Min(n - 1, (int)Math.Ceiling(n * 0.99) - 1)];
         var median = n % 2 == 1 ? times[n / 2] : (times[n / 2 - 1] + times[n / 2]) * 0.5;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frames measured: {n} (after {warmup} warm-up)\nmedian frame time: {median:0.000} ms\np99 frame time: {p99:0.000} ms\nmax frame time: {times[^1]:0.000} ms\nbytes allocated per frame: {(double)bytes / n:0.0} (max {worst})\nmax step time: {worstStep:0.000} ms ({slowSteps} steps over {SlowStepMilliseconds} ms)\nmethods compiled by the JIT on the main thread: {methods}");
+            $"frames measured: {n} (after {warmup} warm-up)\nmedian frame time: {median:0.000} ms\np99 frame time: {p99:0.000} ms\nmax frame time: {times[^1]:0.000} ms\nbytes allocated per frame: {(double)bytes / n:0.0} (max {worst})\nmax step time: {worstStep:0.000} ms ({slowSteps} steps over {SlowStepMilliseconds} ms)\nmethods compiled by the JIT on the main thread: {methods}\nfirst frame presented: {firstFrameMilliseconds:0} ms after the process started");
     }
 }

@@ -124,8 +124,7 @@ internal sealed class DesktopApp
             errors.WriteLine("Tolvane: the graphics driver could not compile the scene shaders (OpenGL 3.3 is needed).");
             return 1;
         }
-        using var icons = new IconAtlas();
-        icons.RenderAll(renderer, world);
+        using var icons = new IconAtlas(renderer, world);
         if (icons.TryLoadImage(WindowIconKey, out var windowIcon))
         {
             Raylib.SetWindowIcon(windowIcon);
@@ -178,6 +177,10 @@ internal sealed class DesktopApp
             audio?.Update();
             readout.Record(Raylib.GetFrameTime());
 
+            // Planned before drawing starts, so the icons it asks for the first time are rendered into the atlas first.
+            var plan = planner.Plan(world.Ui.CollectDrawList(), box, log);
+            icons.RenderRequested();
+
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var camera = scene.MainCamera;
@@ -187,7 +190,7 @@ internal sealed class DesktopApp
                 renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
                 overlay.DrawLinesAndLabels(scene, camera, box);
             }
-            ui.Draw(planner.Plan(world.Ui.CollectDrawList(), box, log), box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui.Draw(plan, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (comforts.ShowFrameRate)
             {
                 readout.Draw(box);
@@ -197,6 +200,13 @@ internal sealed class DesktopApp
                 status = 1;
             }
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                probe?.FirstFramePresented();
+                // Behind the first screen: the icons it did not show, so that no popup waits for its icons in play.
+                icons.RequestAll();
+                icons.RenderRequested();
+            }
             probe?.EndFrame();
         }
         world.Application.Quit();
