@@ -42,21 +42,25 @@ internal sealed class DesktopApp
             errors.WriteLine("Tolvane: " + problem);
             return 1;
         }
-        // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
-        // untouched: a composition that failed is never quit, and quitting is what writes the save.
-        var world = Compose(saveDirectory);
-        if (world == null)
-        {
-            return 1;
-        }
+        // The scene is composed on a worker while the window opens, which takes about as long. A broken catalog
+        // still ends the run with the save untouched: a composition that failed is never quit, and quitting is
+        // what writes the save. The worker is done before the main thread touches the world.
+        var composing = Task.Run(() => Compose(saveDirectory));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane " + GameVersion.Text);
+        var world = composing.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine($"Tolvane: cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return 1;
         }
+        if (world == null)
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
+        world.MakeCurrent();
         // Scripted runs (a frame limit) keep the size asked for, so their screenshots compare.
         if (!options.WindowSizeGiven && options.FrameLimit == null)
         {
