@@ -15,7 +15,8 @@ internal static class CommandLine
           --window WxH          window size in pixels, e.g. 540x960
           --frames N            render N frames, then exit 0
           --screenshot PATH     with --frames: write the last frame as a PNG to PATH
-          --bench-frames N      run N frames, then print median, p99 and maximum frame time and bytes allocated per frame
+          --bench-frames N      run N frames, then print median, p99 and maximum frame time, bytes allocated per frame,
+                                the step's worst time, methods the JIT compiled and when the first frame was presented
           --gallery             show every model and icon with its name
           --simulate N          play N levels headless as a simple player and print one line per level (no window)
           --careless            with --simulate: play as a careless player, who buys and drops but never merges

@@ -6,10 +6,12 @@ using Tolvane.Engine;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// Icons rendered from the 3D models at start into one atlas texture (so drawing many icons needs no texture
-/// switches), keyed "icon/" + template name, each model shown three-quarters from the front, framed to fill
-/// its square. Besides the art library's models, every template of the game world whose name starts with "icon/"
-/// (such as the models of authored data) is rendered under its own name.
+/// Icons rendered from the 3D models into one atlas texture (so drawing many icons needs no texture switches),
+/// keyed "icon/" + template name, each model shown three-quarters from the front, framed to fill its square. An
+/// icon is rendered the first time the UI asks for it (<see cref="RenderRequested"/> runs before the frame is
+/// drawn), so the first frame waits only for what the first screen shows; the rest follow behind it. Besides the art
+/// library's models, every template of the game world whose name starts with "icon/" (such as the models of authored
+/// data) is rendered under its own name.
 /// </summary>
 internal sealed class IconAtlas : ISpriteSource, IDisposable
 {
@@ -17,26 +19,36 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
     public const string KeyPrefix = "icon/";
     private const int Columns = 8;
 
+    private readonly Dictionary<string, int> slots = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Func<World, SceneObject>> worldModels = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Rectangle> cells = new(StringComparer.Ordinal);
-    private RenderTexture2D atlas;
+    private readonly List<string> requested = new();
+    private readonly List<MeshRenderer> scratch = new();
+    private readonly SceneRenderer renderer;
+    private readonly World restore;
+    private readonly RenderTexture2D atlas;
+    private readonly int width;
+    private readonly int height;
+    private World? studio;
 
-    public int Count => cells.Count;
-
-    /// <summary>The atlas texture every icon is drawn from.</summary>
-    public uint TextureId => atlas.Texture.Id;
-
-    /// <summary>Renders every art template in a world of its own, then makes <paramref name="restore"/> current again.</summary>
-    public void RenderAll(SceneRenderer renderer, World restore)
+    /// <summary>
+    /// An empty atlas with a cell for every art template and every "icon/" template of <paramref name="restore"/>,
+    /// rendered by <paramref name="renderer"/> in a world of its own; <paramref name="restore"/> is made current again
+    /// after each rendering.
+    /// </summary>
+    public IconAtlas(SceneRenderer renderer, World restore)
     {
-        var models = new List<(string Key, Func<World, SceneObject> Create)>();
-        foreach (var name in ArtLibrary.Names)
+        this.renderer = renderer;
+        this.restore = restore;
+        var names = ArtLibrary.Names;
+        for (var i = 0; i < names.Count; i++)
         {
-            models.Add((KeyPrefix + name, studio => ArtLibrary.Create(studio, name)));
+            slots[KeyPrefix + names[i]] = i;
         }
         var templates = new List<string>();
         foreach (var name in restore.Templates.Names)
         {
-            if (name.StartsWith(KeyPrefix, StringComparison.Ordinal))
+            if (name.StartsWith(KeyPrefix, StringComparison.Ordinal) && !slots.ContainsKey(name))
             {
                 templates.Add(name);
             }
@@ -44,47 +56,99 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
         templates.Sort(StringComparer.Ordinal);
         foreach (var name in templates)
         {
-            models.Add((name, restore.Templates.FactoryOf(name)!));
+            slots[name] = slots.Count;
+            worldModels[name] = restore.Templates.FactoryOf(name)!;
         }
-        var rows = (models.Count + Columns - 1) / Columns;
-        var width = Columns * Size;
-        var height = rows * Size;
+        width = Columns * Size;
+        height = (slots.Count + Columns - 1) / Columns * Size;
         atlas = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(atlas.Texture, TextureFilter.Bilinear);
-        var studio = new World();
-        var scene = RenderScene.Of(studio);
-        var scratch = new List<MeshRenderer>();
         Raylib.BeginTextureMode(atlas);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        for (var i = 0; i < models.Count; i++)
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Icons rendered so far.</summary>
+    public int Count => cells.Count;
+
+    /// <summary>The atlas texture every icon is drawn from.</summary>
+    public uint TextureId => atlas.Texture.Id;
+
+    /// <summary>Renders the icons asked for since the last call; call it outside the frame's drawing.</summary>
+    public void RenderRequested()
+    {
+        if (requested.Count == 0)
         {
-            var model = models[i].Create(studio);
-            model.Transform.LocalRotation = EulerMath.FromEuler(12f, -28f, 0f);
-            if (ModelBounds.TryCompute(model, scratch, out var min, out var max))
-            {
-                var center = (min + max) * 0.5f;
-                var half = MathF.Max(max.X - min.X, max.Y - min.Y) * 0.55f;
-                var view = Matrix4x4.CreateTranslation(-center + new Vector3(0f, 0f, 20f));
-                var projection = Projection.Orthographic(half, half, 1f, 40f);
-                var x = i % Columns * Size;
-                var y = i / Columns * Size;
-                renderer.Render(scene, new ViewSetup(view, projection, center - new Vector3(0f, 0f, 20f), x, y, Size, Size, width, height));
-                // Texture rows run bottom up; the negative height flips the cell upright when drawn.
-                cells[models[i].Key] = new Rectangle(x, height - (y + Size), Size, -Size);
-            }
-            studio.Destroy(model);
+            return;
+        }
+        studio ??= new World();
+        studio.MakeCurrent();
+        var scene = RenderScene.Of(studio);
+        Raylib.BeginTextureMode(atlas);
+        for (var i = 0; i < requested.Count; i++)
+        {
+            Render(requested[i], scene);
         }
         Raylib.EndTextureMode();
+        requested.Clear();
         restore.MakeCurrent();
     }
 
+    private void Render(string key, RenderScene scene)
+    {
+        var slot = slots[key];
+        var model = worldModels.TryGetValue(key, out var create) ? create(studio!) : ArtLibrary.Create(studio!, key[KeyPrefix.Length..]);
+        model.Transform.LocalRotation = EulerMath.FromEuler(12f, -28f, 0f);
+        var x = slot % Columns * Size;
+        var y = slot / Columns * Size;
+        // Texture rows run bottom up; the negative height flips the cell upright when drawn. A model without
+        // meshes keeps its empty cell.
+        cells[key] = new Rectangle(x, height - (y + Size), Size, -Size);
+        if (ModelBounds.TryCompute(model, scratch, out var min, out var max))
+        {
+            var center = (min + max) * 0.5f;
+            var half = MathF.Max(max.X - min.X, max.Y - min.Y) * 0.55f;
+            var view = Matrix4x4.CreateTranslation(-center + new Vector3(0f, 0f, 20f));
+            var projection = Projection.Orthographic(half, half, 1f, 40f);
+            renderer.Render(scene, new ViewSetup(view, projection, center - new Vector3(0f, 0f, 20f), x, y, Size, Size, width, height));
+        }
+        studio!.Destroy(model);
+    }
+
+    /// <summary>Asks for every icon not rendered yet, so that none has to be rendered later in play.</summary>
+    public void RequestAll()
+    {
+        foreach (var key in slots.Keys)
+        {
+            Request(key);
+        }
+    }
+
+    private bool Request(string key)
+    {
+        if (cells.ContainsKey(key))
+        {
+            return true;
+        }
+        if (!slots.ContainsKey(key))
+        {
+            return false;
+        }
+        if (!requested.Contains(key))
+        {
+            requested.Add(key);
+        }
+        return true;
+    }
+
+    /// <summary>Whether <paramref name="key"/> names an icon; one not rendered yet is rendered before the frame is drawn.</summary>
     public bool TryGetAspect(string key, out float aspect)
     {
         aspect = 1f;
-        return cells.ContainsKey(key);
+        return Request(key);
     }
 
-    /// <summary>Draws an icon into a window rectangle; unknown keys draw nothing.</summary>
+
     /// <summary>Draws the icon into <paramref name="destination"/>, turned <paramref name="rotation"/> degrees about its centre.</summary>
     public void Draw(string key, Rectangle destination, Raylib_cs.Color tint, float rotation = 0f)
     {
@@ -106,10 +170,12 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
     public bool TryLoadImage(string key, out Image image)
     {
         image = default;
-        if (!cells.TryGetValue(key, out var source))
+        if (!Request(key))
         {
             return false;
         }
+        RenderRequested();
+        var source = cells[key];
         image = Raylib.LoadImageFromTexture(atlas.Texture);
         Raylib.ImageCrop(ref image, new Rectangle(source.X, source.Y, source.Width, -source.Height));
         Raylib.ImageFlipVertical(ref image);
@@ -118,10 +184,7 @@ internal sealed class IconAtlas : ISpriteSource, IDisposable
 
     public void Dispose()
     {
-        if (cells.Count > 0)
-        {
-            Raylib.UnloadRenderTexture(atlas);
-        }
+        Raylib.UnloadRenderTexture(atlas);
         cells.Clear();
     }
 }

@@ -42,21 +42,25 @@ internal sealed class DesktopApp
             errors.WriteLine("Tolvane: " + problem);
             return 1;
         }
-        // The scene is composed before the window opens, so a broken catalog ends the run at once, with the save
-        // untouched: a composition that failed is never quit, and quitting is what writes the save.
-        var world = Compose(saveDirectory);
-        if (world == null)
-        {
-            return 1;
-        }
+        // The scene is composed on a worker while the window opens, which takes about as long. A broken catalog
+        // still ends the run with the save untouched: a composition that failed is never quit, and quitting is
+        // what writes the save. The worker is done before the main thread touches the world.
+        var composing = Task.Run(() => Compose(saveDirectory));
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Tolvane " + GameVersion.Text);
+        var world = composing.GetAwaiter().GetResult();
         if (!Raylib.IsWindowReady())
         {
             errors.WriteLine($"Tolvane: cannot open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
             return 1;
         }
+        if (world == null)
+        {
+            Raylib.CloseWindow();
+            return 1;
+        }
+        world.MakeCurrent();
         // Scripted runs (a frame limit) keep the size asked for, so their screenshots compare.
         if (!options.WindowSizeGiven && options.FrameLimit == null)
         {
@@ -124,8 +128,7 @@ internal sealed class DesktopApp
             errors.WriteLine("Tolvane: the graphics driver could not compile the scene shaders (OpenGL 3.3 is needed).");
             return 1;
         }
-        using var icons = new IconAtlas();
-        icons.RenderAll(renderer, world);
+        using var icons = new IconAtlas(renderer, world);
         if (icons.TryLoadImage(WindowIconKey, out var windowIcon))
         {
             Raylib.SetWindowIcon(windowIcon);
@@ -172,9 +175,15 @@ internal sealed class DesktopApp
             {
                 BackKey.Press(world);
             }
+            probe?.BeginStep();
             world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
+            probe?.EndStep();
             audio?.Update();
             readout.Record(Raylib.GetFrameTime());
+
+            // Planned before drawing starts, so the icons it asks for the first time are rendered into the atlas first.
+            var plan = planner.Plan(world.Ui.CollectDrawList(), box, log);
+            icons.RenderRequested();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -185,7 +194,7 @@ internal sealed class DesktopApp
                 renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
                 overlay.DrawLinesAndLabels(scene, camera, box);
             }
-            ui.Draw(planner.Plan(world.Ui.CollectDrawList(), box, log), box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ui.Draw(plan, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (comforts.ShowFrameRate)
             {
                 readout.Draw(box);
@@ -195,6 +204,13 @@ internal sealed class DesktopApp
                 status = 1;
             }
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                probe?.FirstFramePresented();
+                // Behind the first screen: the icons it did not show, so that no popup waits for its icons in play.
+                icons.RequestAll();
+                icons.RenderRequested();
+            }
             probe?.EndFrame();
         }
         world.Application.Quit();

@@ -15,6 +15,8 @@ internal sealed class ContactEvents
     private int currentCount;
     private int previousCount;
 
+    public ContactEvents() => SortWarmup.Run(currentKeys, current);
+
     public void Add(long key, in PairRecord record)
     {
         if (currentCount == current.Length)

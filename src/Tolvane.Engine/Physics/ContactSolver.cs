@@ -22,6 +22,8 @@ internal sealed class ContactSolver
     private Vector4[] warmImpulses = new Vector4[64];
     private int warmCount;
 
+    public ContactSolver() => SortWarmup.Run(warmKeys, warmImpulses);
+
     public int Count { get; private set; }
 
     public ref Contact this[int index] => ref contacts[index];

@@ -112,7 +112,7 @@ public sealed class Camera : Component
 
     protected internal override void OnEnable() => RenderScene.Of(World).Cameras.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Cameras.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Cameras, this);
 
     protected internal override void LateUpdate()
     {

@@ -35,5 +35,5 @@ public sealed class LineRenderer : Component
 
     protected internal override void OnEnable() => RenderScene.Of(World).Lines.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Lines.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Lines, this);
 }

@@ -10,10 +10,9 @@ namespace Tolvane.Engine;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private Material sharedMaterial = DefaultMaterial;
+    // Made on first read: most renderers are given their material right after they are added.
+    private Material? sharedMaterial;
     private bool ownsMaterial;
-
-    private static Material DefaultMaterial => new("Default", Color.White);
 
     public Mesh? Mesh { get; set; }
 
@@ -21,7 +20,7 @@ public sealed class MeshRenderer : Component
 
     public Material SharedMaterial
     {
-        get => sharedMaterial;
+        get => sharedMaterial ??= new Material("Default", Color.White);
         set
         {
             sharedMaterial = value;
@@ -36,10 +35,10 @@ public sealed class MeshRenderer : Component
         {
             if (!ownsMaterial)
             {
-                sharedMaterial = sharedMaterial.Clone();
+                sharedMaterial = SharedMaterial.Clone();
                 ownsMaterial = true;
             }
-            return sharedMaterial;
+            return SharedMaterial;
         }
         set
         {
@@ -61,5 +60,5 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnEnable() => RenderScene.Of(World).Renderers.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Renderers.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Renderers, this);
 }

@@ -60,5 +60,5 @@ public sealed class OutlineHighlight : Component
 
     protected internal override void OnEnable() => RenderScene.Of(World).Outlines.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Outlines.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Outlines, this);
 }

@@ -80,7 +80,7 @@ public sealed class ParticleBurst : Component
 
     protected internal override void OnDisable()
     {
-        RenderScene.Of(World).Bursts.Remove(this);
+        ReferenceLists.Remove(RenderScene.Of(World).Bursts, this);
         alive = 0;
     }
 

@@ -48,7 +48,7 @@ public sealed class ShatterPieces : Component
 
     protected internal override void OnEnable() => RenderScene.Of(World).Shatters.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Shatters.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Shatters, this);
 
     protected internal override void Update()
     {

@@ -57,5 +57,5 @@ public sealed class SkyGradient : Component
 
     protected internal override void OnEnable() => RenderScene.Of(World).Skies.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Skies.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Skies, this);
 }

@@ -34,5 +34,5 @@ public sealed class TextLabel : Component, IFadable
 
     protected internal override void OnEnable() => RenderScene.Of(World).Labels.Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Labels.Remove(this);
+    protected internal override void OnDisable() => ReferenceLists.Remove(RenderScene.Of(World).Labels, this);
 }

@@ -88,11 +88,11 @@ public sealed class Scene
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj) => ReferenceLists.Remove(roots, obj);
 
     internal void MoveRoot(SceneObject obj, int index)
     {
-        roots.Remove(obj);
+        ReferenceLists.Remove(roots, obj);
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
     }
 }

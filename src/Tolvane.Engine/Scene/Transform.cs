@@ -148,7 +148,7 @@ public sealed class Transform
         var worldScale = LossyScale;
         if (Parent != null)
         {
-            Parent.children.Remove(this);
+            ReferenceLists.Remove(Parent.children, this);
         }
         else
         {
@@ -185,7 +185,7 @@ public sealed class Transform
             SceneObject.World.Scene.MoveRoot(SceneObject, index);
             return;
         }
-        Parent.children.Remove(this);
+        ReferenceLists.Remove(Parent.children, this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
     }
 
@@ -225,7 +225,7 @@ public sealed class Transform
         return false;
     }
 
-    internal void RemoveChildForDestroy(Transform child) => children.Remove(child);
+    internal void RemoveChildForDestroy(Transform child) => ReferenceLists.Remove(children, child);
 
     private void MarkDirty()
     {

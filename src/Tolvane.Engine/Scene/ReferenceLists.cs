@@ -1,0 +1,23 @@
+namespace Tolvane.Engine;
+
+/// <summary>
+/// Removal from the engine's registries (renderers, labels, roots, canvases): by reference and from the end, where
+/// the most recently added entries (pooled effects, live drops) sit, instead of a front-to-back search calling
+/// Equals on each of thousands of blocks. Order is kept.
+/// </summary>
+internal static class ReferenceLists
+{
+    public static bool Remove<T>(List<T> list, T item)
+        where T : class
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(list[i], item))
+            {
+                list.RemoveAt(i);
+                return true;
+            }
+        }
+        return false;
+    }
+}
