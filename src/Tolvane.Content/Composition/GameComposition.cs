@@ -29,6 +29,8 @@ public static class GameComposition
         new HubModule(),
         // The camera follows the game manager's camera focus and takes the board's presses.
         new StageModule(),
+        // The sky's look follows the level number; the stage built the sky.
+        new SkiesModule(),
         // The merge screen drives the board and the shop.
         new MergeScreenModule(),
         // Offers below the board's object, which they hear.

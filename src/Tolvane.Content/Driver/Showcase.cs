@@ -3,10 +3,12 @@ using Tolvane.Content.LevelEnd;
 using Tolvane.Content.Meta;
 using Tolvane.Content.Missions;
 using Tolvane.Content.Settings;
+using Tolvane.Content.Skies;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Idle;
 using Tolvane.Level;
+using Tolvane.Meta;
 
 namespace Tolvane.Content;
 
@@ -33,6 +35,7 @@ public static class Showcase
     public const string Landmarks = "landmarks";
     public const string LandmarkDone = "landmark-done";
     public const string LandmarkGallery = "landmark-gallery";
+    public const string Skies = "skies";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -52,7 +55,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Skies];
 
     public static bool IsKnown(string name)
     {
@@ -81,6 +84,11 @@ public static class Showcase
         {
             case Drop:
                 StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
+                break;
+            case Skies:
+                // The mine under every sky in turn, two seconds each: noon, dusk, night, dawn, storm, aurora.
+                StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
+                game.World.CreateObject("SkyCycle").AddComponent(new SkyCycle { Theme = game.Game.Get<ThemeController>() });
                 break;
             case Boss:
                 // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow; a

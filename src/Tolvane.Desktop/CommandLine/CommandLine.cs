@@ -21,8 +21,9 @@ internal static class CommandLine
           --careless            with --simulate: play as a careless player, who buys and drops but never merges
           --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline,
                                 unlocks, missions, missionreward, settings, tutorial (the merge tutorial of a fresh
-                                save), gifttutorial (the gift tutorial), build, landmarks, landmark-done or
-                                landmark-gallery; it plays on a save kept in memory and never reads or writes the
+                                save), gifttutorial (the gift tutorial), build, landmarks, landmark-done,
+                                landmark-gallery or skies (the mine under every sky, two seconds each); it plays on a
+                                save kept in memory and never reads or writes the
                                 save folder (--save-dir included)
           --report              print a summary of the save folder's design events and write a chart of the level by
                                 minutes of play next to them (design-events-progression.png)
