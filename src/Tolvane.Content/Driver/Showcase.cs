@@ -2,6 +2,7 @@ using Tolvane.Board;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Content.Meta;
 using Tolvane.Content.Missions;
+using Tolvane.Content.Outposts;
 using Tolvane.Content.Settings;
 using Tolvane.Content.Skies;
 using Tolvane.Data;
@@ -36,6 +37,8 @@ public static class Showcase
     public const string LandmarkDone = "landmark-done";
     public const string LandmarkGallery = "landmark-gallery";
     public const string Skies = "skies";
+    public const string Outpost = "outpost";
+    public const string OutpostSlide = "outpost-slide";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -55,7 +58,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Skies];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Skies, Outpost, OutpostSlide];
 
     public static bool IsKnown(string name)
     {
@@ -133,6 +136,12 @@ public static class Showcase
                 break;
             case LandmarkDone:
                 LandmarkShowcases.Finished(game);
+                break;
+            case Outpost:
+                OutpostShowcases.Building(game);
+                break;
+            case OutpostSlide:
+                OutpostShowcases.Sliding(game);
                 break;
             case LandmarkGallery:
                 LandmarkShowcases.Gallery(game);

@@ -30,6 +30,9 @@ public sealed class BuildViewPresenter : Component
 
     public BoolReference AllCompleted { get; init; } = new();
 
+    /// <summary>The progress line for a structure and its placed voxels when another layer builds it; null gives the landmark line.</summary>
+    public Func<VoxelItem, int, string?>? ProgressText { get; set; }
+
     /// <summary>Forgets what is shown, so that the next frame writes every text afresh.</summary>
     public void Invalidate()
     {
@@ -60,7 +63,7 @@ public sealed class BuildViewPresenter : Component
             var count = landmark.VoxelCount;
             Screen.Bar.Value = count > 0 ? (float)progress / count : 0f;
             Screen.Blueprint.SceneObject.SetActive(progress == 0);
-            Screen.Progress.Text = string.Create(CultureInfo.InvariantCulture,
+            Screen.Progress.Text = ProgressText?.Invoke(landmark, progress) ?? string.Create(CultureInfo.InvariantCulture,
                 $"{Chain.Items.IndexOf(landmark) + 1} of {Chain.Count}  ·  {progress} / {count} voxels");
         }
         var balance = Currencies.GetBalance(Voxels.Key);

@@ -17,8 +17,9 @@ namespace Tolvane.Meta;
 /// analytics heard it when it was finished, or the chain finds it complete at start.
 /// With the outpost switch of <see cref="Global"/> on, the builder builds the referenced outpost instead: its scene
 /// under the current slot of the <see cref="OutpostContainer"/>, one building after another, each unlocking first and
-/// replaced by its finished model when complete; after the last the outpost turns once and is reported complete. An
-/// outpost already complete when loaded is shown finished and builds nothing.
+/// replaced by its finished model when complete; after the last the outpost turns once and is reported complete. The
+/// buildings after the one being built show their locked look. An outpost already complete when loaded is shown
+/// finished and builds nothing.
 /// </summary>
 public sealed class VoxelStructureBuilder : Component
 {
@@ -216,9 +217,16 @@ public sealed class VoxelStructureBuilder : Component
         container.ProgressingOutpost = outpostController;
         var buildings = outpostController.Buildings;
         OutpostBuildingId.Value = Math.Max(0, outpostController.UnlockedProgress + 1);
-        for (var i = 0; i < Math.Min(OutpostBuildingId.Value, buildings.Count); i++)
+        for (var i = 0; i < buildings.Count; i++)
         {
-            buildings[i].ShowCompletedModel(false, null);
+            if (i < OutpostBuildingId.Value)
+            {
+                buildings[i].ShowCompletedModel(false, null);
+            }
+            else if (i > OutpostBuildingId.Value)
+            {
+                buildings[i].ShowLocked();
+            }
         }
         if (outpost.IsCompleted || buildings.Count == 0)
         {
@@ -371,6 +379,10 @@ public sealed class VoxelStructureBuilder : Component
         var building = buildings[OutpostBuildingId.Value];
         var landmark = building.VoxelItemData
             ?? throw new InvalidOperationException($"Building {OutpostBuildingId.Value} of outpost '{loadedOutpost?.Name}' has no landmark");
+        for (var i = building.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            World.Destroy(building.Transform.GetChild(i).SceneObject);
+        }
         buildingRoot = World.CreateObject(BuildingRootName, building.Transform).Transform;
         representation = buildingRoot.SceneObject.AddComponent<VoxelStructureRepresentation>();
         if (FocusPoint != null)
