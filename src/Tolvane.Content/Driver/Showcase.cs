@@ -39,6 +39,7 @@ public static class Showcase
     public const string Skies = "skies";
     public const string Outpost = "outpost";
     public const string OutpostSlide = "outpost-slide";
+    public const string OutpostDone = "outpost-done";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -58,7 +59,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Skies, Outpost, OutpostSlide];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Skies, Outpost, OutpostSlide, OutpostDone];
 
     public static bool IsKnown(string name)
     {
@@ -142,6 +143,9 @@ public static class Showcase
                 break;
             case OutpostSlide:
                 OutpostShowcases.Sliding(game);
+                break;
+            case OutpostDone:
+                OutpostShowcases.Finished(game);
                 break;
             case LandmarkGallery:
                 LandmarkShowcases.Gallery(game);

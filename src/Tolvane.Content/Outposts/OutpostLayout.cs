@@ -31,9 +31,10 @@ public sealed record OutpostLayout(string Name, Color Ground, Color Surround, Ou
         ]),
         new("DesertCamp", Color.FromHex(0xE6C98E), Color.FromHex(0xD9B77E),
         [
-            new(new Vector3(-8f, 0f, -3f), 0f, Color.FromHex(0x7A3E6A), [Shrub(new(-6f, 0f, 3f)), Crate(new(6f, 0f, -3f))]),
-            new(new Vector3(7f, 0f, -5f), 0f, Color.FromHex(0x3D86C6), [Shrub(new(5f, 0f, 3f)), Shrub(new(-5f, 0f, 4f))]),
-            new(new Vector3(1f, 0f, 9f), 0f, Color.FromHex(0xC79A62), [Rock(new(-6f, 0f, -2f)), Barrel(new(5f, 0f, -3f))]),
+            new(new Vector3(-9f, 0f, 7f), 0f, Color.FromHex(0x7A3E6A), [Shrub(new(-6f, 0f, 3f)), Crate(new(6f, 0f, -2f))]),
+            new(new Vector3(8f, 0f, 9f), 0f, Color.FromHex(0x3D86C6), [Shrub(new(5f, 0f, 3f)), Shrub(new(-5f, 0f, 3f))]),
+            new(new Vector3(10f, 0f, -6f), 0f, Color.FromHex(0xC79A62), [Rock(new(-6f, 0f, -2f)), Barrel(new(6f, 0f, 2f))]),
+            new(new Vector3(-6f, 0f, -9f), 0f, Color.FromHex(0xB8894E), [Crate(new(-10f, 0f, 5f)), Barrel(new(9f, 0f, -7f))]),
         ]),
     ];
 

@@ -28,6 +28,24 @@ public static class OutpostShowcases
         game.Advance(0.12f);
     }
 
+    /// <summary>Every outpost finished, the largest (the desert camp, the last) on screen.</summary>
+    public static void Finished(GameDriver game)
+    {
+        game.UseOutposts();
+        var outposts = game.Outposts();
+        foreach (var outpost in outposts.Chain)
+        {
+            foreach (var building in outpost.Buildings)
+            {
+                building.PersistentData.CurrentProgress = building.VoxelCount;
+            }
+        }
+        game.Landmarks().Manager.StartChain();
+        outposts.List.OutpostItemReference.Value = outposts.Chain.Items[^1];
+        Expect(game.OpenBuildView(), "the outpost view did not open");
+        game.Advance(1f);
+    }
+
     private static void Expect(bool condition, string failure)
     {
         if (!condition)

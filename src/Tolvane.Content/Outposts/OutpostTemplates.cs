@@ -12,7 +12,7 @@ namespace Tolvane.Content.Outposts;
 /// </summary>
 public static class OutpostTemplates
 {
-    public const float GroundRadius = 22f;
+    public const float GroundRadius = 21f;
 
     /// <exception cref="AuthoringException">An outpost has no layout, or more buildings than its layout has places.</exception>
     public static void Register(World world, OutpostItemCollection outposts, string itemsDirectory)

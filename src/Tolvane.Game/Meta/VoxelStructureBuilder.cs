@@ -230,7 +230,13 @@ public sealed class VoxelStructureBuilder : Component
         }
         if (outpost.IsCompleted || buildings.Count == 0)
         {
+            // Shown finished: the last building stands for the outpost in the view, and nothing is built.
             OutpostBuildingId.Value = 0;
+            voxelItem = buildings.Count > 0 ? buildings[^1].VoxelItemData : null;
+            if (FocusPoint != null)
+            {
+                FocusPoint.Position = container.TrfCurrentSlot.Position;
+            }
             return;
         }
         SetupBuilding(animateUnlock: true);
