@@ -22,9 +22,9 @@ internal static class CommandLine
           --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline,
                                 unlocks, missions, missionreward, settings, tutorial (the merge tutorial of a fresh
                                 save), gifttutorial (the gift tutorial), build, landmarks, landmark-done,
-                                landmark-gallery or skies (the mine under every sky, two seconds each); it plays on a
-                                save kept in memory and never reads or writes the
-                                save folder (--save-dir included)
+                                landmark-gallery, skies (the mine under every sky, two seconds each), outpost,
+                                outpost-slide or outpost-done; it plays on a save kept in memory and never reads or
+                                writes the save folder (--save-dir included)
           --report              print a summary of the save folder's design events and write a chart of the level by
                                 minutes of play next to them (design-events-progression.png)
           --export-sounds DIR   write every sound group's variants as WAV files (DIR/GROUP/1.wav, ...) and the
