@@ -62,7 +62,7 @@ public sealed class BuildViewPresenter : Component
             shownProgress = progress;
             var count = landmark.VoxelCount;
             Screen.Bar.Value = count > 0 ? (float)progress / count : 0f;
-            Screen.Blueprint.SceneObject.SetActive(progress == 0);
+            Screen.Blueprint.SceneObject.SetActive(progress == 0 && landmark.Image.Length > 0);
             Screen.Progress.Text = ProgressText?.Invoke(landmark, progress) ?? string.Create(CultureInfo.InvariantCulture,
                 $"{Chain.Items.IndexOf(landmark) + 1} of {Chain.Count}  ·  {progress} / {count} voxels");
         }
