@@ -90,7 +90,7 @@ public static class Showcase
                 StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
                 break;
             case Skies:
-                // The mine under every sky in turn, two seconds each: noon, dusk, night, dawn, storm, aurora.
+                // The mine under every sky in turn, a second and a half each: noon, dusk, night, dawn, storm, aurora.
                 StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
                 game.World.CreateObject("SkyCycle").AddComponent(new SkyCycle { Theme = game.Game.Get<ThemeController>() });
                 break;

@@ -11,7 +11,7 @@ public sealed class SkyCycle : Component
 
     public required ThemeController Theme { get; init; }
 
-    public float Seconds { get; init; } = 2f;
+    public float Seconds { get; init; } = 1.5f;
 
     /// <summary>Index of the preset on show.</summary>
     public int Shown => shown;

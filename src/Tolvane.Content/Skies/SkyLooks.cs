@@ -21,7 +21,7 @@ public static class SkyLooks
         "Clear" => Look(name, Color.FromHex(0xFFFFFF).WithAlpha(0.9f), 0.6f, 0f, Color.FromHex(0xF4F4FA).WithAlpha(0.45f), default),
         "Golden" => Look(name, Color.FromHex(0xFFD9C0).WithAlpha(0.85f), 0.7f, 0.1f, Color.FromHex(0xFFF2D8).WithAlpha(0.7f), default),
         "Night" => Look(name, Color.FromHex(0x3A4674).WithAlpha(0.7f), 0.4f, 1f, Color.FromHex(0xF6F2DC), default),
-        "Storm" => Look(name, Color.FromHex(0x4E5664).WithAlpha(0.95f), 1f, 0f, default, default),
+        "Storm" => Look(name, Color.FromHex(0x39404C).WithAlpha(0.95f), 1f, 0f, default, default),
         "Aurora" => Look(name, Color.FromHex(0x2A4A66).WithAlpha(0.5f), 0.25f, 0.8f, Color.FromHex(0xEAF4F0).WithAlpha(0.85f), Color.FromHex(0x5CFFB0).WithAlpha(0.4f)),
         _ => null,
     };
