@@ -33,6 +33,9 @@ public sealed class BuildViewPresenter : Component
     /// <summary>The progress line for a structure and its placed voxels when another layer builds it; null gives the landmark line.</summary>
     public Func<VoxelItem, int, string?>? ProgressText { get; set; }
 
+    /// <summary>The status once the whole chain is built, when another layer builds it; null gives the landmark line.</summary>
+    public Func<string?>? ChainCompletedText { get; set; }
+
     /// <summary>Forgets what is shown, so that the next frame writes every text afresh.</summary>
     public void Invalidate()
     {
@@ -72,7 +75,7 @@ public sealed class BuildViewPresenter : Component
             shownBalance = balance;
             Screen.Balance.Text = formatter.Format(balance);
         }
-        var status = landmark == null ? "" : AllCompleted.Value && landmark.IsCompleted ? BuildScreen.ChainCompleted
+        var status = landmark == null ? "" : AllCompleted.Value && landmark.IsCompleted ? ChainCompletedText?.Invoke() ?? BuildScreen.ChainCompleted
             : landmark.IsCompleted ? BuildScreen.Completed
             : balance <= 0 ? BuildScreen.NoVoxels
             : BuildScreen.HoldToBuild;

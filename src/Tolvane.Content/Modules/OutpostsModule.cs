@@ -22,6 +22,9 @@ public sealed class OutpostsModule : IGameModule
     public const string UseOutpostMeta = "UseOutpostMeta";
     public const string ShowOutposts = "OUTPOSTS";
     public const string ShowLandmarks = "LANDMARKS";
+    public const string AllOutpostsBuilt = "Every outpost is built!";
+    public const string OutpostFinished = "Finished";
+    public const string OutpostLocked = "Finish the outposts before it to build here";
 
     public void Register(GameContext game)
     {
@@ -88,6 +91,22 @@ public sealed class OutpostsModule : IGameModule
             ? string.Create(CultureInfo.InvariantCulture,
                 $"{outpost.PrettyName} {outpost.Buildings.IndexOf(building) + 1}/{outpost.Buildings.Count}  ·  {placed} / {building.VoxelCount} voxels")
             : null;
+        presenter.ChainCompletedText = () => Global.IsOutpostMeta ? AllOutpostsBuilt : null;
+
+        // An outpost paged to shows its own name; back on the one being built, the presenter writes its texts again.
+        void ShowPage()
+        {
+            if (list.CurrentId == index.Value || list.CurrentOutpost is not { } shown)
+            {
+                presenter.Invalidate();
+                return;
+            }
+            screen.Title.Text = shown.PrettyName.ToUpperInvariant();
+            var finished = list.CurrentId < index.Value;
+            screen.Progress.Text = finished ? OutpostFinished : "";
+            screen.Status.Text = finished ? OutpostFinished : OutpostLocked;
+            screen.Bar.Value = finished ? 1f : 0f;
+        }
 
         var mergeScreen = game.Get<MergeScreenObjects>();
         var balances = mergeScreen.CurrencyBar.GetComponentInParent<UiCanvas>()?.SceneObject ?? mergeScreen.CurrencyBar.SceneObject;
@@ -139,8 +158,16 @@ public sealed class OutpostsModule : IGameModule
                 Close();
             }
         };
-        next.Clicked += list.OnBtnNextClick;
-        previous.Clicked += list.OnBtnPreviousClick;
+        next.Clicked += () =>
+        {
+            list.OnBtnNextClick();
+            ShowPage();
+        };
+        previous.Clicked += () =>
+        {
+            list.OnBtnPreviousClick();
+            ShowPage();
+        };
         toggle.Clicked += () =>
         {
             builder.OnBtnBuildPointerUp();
