@@ -80,7 +80,14 @@ public sealed class LandmarksModule : IGameModule
         {
             buildViewUnlocked.Value = true;
         }
-        builder.OnBuildTickHook.Bind(() => game.Signals.VoxelsPlaced.Raise(new StructureBuildSignal(builder.VoxelItem!.Key, builder.CurrentBuildProgress, builder.VoxelItem.VoxelCount)));
+        // In outpost mode the outposts report their whole progress instead.
+        builder.OnBuildTickHook.Bind(() =>
+        {
+            if (!Global.IsOutpostMeta)
+            {
+                game.Signals.VoxelsPlaced.Raise(new StructureBuildSignal(builder.VoxelItem!.Key, builder.CurrentBuildProgress, builder.VoxelItem.VoxelCount));
+            }
+        });
         builder.OnBuildingCompletedHook.Bind(() => game.Signals.StructureCompleted.Raise(new StructureSignal(builder.VoxelItem!.Key)));
 
         // The merge screen's balances have a canvas of their own, which stays up during the drop.

@@ -52,6 +52,14 @@ public sealed class OutpostsModule : IGameModule
         builder.OutpostItemReference = new OutpostItemReference(selected);
         builder.OutpostBuildingId = new IntReference(game.Asset<IntVariable>(OutpostBuildingId));
         builder.OnOutpostCompletedHook.Bind(manager.OnOutpostCompleted);
+        // A build tick counts towards the outpost as a whole: its placed voxels of all its buildings.
+        builder.OnBuildTickHook.Bind(() =>
+        {
+            if (Global.IsOutpostMeta && selected.Value is { } outpost)
+            {
+                game.Signals.VoxelsPlaced.Raise(new StructureBuildSignal(outpost.Key, outpost.CurrentProgress, outpost.TotalVoxelCount));
+            }
+        });
         builder.OnOutpostCompletedHook.Bind(() => game.Signals.StructureCompleted.Raise(new StructureSignal(selected.Value?.Key ?? "")));
 
         var (container, rig) = OutpostSite.Build(world, builder.FocusPoint!, game.Get<Camera>());

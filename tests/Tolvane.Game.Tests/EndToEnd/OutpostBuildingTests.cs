@@ -70,4 +70,34 @@ public class OutpostBuildingTests
         var builder = again.Landmarks().Builder;
         Assert.Equal(builder.CurrentBuildProgress, builder.Representation!.PlacedCount);
     }
+
+    [Fact]
+    public void The_switch_on_the_build_view_changes_the_layer_both_ways_and_is_kept()
+    {
+        using var save = new TempFolder();
+        var game = GameDriver.Start(save.Path);
+        var outposts = game.Outposts();
+        var builder = game.Landmarks().Builder;
+        Assert.True(game.OpenBuildView());
+        Assert.Same(game.Landmarks().Chain.Items[0], builder.VoxelItem);
+
+        game.Click(outposts.SwitchButton);
+
+        Assert.True(outposts.UseOutpostMeta.Value);
+        Assert.True(game.Landmarks().Screen.View.IsVisible);
+        Assert.Same(outposts.Chain.Items[0].Buildings[0], builder.VoxelItem);
+        Assert.Same(builder.OutpostController, outposts.Container.ProgressingOutpost);
+        Assert.True(outposts.NextButton.SceneObject.ActiveSelf);
+
+        game.Click(outposts.SwitchButton);
+
+        Assert.False(outposts.UseOutpostMeta.Value);
+        Assert.Same(game.Landmarks().Chain.Items[0], builder.VoxelItem);
+        Assert.Null(outposts.Container.ProgressingOutpost);
+        Assert.False(outposts.NextButton.SceneObject.ActiveSelf);
+        game.Click(outposts.SwitchButton);
+        game.Quit();
+
+        Assert.True(GameDriver.Start(save.Path).Outposts().UseOutpostMeta.Value);
+    }
 }
