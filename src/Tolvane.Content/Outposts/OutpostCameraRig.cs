@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Content.Meta;
 using Tolvane.Engine;
 using Tolvane.Meta;
 
@@ -8,15 +9,11 @@ namespace Tolvane.Content.Outposts;
 /// The camera of the outpost view: while active it is the main camera in place of the game's, sees the whole outpost
 /// on the current slot from the front and above, and leans a little towards the building being built.
 /// </summary>
-public sealed class OutpostCameraRig : Component
+public sealed class OutpostCameraRig : ViewCameraRig
 {
     public const float Tilt = 32f;
     public const float Distance = 96f;
     public const float Lean = 0.3f;
-
-    public required Camera Camera { get; init; }
-
-    public required Camera GameCamera { get; init; }
 
     public required OutpostContainer Container { get; init; }
 
@@ -25,33 +22,7 @@ public sealed class OutpostCameraRig : Component
 
     public required Transform Anchor { get; init; }
 
-    public bool IsActive => Camera.Enabled;
-
-    public void Activate()
-    {
-        Camera.Enabled = true;
-        Camera.IsMain = true;
-        GameCamera.IsMain = false;
-        Aim();
-        Camera.SnapToTarget();
-    }
-
-    public void Deactivate()
-    {
-        GameCamera.IsMain = true;
-        Camera.IsMain = false;
-        Camera.Enabled = false;
-    }
-
-    protected override void Update()
-    {
-        if (Camera.Enabled)
-        {
-            Aim();
-        }
-    }
-
-    private void Aim()
+    protected override void Aim()
     {
         var slot = Container.TrfCurrentSlot.Position;
         var lean = Vector3.Lerp(slot, Focus.Position, Lean);
