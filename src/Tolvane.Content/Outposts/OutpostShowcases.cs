@@ -25,7 +25,6 @@ public static class OutpostShowcases
         Building(game);
         game.Landmarks().Builder.OnBtnBuildPointerUp();
         game.Click(game.Outposts().NextButton);
-        game.Advance(0.12f);
     }
 
     /// <summary>Every outpost finished, the largest (the desert camp, the last) on screen.</summary>

@@ -13,8 +13,8 @@ public static class OutpostSite
 {
     public static readonly Vector3 Position = new(3000f, 0f, 0f);
 
-    /// <summary>How far the previous and next slots lie from the current one.</summary>
-    public const float SlotSpacing = 90f;
+    /// <summary>How far the previous and next slots lie from the current one: farther than an outpost's surround is wide.</summary>
+    public const float SlotSpacing = 150f;
 
     public static (OutpostContainer Container, OutpostCameraRig Rig) Build(World world, Transform focus, Camera gameCamera)
     {

@@ -40,7 +40,7 @@ public static class OutpostTemplates
     {
         var root = world.CreateObject(outpost.Name);
         AddMesh(world, root.Transform, "Ground", Mesh.Cylinder, layout.Ground, new Vector3(0f, -0.5f, 0f), new Vector3(GroundRadius * 2f, 1f, GroundRadius * 2f));
-        AddMesh(world, root.Transform, "Surround", Mesh.Cylinder, layout.Surround, new Vector3(0f, -0.9f, 0f), new Vector3(GroundRadius * 5f, 1f, GroundRadius * 5f));
+        AddMesh(world, root.Transform, "Surround", Mesh.Cylinder, layout.Surround, new Vector3(0f, -0.9f, 0f), new Vector3(GroundRadius * 6f, 1f, GroundRadius * 6f));
         var buildings = new List<VoxelBuildingController>();
         for (var i = 0; i < outpost.Buildings.Count; i++)
         {
