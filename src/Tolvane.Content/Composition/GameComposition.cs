@@ -29,6 +29,8 @@ public static class GameComposition
         new HubModule(),
         // The camera follows the game manager's camera focus and takes the board's presses.
         new StageModule(),
+        // The sky's look follows the level number; the stage built the sky.
+        new SkiesModule(),
         // The merge screen drives the board and the shop.
         new MergeScreenModule(),
         // Offers below the board's object, which they hear.
@@ -41,6 +43,8 @@ public static class GameComposition
         new MissionsModule(),
         // Landmarks put their button on the merge screen and spend the voxels the levels pay.
         new LandmarksModule(),
+        // Outposts share the landmarks' builder, chain and build view, so they follow them.
+        new OutpostsModule(),
         // The level cycle joins the phases and screens built above.
         new LevelCycleModule(),
         // The unlocks show around the level cycle's completed state, so they follow it.

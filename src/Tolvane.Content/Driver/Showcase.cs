@@ -4,11 +4,14 @@ using Tolvane.Content.ChestRoom;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Content.Meta;
 using Tolvane.Content.Missions;
+using Tolvane.Content.Outposts;
 using Tolvane.Content.Settings;
+using Tolvane.Content.Skies;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Idle;
 using Tolvane.Level;
+using Tolvane.Meta;
 
 namespace Tolvane.Content;
 
@@ -39,6 +42,10 @@ public static class Showcase
     public const string Daily = "daily";
     public const string ChestRoom = "chestroom";
     public const string FreeGift = "freegift";
+    public const string Skies = "skies";
+    public const string Outpost = "outpost";
+    public const string OutpostSlide = "outpost-slide";
+    public const string OutpostDone = "outpost-done";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -58,7 +65,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Boosters, Daily, ChestRoom, FreeGift];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Boosters, Daily, ChestRoom, FreeGift, Skies, Outpost, OutpostSlide, OutpostDone];
 
     public static bool IsKnown(string name)
     {
@@ -87,6 +94,11 @@ public static class Showcase
         {
             case Drop:
                 StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
+                break;
+            case Skies:
+                // The mine under every sky in turn, a second and a half each: noon, dusk, night, dawn, storm, aurora.
+                StartDrop(game, DeepestLevel(levels), [4, 7, 10], DropTools);
+                game.World.CreateObject("SkyCycle").AddComponent(new SkyCycle { Theme = game.Game.Get<ThemeController>() });
                 break;
             case Boss:
                 // A tool that breaks a boost block turns into the strongest tool and fells the boss at one blow; a
@@ -131,6 +143,15 @@ public static class Showcase
                 break;
             case LandmarkDone:
                 LandmarkShowcases.Finished(game);
+                break;
+            case Outpost:
+                OutpostShowcases.Building(game);
+                break;
+            case OutpostSlide:
+                OutpostShowcases.Sliding(game);
+                break;
+            case OutpostDone:
+                OutpostShowcases.Finished(game);
                 break;
             case LandmarkGallery:
                 LandmarkShowcases.Gallery(game);

@@ -9,45 +9,14 @@ namespace Tolvane.Content.Meta;
 /// from the front and a little above, far enough back for what is built so far, and rises with the builder's focus
 /// point (the height of the newest voxel), smoothed so that fast building does not shake the view.
 /// </summary>
-public sealed class BuildCameraRig : Component
+public sealed class BuildCameraRig : ViewCameraRig
 {
     public const float Tilt = 12f;
-
-    public required Camera Camera { get; init; }
-
-    /// <summary>The game's own main camera, given back its role on <see cref="Deactivate"/>.</summary>
-    public required Camera GameCamera { get; init; }
 
     public required VoxelStructureBuilder Builder { get; init; }
 
     /// <summary>The point the camera follows: the landmark's middle, raised with the focus.</summary>
     public required Transform Anchor { get; init; }
-
-    public bool IsActive => Camera.Enabled;
-
-    public void Activate()
-    {
-        Camera.Enabled = true;
-        Camera.IsMain = true;
-        GameCamera.IsMain = false;
-        Aim();
-        Camera.SnapToTarget();
-    }
-
-    public void Deactivate()
-    {
-        GameCamera.IsMain = true;
-        Camera.IsMain = false;
-        Camera.Enabled = false;
-    }
-
-    protected override void Update()
-    {
-        if (Camera.Enabled)
-        {
-            Aim();
-        }
-    }
 
     /// <summary>Height above the site of the newest voxel: the focus point, or the top of what was loaded.</summary>
     private float BuiltHeight(Vector3 site)
@@ -65,7 +34,7 @@ public sealed class BuildCameraRig : Component
     }
 
     /// <summary>Follows the landmark's middle, raised towards the focus height, from far enough back for the whole structure.</summary>
-    private void Aim()
+    protected override void Aim()
     {
         var site = Builder.Transform.Position;
         var (width, height, depth) = (12f, 12f, 12f);

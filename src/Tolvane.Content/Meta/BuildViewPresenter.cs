@@ -30,6 +30,12 @@ public sealed class BuildViewPresenter : Component
 
     public BoolReference AllCompleted { get; init; } = new();
 
+    /// <summary>The progress line for a structure and its placed voxels when another layer builds it; null gives the landmark line.</summary>
+    public Func<VoxelItem, int, string?>? ProgressText { get; set; }
+
+    /// <summary>The status once the whole chain is built, when another layer builds it; null gives the landmark line.</summary>
+    public Func<string?>? ChainCompletedText { get; set; }
+
     /// <summary>Forgets what is shown, so that the next frame writes every text afresh.</summary>
     public void Invalidate()
     {
@@ -59,8 +65,8 @@ public sealed class BuildViewPresenter : Component
             shownProgress = progress;
             var count = landmark.VoxelCount;
             Screen.Bar.Value = count > 0 ? (float)progress / count : 0f;
-            Screen.Blueprint.SceneObject.SetActive(progress == 0);
-            Screen.Progress.Text = string.Create(CultureInfo.InvariantCulture,
+            Screen.Blueprint.SceneObject.SetActive(progress == 0 && landmark.Image.Length > 0);
+            Screen.Progress.Text = ProgressText?.Invoke(landmark, progress) ?? string.Create(CultureInfo.InvariantCulture,
                 $"{Chain.Items.IndexOf(landmark) + 1} of {Chain.Count}  ·  {progress} / {count} voxels");
         }
         var balance = Currencies.GetBalance(Voxels.Key);
@@ -69,7 +75,7 @@ public sealed class BuildViewPresenter : Component
             shownBalance = balance;
             Screen.Balance.Text = formatter.Format(balance);
         }
-        var status = landmark == null ? "" : AllCompleted.Value && landmark.IsCompleted ? BuildScreen.ChainCompleted
+        var status = landmark == null ? "" : AllCompleted.Value && landmark.IsCompleted ? ChainCompletedText?.Invoke() ?? BuildScreen.ChainCompleted
             : landmark.IsCompleted ? BuildScreen.Completed
             : balance <= 0 ? BuildScreen.NoVoxels
             : BuildScreen.HoldToBuild;

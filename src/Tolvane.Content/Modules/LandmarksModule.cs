@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Tolvane.Content.Meta;
+using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Meta;
@@ -40,6 +41,9 @@ public sealed class LandmarksModule : IGameModule
             SelectedItem = new VoxelItemReference(selected),
             CurrentUnlockIndex = new IntReference(game.Asset<IntVariable>(CurrentUnlockIndex)),
             AllItemsCompleted = new BoolReference(all),
+            Outposts = game.GameData.OutpostItemCollection,
+            SelectedOutpost = new OutpostItemReference(game.Asset<OutpostItemVariable>(StartupModule.SelectedOutpostItem)),
+            CurrentOutpostIndex = new IntReference(game.Asset<IntVariable>(OutpostsModule.CurrentOutpostIndex)),
         });
         var (builder, rig) = LandmarkSite.Build(world, new VoxelItemReference(selected), game.Currencies, voxels, game.Get<Camera>());
         builder.Enabled = false;
@@ -76,7 +80,14 @@ public sealed class LandmarksModule : IGameModule
         {
             buildViewUnlocked.Value = true;
         }
-        builder.OnBuildTickHook.Bind(() => game.Signals.VoxelsPlaced.Raise(new StructureBuildSignal(builder.VoxelItem!.Key, builder.CurrentBuildProgress, builder.VoxelItem.VoxelCount)));
+        // In outpost mode the outposts report their whole progress instead.
+        builder.OnBuildTickHook.Bind(() =>
+        {
+            if (!Global.IsOutpostMeta)
+            {
+                game.Signals.VoxelsPlaced.Raise(new StructureBuildSignal(builder.VoxelItem!.Key, builder.CurrentBuildProgress, builder.VoxelItem.VoxelCount));
+            }
+        });
         builder.OnBuildingCompletedHook.Bind(() => game.Signals.StructureCompleted.Raise(new StructureSignal(builder.VoxelItem!.Key)));
 
         // The merge screen's balances have a canvas of their own, which stays up during the drop.
@@ -110,6 +121,11 @@ public sealed class LandmarksModule : IGameModule
 
         open.Clicked += () =>
         {
+            // The outposts open their own view from the same button.
+            if (Global.IsOutpostMeta)
+            {
+                return;
+            }
             if (manager.CurrentItem is { } current && !all.Value)
             {
                 selected.Value = current;
@@ -143,7 +159,13 @@ public sealed class LandmarksModule : IGameModule
         var spending = new BuildSpending(builder);
         game.Simulation.Columns.Add(new SimulationColumn("voxelsSpent", () => spending.VoxelsSpent.ToString(CultureInfo.InvariantCulture)));
         game.Simulation.Columns.Add(new SimulationColumn("landmarks", () => Completed(chain).ToString(CultureInfo.InvariantCulture)));
-        game.Simulation.Moves.Add(_ => SpendAll(builder, manager, selected, all));
+        game.Simulation.Moves.Add(_ =>
+        {
+            if (!Global.IsOutpostMeta)
+            {
+                SpendAll(builder, manager, selected, all);
+            }
+        });
         game.Add(new LandmarkObjects(builder, manager, chain, screen, list, rig, emitter, open, spending));
     }
 

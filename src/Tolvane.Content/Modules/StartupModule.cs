@@ -30,10 +30,14 @@ public sealed class StartupModule : IGameModule
         ("CurrentUnlockIndex", 0, 0),
         (BoosterOffersModule.OfferIndexVariable, 0, 0),
         (BoosterOffersModule.FreeGrantedVariable, 0, 0),
+        ("CurrentOutpostIndex", 0, 0),
     };
 
     /// <summary>Name of the persisted shared variable holding the landmark being built, stored as its index in the chain.</summary>
     public const string SelectedVoxelItem = "SelectedVoxelItem";
+
+    /// <summary>Name of the persisted shared variable holding the outpost being built, stored as its index in the chain.</summary>
+    public const string SelectedOutpostItem = "SelectedOutpostItem";
 
     /// <summary>Names of the persisted shared bool variables, with their defaults.</summary>
     public static readonly (string Name, bool Default)[] PersistedBooleans =
@@ -75,6 +79,14 @@ public sealed class StartupModule : IGameModule
                 Collection = () => landmarks.Items,
             });
         }
+        if (game.GameData.OutpostItemCollection is { } outposts)
+        {
+            saveManager.outpostItems.Add(new PersistentCollectionItem<OutpostItem>
+            {
+                valueReference = game.Asset<OutpostItemVariable>(SelectedOutpostItem),
+                Collection = () => outposts.Items,
+            });
+        }
         game.Add(world.CreateObject("SaveManager").AddComponent(saveManager));
 
         game.Add(world.CreateObject("Global").AddComponent(new Global
@@ -87,6 +99,8 @@ public sealed class StartupModule : IGameModule
             IsBoosterOfferEnabled = new BoolReference(true),
             UseOutpostMeta = game.Asset<BoolVariable>("UseOutpostMeta"),
             Currencies = game.Currencies,
+            // A pale blue-grey glaze over the building's colours, half see-through: planned, not yet built.
+            MatLockedOutpost = new Material("LockedOutpost", Color.FromHex(0xB4C4DC, 0.55f)),
         }));
         game.Hub = world.CreateObject("GameManager");
     }

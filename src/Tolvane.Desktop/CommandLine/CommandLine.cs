@@ -23,7 +23,8 @@ internal static class CommandLine
           --showcase NAME       start in a scripted situation: drop, boss, completed, revive, failed, map, offline,
                                 unlocks, missions, missionreward, settings, tutorial (the merge tutorial of a fresh
                                 save), gifttutorial (the gift tutorial), build, landmarks, landmark-done,
-                                landmark-gallery, boosters, daily, chestroom or freegift; it plays on a save kept in
+                                landmark-gallery, boosters, daily, chestroom, freegift, skies (the mine under every
+                                sky, 1.5 s each), outpost, outpost-slide or outpost-done; it plays on a save kept in
                                 memory and never reads or writes the save folder (--save-dir included)
           --report              print a summary of the save folder's design events and write a chart of the level by
                                 minutes of play next to them (design-events-progression.png)

@@ -33,6 +33,7 @@ internal sealed class WorldOverlay
         var bottom = SceneRenderer.ToRl(sky.BottomColor.WithAlpha(1f));
         Raylib.DrawRectangleGradientV(box.X, box.Y, box.Width, split, top, mid);
         Raylib.DrawRectangleGradientV(box.X, box.Y + split, box.Width, box.Height - split, mid, bottom);
+        SkyDecor.Draw(sky, camera, box);
     }
 
     public void DrawLinesAndLabels(RenderScene scene, Camera camera, Letterbox box)

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tolvane.Engine;
 
 /// <summary>
-/// Surface look of a renderer: a main colour ("_Color") with alpha, named colour, float and vector parameters
+/// Surface look of a renderer: a main colour ("_Color") with alpha, named colour, float, vector and matrix parameters
 /// (such as "_RimColor" for a rim light and "_EmissionColor" for glow), and an optional palette: with a
 /// palette, <see cref="PaletteIndex"/> picks the entry that tints the surface. Renderers read
 /// <see cref="ResolveColor"/>, <see cref="RimColor"/> and <see cref="EmissionColor"/>.
@@ -23,6 +23,7 @@ public sealed class Material : IFadable
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Vector4> vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Matrix4x4> matrices = new(StringComparer.Ordinal);
 
     public Material(string name, Color color)
     {
@@ -101,6 +102,13 @@ public sealed class Material : IFadable
 
     public void SetVector(string name, Vector4 value) => vectors[name] = value;
 
+    /// <summary>The named matrix, or the identity when unset.</summary>
+    public Matrix4x4 GetMatrix(string name) => matrices.TryGetValue(name, out var m) ? m : Matrix4x4.Identity;
+
+    public bool HasMatrix(string name) => matrices.ContainsKey(name);
+
+    public void SetMatrix(string name, Matrix4x4 value) => matrices[name] = value;
+
     /// <summary>An independent copy with the same parameters (the palette array is shared).</summary>
     public Material Clone()
     {
@@ -116,6 +124,10 @@ public sealed class Material : IFadable
         foreach (var (k, v) in vectors)
         {
             copy.vectors[k] = v;
+        }
+        foreach (var (k, v) in matrices)
+        {
+            copy.matrices[k] = v;
         }
         return copy;
     }

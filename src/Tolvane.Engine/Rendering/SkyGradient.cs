@@ -13,6 +13,9 @@ public sealed class SkyGradient : Component
     public const string BottomColorName = "_BottomColor";
     public const string CloudsRotationName = "_CloudsRotation";
 
+    /// <summary>Matrix parameter: the moon's world-to-local matrix; the moon sits along its local forward axis, sized by its scale.</summary>
+    public const string MoonMatrixName = "moonMatrix";
+
     public Material Material { get; set; } = CreateMaterial("Sky", Color.FromHex(0x3C7BD9), Color.FromHex(0xA8D8F0), Color.FromHex(0xF4E3C1));
 
     public Color TopColor

@@ -24,6 +24,8 @@ public sealed class GameData : SingletonDataAsset<GameData>
 
     public VoxelItemCollection? VoxelItemCollection { get; init; }
 
+    public OutpostItemCollection? OutpostItemCollection { get; init; }
+
     /// <summary>Every catalog the game reads must be set; the game would otherwise fail once it first needs it.</summary>
     protected override void OnLoaded()
     {

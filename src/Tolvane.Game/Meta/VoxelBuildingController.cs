@@ -82,11 +82,20 @@ public sealed class VoxelBuildingController : Component
         MakeLockedModel();
     }
 
-    /// <summary>The finished model under the building, its first renderer drawn with the locked material.</summary>
+    /// <summary>
+    /// The finished model under the building, drawn with the locked material; every renderer of it, since a voxel
+    /// model is merged into several meshes.
+    /// </summary>
     public void MakeLockedModel()
     {
         var model = CreateCompletedModel();
-        if (model?.GetComponentInChildren<MeshRenderer>(includeInactive: true) is { } renderer && LockedMaterial is { } locked)
+        if (model == null || LockedMaterial is not { } locked)
+        {
+            return;
+        }
+        var renderers = new List<MeshRenderer>();
+        model.GetComponentsInChildren(renderers, includeInactive: true);
+        foreach (var renderer in renderers)
         {
             renderer.SharedMaterial = locked;
         }

@@ -1,78 +1,19 @@
 using Tolvane.Data;
-using Tolvane.Engine;
-using Tolvane.Foundation;
 
 namespace Tolvane.Meta;
 
-/// <summary>
-/// The landmark list: one recycled <see cref="VoxelItemCell"/> per landmark of <see cref="Model"/>. A row's build
-/// button makes its landmark the current one and raises <see cref="BuildButtonClickedHook"/>, on which the scene opens
-/// the build view.
-/// </summary>
-public sealed class VoxelItemsView : Component, IScrollListDataSource, IVoxelItemCellHandler
+/// <summary>The landmark list; it stays as it is while the meta layer uses outposts.</summary>
+public sealed class VoxelItemsView : ChainItemsView<VoxelItem, VoxelItemCell>, IVoxelItemCellHandler
 {
-    public VoxelItemReference CurrentItem { get; init; } = new();
+    public void BuildButtonClicked(VoxelItemCell cell) => SelectRowOf(cell);
 
-    public required VoxelItemCollection Model { get; init; }
-
-    public string CellTemplate { get; init; } = "";
-
-    public required ScrollList Scroller { get; init; }
-
-    public float CellSize { get; init; } = 120f;
-
-    public Hook BuildButtonClickedHook { get; } = new();
-
-    public void BuildButtonClicked(VoxelItemCell cell)
+    public override void Reinitialize()
     {
-        var index = cell.Data == null ? -1 : Model.Items.IndexOf(cell.Data);
-        if (index < 0)
+        if (!Global.IsOutpostMeta)
         {
-            return;
-        }
-        CurrentItem.Value = Model.Items[index];
-        BuildButtonClickedHook.Invoke();
-    }
-
-    /// <summary>Jumps the list to the current landmark and refreshes the rows on screen.</summary>
-    public void Reinitialize()
-    {
-        if (Global.IsOutpostMeta)
-        {
-            return;
-        }
-        Scroller.Reload();
-        if (CurrentItem.Value is { } current)
-        {
-            var index = Model.Items.IndexOf(current);
-            if (index >= 0)
-            {
-                Scroller.JumpTo(index, 0.5f, 0.5f);
-            }
-        }
-        for (var i = 0; i < Model.Count; i++)
-        {
-            Scroller.GetCell(i)?.GetComponent<VoxelItemCell>()?.RefreshCellView();
+            base.Reinitialize();
         }
     }
 
-    protected override void Awake()
-    {
-        Scroller.CellSize = CellSize;
-        Scroller.DataSource = this;
-    }
-
-    protected override void Start() => Scroller.Reload();
-
-    int IScrollListDataSource.GetCellCount(ScrollList list) => Model.Count;
-
-    SceneObject IScrollListDataSource.CreateCell(ScrollList list) => World.Templates.Instantiate(CellTemplate);
-
-    void IScrollListDataSource.BindCell(ScrollList list, SceneObject cell, int index)
-    {
-        var row = cell.GetComponent<VoxelItemCell>()
-            ?? throw new InvalidOperationException($"The cell template '{CellTemplate}' has no {nameof(VoxelItemCell)} on its root");
-        row.SetData(Model.Items[index]);
-        row.Handler = this;
-    }
+    protected override void Handle(VoxelItemCell cell) => cell.Handler = this;
 }

@@ -15,6 +15,11 @@ namespace Tolvane.Meta;
 /// calls <see cref="LoadBuilding"/> when the build view is shown. A structure that was already complete when loaded
 /// (a finished landmark looked at again) turns as well, but its completion is not reported again: the chain and the
 /// analytics heard it when it was finished, or the chain finds it complete at start.
+/// With the outpost switch of <see cref="Global"/> on, the builder builds the referenced outpost instead: its scene
+/// under the current slot of the <see cref="OutpostContainer"/>, one building after another, each unlocking first and
+/// replaced by its finished model when complete; after the last the outpost turns once and is reported complete. The
+/// buildings after the one being built show their locked look. An outpost already complete when loaded is shown
+/// finished and builds nothing.
 /// </summary>
 public sealed class VoxelStructureBuilder : Component
 {
@@ -31,10 +36,16 @@ public sealed class VoxelStructureBuilder : Component
     private static readonly WorldLocal<Action<VoxelItem>?> buildingCompleted = new();
 
     private readonly Action completeAnimationFinished;
+    private readonly Action buildingUnlocked;
+    private readonly Action outpostBuildingFinished;
+    private readonly Action outpostTurnFinished;
     private Transform? buildingRoot;
     private VoxelStructureRepresentation? representation;
     private VoxelItem? voxelItem;
     private VoxelItem? loadedLandmark;
+    private OutpostItem? loadedOutpost;
+    private OutpostController? outpostController;
+    private bool isAnimatingNewBuilding;
     private bool keepBuilding;
     private bool completeWhenLoaded;
     private int structureVoxelAmount = -1;
@@ -44,6 +55,13 @@ public sealed class VoxelStructureBuilder : Component
     public VoxelStructureBuilder()
     {
         completeAnimationFinished = () => OnBuildingCompleteAnimationFinishHook.Invoke();
+        buildingUnlocked = () => isAnimatingNewBuilding = false;
+        outpostBuildingFinished = OnOutpostBuildingFinished;
+        outpostTurnFinished = () =>
+        {
+            OnOutpostCompleteAnimationFinishHook.Invoke();
+            LoadBuilding();
+        };
     }
 
     /// <summary>Seconds between voxels when the button has just been pressed.</summary>
@@ -63,6 +81,12 @@ public sealed class VoxelStructureBuilder : Component
 
     public VoxelItemReference VoxelItemReference { get; init; } = new();
 
+    /// <summary>The outpost to build in outpost mode.</summary>
+    public OutpostItemReference OutpostItemReference { get; set; } = new();
+
+    /// <summary>Index of the outpost building being built.</summary>
+    public IntReference OutpostBuildingId { get; set; } = new(0);
+
     public required CurrencyAsset Currency { get; init; }
 
     public required Currencies Currencies { get; init; }
@@ -77,6 +101,10 @@ public sealed class VoxelStructureBuilder : Component
     public Hook OnBuildingCompletedHook { get; } = new();
 
     public Hook OnBuildingCompleteAnimationFinishHook { get; } = new();
+
+    public Hook OnOutpostCompletedHook { get; } = new();
+
+    public Hook OnOutpostCompleteAnimationFinishHook { get; } = new();
 
     public event Action? OnBuildStart;
 
@@ -108,6 +136,12 @@ public sealed class VoxelStructureBuilder : Component
 
     public VoxelStructureRepresentation? Representation => representation;
 
+    /// <summary>The scene of the outpost loaded in outpost mode.</summary>
+    public OutpostController? OutpostController => outpostController;
+
+    /// <summary>Whether building waits for a building's unlocking or finishing animation.</summary>
+    public bool IsAnimatingNewBuilding => isAnimatingNewBuilding;
+
     /// <summary>Voxels placed of the current structure, stored in its record at once; 0 without a structure.</summary>
     public int CurrentBuildProgress
     {
@@ -125,6 +159,11 @@ public sealed class VoxelStructureBuilder : Component
     /// <exception cref="InvalidOperationException">The landmark's structure has not been read.</exception>
     public void LoadBuilding()
     {
+        if (Global.IsOutpostMeta)
+        {
+            LoadOutpost();
+            return;
+        }
         var landmark = VoxelItemReference.Value;
         if (landmark != null && ReferenceEquals(landmark, loadedLandmark))
         {
@@ -132,10 +171,8 @@ public sealed class VoxelStructureBuilder : Component
             return;
         }
         LogMessage("Loading building");
-        if (buildingRoot != null)
-        {
-            World.Destroy(buildingRoot.SceneObject);
-        }
+        ForgetOutpost();
+        DestroyLandmarkRoot();
         buildingRoot = World.CreateObject(BuildingRootName, Transform).Transform;
         representation = buildingRoot.SceneObject.AddComponent<VoxelStructureRepresentation>();
         loadedLandmark = landmark;
@@ -146,12 +183,64 @@ public sealed class VoxelStructureBuilder : Component
             return;
         }
         SetupStructure(landmark);
-        var shown = Math.Min(CurrentBuildProgress, structureVoxelAmount);
-        completeWhenLoaded = shown >= structureVoxelAmount;
-        for (var i = 0; i < shown; i++)
+        completeWhenLoaded = RecreateVoxels();
+    }
+
+    private void LoadOutpost()
+    {
+        var outpost = OutpostItemReference.Value;
+        if (outpost != null && ReferenceEquals(outpost, loadedOutpost))
         {
-            CreateVoxel(i, animate: false);
+            LogMessage("Outpost is already loaded");
+            return;
         }
+        LogMessage("Loading building");
+        ForgetOutpost();
+        DestroyLandmarkRoot();
+        loadedLandmark = null;
+        voxelItem = null;
+        structureVoxelAmount = -1;
+        loadedOutpost = outpost;
+        if (outpost == null || outpost.OutpostTemplate.Length == 0)
+        {
+            World.Log.Error("[" + nameof(VoxelStructureBuilder) + "] - The outpost or its template is missing");
+            return;
+        }
+        if (OutpostContainer.Instance is not { } container)
+        {
+            World.Log.Error("[" + nameof(VoxelStructureBuilder) + "] - There is no outpost container to show the outpost in");
+            return;
+        }
+        outpostController = World.Templates.Instantiate(outpost.OutpostTemplate, container.TrfCurrentSlot).GetComponent<OutpostController>()
+            ?? throw new InvalidOperationException($"The template '{outpost.OutpostTemplate}' has no {nameof(Meta.OutpostController)} on its root");
+        outpostController.Setup();
+        container.ProgressingOutpost = outpostController;
+        var buildings = outpostController.Buildings;
+        OutpostBuildingId.Value = Math.Max(0, outpostController.UnlockedProgress + 1);
+        for (var i = 0; i < buildings.Count; i++)
+        {
+            if (i < OutpostBuildingId.Value)
+            {
+                buildings[i].ShowCompletedModel(false, null);
+            }
+            else if (i > OutpostBuildingId.Value)
+            {
+                buildings[i].ShowLocked();
+            }
+        }
+        if (outpost.IsCompleted || buildings.Count == 0)
+        {
+            // Shown finished: the last building stands for the outpost in the view, and nothing is built.
+            OutpostBuildingId.Value = 0;
+            voxelItem = buildings.Count > 0 ? buildings[^1].VoxelItemData : null;
+            if (FocusPoint != null)
+            {
+                FocusPoint.Position = container.TrfCurrentSlot.Position;
+            }
+            return;
+        }
+        SetupBuilding(animateUnlock: true);
+        completeWhenLoaded = false;
     }
 
     public void OnBtnBuildPointerDown()
@@ -175,6 +264,10 @@ public sealed class VoxelStructureBuilder : Component
         {
             return 0;
         }
+        if (outpostController != null)
+        {
+            return BuildOutpostAtOnce();
+        }
         var placed = 0;
         while (CurrentBuildProgress < structureVoxelAmount && Currencies.GetBalance(Currency.Key) > 0)
         {
@@ -191,7 +284,7 @@ public sealed class VoxelStructureBuilder : Component
 
     protected override void Update()
     {
-        if (structureVoxelAmount <= 0 || voxelItem == null)
+        if (structureVoxelAmount <= 0 || voxelItem == null || isAnimatingNewBuilding)
         {
             return;
         }
@@ -199,8 +292,13 @@ public sealed class VoxelStructureBuilder : Component
         var progress = CurrentBuildProgress;
         if (progress >= structureVoxelAmount)
         {
-            Complete();
-            return;
+            if (outpostController == null)
+            {
+                Complete();
+                return;
+            }
+            isAnimatingNewBuilding = true;
+            CurrentBuilding!.ShowCompletedModel(true, outpostBuildingFinished);
         }
         if (balance <= 0)
         {
@@ -262,6 +360,135 @@ public sealed class VoxelStructureBuilder : Component
         Enabled = false;
     }
 
+    private VoxelBuildingController? CurrentBuilding =>
+        outpostController is { Buildings.Count: > 0 } outpost ? outpost.Buildings[Math.Clamp(OutpostBuildingId.Value, 0, outpost.Buildings.Count - 1)] : null;
+
+    /// <summary>Shows the voxels already placed of the current structure; true when they complete it.</summary>
+    private bool RecreateVoxels()
+    {
+        var shown = Math.Min(CurrentBuildProgress, structureVoxelAmount);
+        for (var i = 0; i < shown; i++)
+        {
+            CreateVoxel(i, animate: false);
+        }
+        return shown >= structureVoxelAmount;
+    }
+
+    /// <summary>
+    /// Makes the outpost building at <see cref="OutpostBuildingId"/> the structure: its voxels go under a root of
+    /// their own inside the building, which its finished model clears away, and building waits for its unlocking.
+    /// </summary>
+    private void SetupBuilding(bool animateUnlock)
+    {
+        var buildings = outpostController!.Buildings;
+        OutpostBuildingId.Value = Math.Clamp(OutpostBuildingId.Value, 0, buildings.Count - 1);
+        var building = buildings[OutpostBuildingId.Value];
+        var landmark = building.VoxelItemData
+            ?? throw new InvalidOperationException($"Building {OutpostBuildingId.Value} of outpost '{loadedOutpost?.Name}' has no landmark");
+        for (var i = building.Transform.ChildCount - 1; i >= 0; i--)
+        {
+            World.Destroy(building.Transform.GetChild(i).SceneObject);
+        }
+        buildingRoot = World.CreateObject(BuildingRootName, building.Transform).Transform;
+        representation = buildingRoot.SceneObject.AddComponent<VoxelStructureRepresentation>();
+        if (FocusPoint != null)
+        {
+            FocusPoint.Position = building.Transform.Position;
+        }
+        isAnimatingNewBuilding = animateUnlock;
+        building.Unlock(animateUnlock ? buildingUnlocked : null);
+        SetupStructure(landmark);
+        RecreateVoxels();
+    }
+
+    private void OnOutpostBuildingFinished()
+    {
+        isAnimatingNewBuilding = false;
+        if (outpostController == null)
+        {
+            return;
+        }
+        if (OutpostBuildingId.Value < outpostController.Buildings.Count - 1)
+        {
+            OutpostBuildingId.Value += 1;
+            SetupBuilding(animateUnlock: true);
+            return;
+        }
+        CompleteOutpost(animate: true);
+    }
+
+    private void CompleteOutpost(bool animate)
+    {
+        var last = voxelItem!;
+        OutpostBuildingId.Value = 0;
+        structureVoxelAmount = -1;
+        OnOutpostCompletedHook.Invoke();
+        buildingCompleted.Value?.Invoke(last);
+        if (animate && OutpostContainer.Instance is { } container)
+        {
+            World.Tweens.Rotate(container.TrfBackupSlot, new Vector3(0f, 360f, 0f), CompleteTurnSeconds);
+            World.Tweens.Rotate(container.TrfCurrentSlot, new Vector3(0f, 360f, 0f), CompleteTurnSeconds).OnComplete(outpostTurnFinished);
+        }
+        StopBuilding();
+        Enabled = false;
+    }
+
+    /// <summary>The outpost's buildings placed at once, finished one after another without animation.</summary>
+    private int BuildOutpostAtOnce()
+    {
+        var placed = 0;
+        while (structureVoxelAmount > 0)
+        {
+            while (CurrentBuildProgress < structureVoxelAmount && Currencies.GetBalance(Currency.Key) > 0)
+            {
+                PlaceNext(animate: false);
+                placed++;
+            }
+            if (CurrentBuildProgress < structureVoxelAmount)
+            {
+                break;
+            }
+            CurrentBuilding!.ShowCompletedModel(false, null);
+            if (OutpostBuildingId.Value >= outpostController!.Buildings.Count - 1)
+            {
+                CompleteOutpost(animate: false);
+                break;
+            }
+            OutpostBuildingId.Value += 1;
+            SetupBuilding(animateUnlock: false);
+        }
+        OnNewVoxelBuilt?.Invoke();
+        return placed;
+    }
+
+    private void ForgetOutpost()
+    {
+        if (outpostController != null)
+        {
+            if (!outpostController.IsDestroyed)
+            {
+                World.Destroy(outpostController.SceneObject);
+            }
+            if (OutpostContainer.Instance is { } container && ReferenceEquals(container.ProgressingOutpost, outpostController))
+            {
+                container.ProgressingOutpost = null;
+            }
+        }
+        outpostController = null;
+        loadedOutpost = null;
+        isAnimatingNewBuilding = false;
+    }
+
+    /// <summary>The landmark mode's root, a child of the builder; an outpost building's root goes with its outpost.</summary>
+    private void DestroyLandmarkRoot()
+    {
+        if (buildingRoot != null && buildingRoot.Parent == Transform)
+        {
+            World.Destroy(buildingRoot.SceneObject);
+        }
+        buildingRoot = null;
+    }
+
     private void SetupStructure(VoxelItem landmark)
     {
         var structure = landmark.StructureData
@@ -269,7 +496,7 @@ public sealed class VoxelStructureBuilder : Component
         voxelItem = landmark;
         VoxelMaterial.Palette = structure.Palettes.ToArray();
         buildingRoot!.LocalScale = new Vector3(landmark.Scale);
-        if (landmark.BackgroundTemplate.Length > 0)
+        if (outpostController == null && landmark.BackgroundTemplate.Length > 0)
         {
             World.Templates.Instantiate(landmark.BackgroundTemplate, buildingRoot);
         }
@@ -289,7 +516,7 @@ public sealed class VoxelStructureBuilder : Component
         {
             return;
         }
-        if (FocusPoint != null)
+        if (FocusPoint != null && outpostController == null)
         {
             var root = buildingRoot!.Position;
             FocusPoint.Position = new Vector3(root.X, buildingRoot.TransformPoint(voxel.LocalPosition).Y, root.Z);

@@ -1,0 +1,15 @@
+using Tolvane.Engine;
+using Tolvane.Meta;
+
+namespace Tolvane.Content.Outposts;
+
+/// <summary>The outpost layer's parts, for the driver, the showcases and the tests.</summary>
+public sealed record OutpostObjects(
+    OutpostItemCollection Chain,
+    OutpostContainer Container,
+    OutpostListController List,
+    OutpostCameraRig Rig,
+    UiButton NextButton,
+    UiButton PreviousButton,
+    UiButton SwitchButton,
+    BoolVariable UseOutpostMeta);

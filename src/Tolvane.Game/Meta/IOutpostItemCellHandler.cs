@@ -1,0 +1,6 @@
+namespace Tolvane.Meta;
+
+public interface IOutpostItemCellHandler
+{
+    void BuildButtonClicked(OutpostItemCell cell);
+}
