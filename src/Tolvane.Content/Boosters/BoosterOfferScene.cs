@@ -93,8 +93,8 @@ public static class BoosterOfferScene
         var card = Widgets.Panel(content, "Card", WidgetStyles.Panel with { Fill = Palette.Slot, OutlineWidth = 6f }, Centre, new Vector2(0f, -170f), new Vector2(360f, 340f));
         card.RaycastTarget = false;
         var icon = Widgets.Icon(card.LayoutRect, "Icon", null, Centre, Vector2.Zero, new Vector2(300f, 300f));
-        var description = Widgets.Text(content, "Description", "", WidgetStyles.Text with { FontSize = 48f }, Centre, new Vector2(0f, 60f), new Vector2(800f, 120f));
-        var life = Widgets.Text(content, "Life", "", WidgetStyles.Text with { FontSize = 42f, Bold = false, TextColor = Palette.Muted }, Centre, new Vector2(0f, 150f), new Vector2(800f, 60f));
+        var description = Widgets.Text(content, "Description", "", WidgetStyles.Text with { FontSize = 48f }, Centre, new Vector2(0f, 60f), new Vector2(840f, 120f));
+        var life = Widgets.Text(content, "Life", "", WidgetStyles.Text with { FontSize = 42f, Bold = false, TextColor = Palette.Muted }, Centre, new Vector2(0f, 165f), new Vector2(800f, 60f));
 
         var cell = popup.SceneObject.AddComponent(new BoostOfferCell { RvBehaviour = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency }) });
         var hooks = popup.SceneObject.AddComponent(new RvOfferHooks());

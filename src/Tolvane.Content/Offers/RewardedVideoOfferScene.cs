@@ -77,7 +77,7 @@ public static class RewardedVideoOfferScene
     private static SceneObject BuildOfferView(World world)
     {
         var root = world.CreateObject("BoardOffer").AddComponent<UiRect>();
-        root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(760f, 230f));
+        root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(760f, 230f));
         var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
 
         var card = Widgets.Panel(root, "OfferCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f));

@@ -17,7 +17,7 @@ public static class HelpPopup
     [
         "Press BUY to get a new tool for coins.",
         "Drag a tool onto an equal tool to merge them into one of the next tier.",
-        "Drag a tool to an empty cell to move it, or onto the trash to sell it.",
+        "Drag a tool to an empty cell to move it; in later levels, onto the trash to sell it.",
         "Press DROP! to send your tools down into the mine.",
         "Open the chests (or beat the boss) in the mine to complete the level.",
         "Esc closes the window on top.",

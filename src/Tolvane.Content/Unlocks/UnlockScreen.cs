@@ -53,8 +53,8 @@ public static class UnlockScreen
         var canvas = UiCanvas.Create(world, "UnlockNotification", SortOrder);
         var view = canvas.SceneObject.AddComponent<View>();
         var strip = canvas.LayoutRect.CreateChild("Strip");
-        strip.Place(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(1060f, 214f));
-        Widgets.Text(strip, "Title", "NEXT LEVEL BRINGS", WidgetStyles.Text with { FontSize = 28f, TextColor = Palette.Gold }, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, 34f));
+        strip.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(1060f, 226f));
+        Widgets.Text(strip, "Title", "NEXT LEVEL BRINGS", WidgetStyles.Text with { FontSize = 26f, TextColor = Palette.Gold }, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, 32f));
         var row = strip.CreateChild("Row");
         row.Place(new Vector2(0.5f, 1f), new Vector2(0f, -CardSize.Y * 0.5f), new Vector2(1060f, CardSize.Y));
         row.Pivot = new Vector2(0.5f, 0.5f);

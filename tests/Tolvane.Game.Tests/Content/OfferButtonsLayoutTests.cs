@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.Content;
 using Tolvane.Content.Daily;
+using Tolvane.Content.Offers;
 using Tolvane.Engine;
 using Tolvane.Offers;
 
@@ -36,5 +37,16 @@ public sealed class OfferButtonsLayoutTests
         {
             Assert.True(rect.Rect.Bottom <= boardTop, $"{rect.SceneObject.Name} reaches {rect.Rect.Bottom}, into the board at {boardTop}");
         }
+    }
+
+    [Fact]
+    public void The_board_offer_card_stays_clear_of_the_bottom_bar()
+    {
+        var game = GameDriver.Start(null);
+        var canvas = game.Game.Get<MergeScreenObjects>().Canvas.SceneObject;
+        var bar = canvas.Transform.Find("BottomBar")!.SceneObject.GetComponent<UiRect>()!.Rect;
+        var card = game.Game.World.Templates.Instantiate(RewardedVideoOfferScene.OfferViewTemplate, canvas.Transform).GetComponent<UiRect>()!.Rect;
+
+        Assert.True(card.Bottom <= bar.Top, $"the card reaches {card.Bottom}, into the bottom bar at {bar.Top}");
     }
 }

@@ -1,5 +1,6 @@
 using Tolvane.Content;
 using Tolvane.Content.Unlocks;
+using Tolvane.Engine;
 using Tolvane.Level;
 
 namespace Tolvane.Game.Tests.EndToEnd;
@@ -27,6 +28,19 @@ public sealed class UnlockNotificationTests
 
         game.Continue();
         Assert.False(view.IsVisible);
+    }
+
+    [Fact]
+    public void The_strip_title_sits_above_its_cards_and_the_cards_above_the_level_completed_panel()
+    {
+        var game = GameDriver.Start(null);
+        var row = game.Game.Get<UnlockNotificationView>().Transform;
+        var title = row.Parent!.Find("Title")!.SceneObject.GetComponent<UiRect>()!;
+        var cards = row.SceneObject.GetComponent<UiRect>()!;
+        var panel = game.Game.World.Scene.FindObjectOfType<LevelCompletedView>(includeInactive: true)!.Transform.Find("Panel")!.SceneObject.GetComponent<UiRect>()!;
+
+        Assert.True(title.Rect.Bottom <= cards.Rect.Top, $"the title reaches {title.Rect.Bottom}, into the cards at {cards.Rect.Top}");
+        Assert.True(cards.Rect.Bottom <= panel.Rect.Top, $"the cards reach {cards.Rect.Bottom}, into the panel at {panel.Rect.Top}");
     }
 
     [Fact]
