@@ -96,7 +96,7 @@ public static class BoosterOfferScene
         var description = Widgets.Text(content, "Description", "", WidgetStyles.Text with { FontSize = 48f }, Centre, new Vector2(0f, 60f), new Vector2(840f, 120f));
         var life = Widgets.Text(content, "Life", "", WidgetStyles.Text with { FontSize = 42f, Bold = false, TextColor = Palette.Muted }, Centre, new Vector2(0f, 165f), new Vector2(800f, 60f));
 
-        var cell = popup.SceneObject.AddComponent(new BoostOfferCell { RvBehaviour = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency }) });
+        var cell = popup.SceneObject.AddComponent(new BoostOfferCell { RvBehaviour = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency }) });
         var hooks = popup.SceneObject.AddComponent(new RvOfferHooks());
         hooks.grantReward.Bind(() =>
         {
@@ -116,10 +116,10 @@ public static class BoosterOfferScene
         var offerArea = content.CreateChild("OfferArea");
         offerArea.Place(Centre, new Vector2(0f, 395f), new Vector2(900f, 330f));
         var view = OfferWidgets.Build(offerArea, popup.SceneObject, 0f, "Watch", "No thanks", null);
-        view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+        view.RejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
 
         // A booster needs a tool without one: the offer can be taken only while the board has such a tool.
-        var accept = view.acceptOfferButtonContainer!.GetComponent<UiButton>()!;
+        var accept = view.AcceptOfferButtonContainer!.GetComponent<UiButton>()!;
         popup.ShowStarted += () => free.Interactable = accept.Interactable = BoosterReward.TestClaim();
 
         cell.SetFree.Bind(() =>

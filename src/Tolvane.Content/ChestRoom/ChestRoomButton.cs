@@ -24,7 +24,7 @@ public static class ChestRoomButton
         label.WordWrap = false;
         button.Clicked += () => world.Popups.Show(ChestRoomScreen.PopUp);
         void Refresh() => button.SceneObject.SetActive(currencies.GetBalance(keys.Key) > 0);
-        currencies.onCurrencyUpdated += currency =>
+        currencies.OnCurrencyUpdated += currency =>
         {
             if (currency == keys)
             {

@@ -70,7 +70,7 @@ public static class ChestRoomScreen
         back.Clicked += () => popup.Hide();
 
         var (panel, accept, decline, caption) = BuildKeyOffer(content, keys);
-        var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = settings.SkipCurrency });
+        var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = settings.SkipCurrency });
         // The room sits on the chests' own object: it fills itself when enabled, and chests created there are live at once.
         var room = chests.SceneObject.AddComponent(new ChestRoomView
         {
@@ -97,7 +97,7 @@ public static class ChestRoomScreen
         };
 
         void ShowKeys() => count.Text = settings.Currencies.GetBalance(KeyCurrency).ToString("0", CultureInfo.InvariantCulture);
-        settings.Currencies.onCurrencyUpdated += currency =>
+        settings.Currencies.OnCurrencyUpdated += currency =>
         {
             if (currency == keys)
             {

@@ -10,5 +10,5 @@ namespace Tolvane.Content.ChestRoom;
 /// </summary>
 public sealed class CurrentLandmark(VoxelItemManager chain) : ICurrentVoxelItemSource
 {
-    public bool HasUnfinishedVoxelItem => (Global.instance?.CurrentVoxelItem ?? chain.CurrentItem) is { IsCompleted: false };
+    public bool HasUnfinishedVoxelItem => (Global.Instance?.CurrentVoxelItem ?? chain.CurrentItem) is { IsCompleted: false };
 }

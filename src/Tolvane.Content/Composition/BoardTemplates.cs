@@ -65,12 +65,12 @@ public static class BoardTemplates
         var locked = ArtLibrary.Create(world, "Cell_Locked", background.Transform);
         var attach = world.CreateObject("ItemAttachPoint", root.Transform);
         var cell = root.AddComponent(new MergeCellRepresentation { ItemAttachPoint = attach.Transform, CellBackground = background.Transform });
-        cell.setUnlocked.Bind(() =>
+        cell.SetUnlocked.Bind(() =>
         {
             unlocked.SetActive(true);
             locked.SetActive(false);
         });
-        cell.setLocked.Bind(() =>
+        cell.SetLocked.Bind(() =>
         {
             unlocked.SetActive(false);
             locked.SetActive(true);
@@ -86,8 +86,8 @@ public static class BoardTemplates
         var collider = root.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f), IsTrigger = true });
         var art = ArtLibrary.Create(world, "Trash", root.Transform).Transform;
         var trash = root.AddComponent(new TrashCellRepresentation { Collider = collider });
-        trash.onHighlighted.Bind(() => world.Tweens.Scale(art, HighlightScale, HighlightSeconds).SetEase(Ease.OutBack));
-        trash.onNotHighlighted.Bind(() => world.Tweens.Scale(art, 1f, HighlightSeconds).SetEase(Ease.OutQuad));
+        trash.OnHighlighted.Bind(() => world.Tweens.Scale(art, HighlightScale, HighlightSeconds).SetEase(Ease.OutBack));
+        trash.OnNotHighlighted.Bind(() => world.Tweens.Scale(art, 1f, HighlightSeconds).SetEase(Ease.OutQuad));
         root.AddComponent(new TrashHover { Art = art, DragScale = HighlightScale });
         return root;
     }

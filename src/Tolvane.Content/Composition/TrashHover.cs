@@ -41,8 +41,8 @@ public sealed class TrashHover : Component
     {
         if (grid != null)
         {
-            grid.onItemDragStart -= dragStarted;
-            grid.onItemDragRelease -= dragReleased;
+            grid.OnItemDragStart -= dragStarted;
+            grid.OnItemDragRelease -= dragReleased;
         }
         dragging = false;
         SetHovered(false, rescale: false);
@@ -77,8 +77,8 @@ public sealed class TrashHover : Component
             dragging = false;
             SetHovered(false, rescale: false);
         };
-        grid.onItemDragStart += dragStarted;
-        grid.onItemDragRelease += dragReleased;
+        grid.OnItemDragStart += dragStarted;
+        grid.OnItemDragRelease += dragReleased;
     }
 
     private void SetHovered(bool on, bool rescale)

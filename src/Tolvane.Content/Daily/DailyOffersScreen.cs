@@ -118,7 +118,7 @@ public static class DailyOffersScreen
             claim.Clicked += () => Claim(cell, deal);
             return cell;
         }
-        var video = row.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency });
+        var video = row.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency });
         claim.Clicked += () =>
         {
             if (cell.Offer.CanBeClaimed() && CanBePaid(deal))

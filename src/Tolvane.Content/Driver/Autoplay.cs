@@ -182,7 +182,7 @@ public static class Autoplay
             game.ClickCell(cell);
             if (game.WheelOpen)
             {
-                game.SpinWheel(game.WheelScreen.startButton!);
+                game.SpinWheel(game.WheelScreen.StartButton!);
                 game.CloseWheel();
             }
             game.Advance(0.3f);

@@ -243,10 +243,10 @@ public sealed class GameDriver
     }
 
     /// <summary>The multiplier offer's video button on the level-completed screen.</summary>
-    public UiButton MultiplierVideoButton => OfferButton(LevelEnd.Completed.Offer.view?.acceptOfferButtonContainer);
+    public UiButton MultiplierVideoButton => OfferButton(LevelEnd.Completed.Offer.View?.AcceptOfferButtonContainer);
 
     /// <summary>The multiplier offer's refusal on the level-completed screen.</summary>
-    public UiButton MultiplierRefuseButton => OfferButton(LevelEnd.Completed.Offer.view?.rejectOfferButtonContainer);
+    public UiButton MultiplierRefuseButton => OfferButton(LevelEnd.Completed.Offer.View?.RejectOfferButtonContainer);
 
     /// <summary>Steps until the rewarded video on screen has played to its end, then closes it as a player would.</summary>
     /// <exception cref="InvalidOperationException">No video is showing, it did not end within ten seconds, or its close did not take the click.</exception>
@@ -274,12 +274,12 @@ public sealed class GameDriver
     // A quarter zone of margin on each side keeps the pointer inside across the frame of the press.
     private static bool PointerInsideZone(MinigameMultiplierController bar, float multiplier)
     {
-        var pointer = bar.pointerTrigger!.Rect;
-        for (var i = 0; i < bar.multiplierZones.Count; i++)
+        var pointer = bar.PointerTrigger!.Rect;
+        for (var i = 0; i < bar.MultiplierZones.Count; i++)
         {
-            var zone = bar.multiplierZones[i].Zone.Rect;
+            var zone = bar.MultiplierZones[i].Zone.Rect;
             var quarter = zone.Width * 0.25f;
-            if (bar.multiplierZones[i].multiplier == multiplier && pointer.X >= zone.X + quarter && pointer.Right <= zone.Right - quarter)
+            if (bar.MultiplierZones[i].Multiplier == multiplier && pointer.X >= zone.X + quarter && pointer.Right <= zone.Right - quarter)
             {
                 return true;
             }
@@ -467,7 +467,7 @@ public sealed class GameDriver
         {
             return false;
         }
-        var wheel = WheelScreen.prizeWheel ?? throw new InvalidOperationException("The wheel popup has no prize wheel");
+        var wheel = WheelScreen.PrizeWheel ?? throw new InvalidOperationException("The wheel popup has no prize wheel");
         StepUntil(() => !wheel.IsSpinning, "the prize wheel did not stop");
         Advance(SettleSeconds);
         return true;
@@ -477,7 +477,7 @@ public sealed class GameDriver
     /// <exception cref="InvalidOperationException">The popup did not hide within ten seconds.</exception>
     public void CloseWheel()
     {
-        if (WheelScreen.closeButton is { IsInteractable: true } close)
+        if (WheelScreen.CloseButton is { IsInteractable: true } close)
         {
             Click(close);
         }

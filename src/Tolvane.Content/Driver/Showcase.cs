@@ -127,8 +127,8 @@ public static class Showcase
                 break;
             case Revive:
                 var offer = game.LevelEnd.Revive;
-                game.SkipToLevel(Math.Max(ReviveLevel, offer.levelToStartOfferingRevive.Value));
-                Place(game, [offer.minTierToOfferRevive.Value], 1);
+                game.SkipToLevel(Math.Max(ReviveLevel, offer.LevelToStartOfferingRevive.Value));
+                Place(game, [offer.MinTierToOfferRevive.Value], 1);
                 game.PressDrop();
                 // The offer waits for a goal one chest short; this mine asks for more, so the showcase asks for one.
                 game.Generator.CurrentLevelGoal!.Asset.PersistentData.TargetAmount = 1;

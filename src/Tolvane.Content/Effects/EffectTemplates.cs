@@ -33,7 +33,7 @@ public static class EffectTemplates
         var holder = world.CreateObject("Holder", root.Transform).Transform;
         var burst = root.AddComponent(new Board.MergeBurst { Holders = { holder } });
         Action vanish = () => world.Tweens.Scale(holder, 0f, 0.16f).SetEase(Ease.InBack);
-        burst.onPlay.Bind(() =>
+        burst.OnPlay.Bind(() =>
         {
             holder.LocalScale = Vector3.One;
             world.Tweens.Scale(holder, 1.35f, 0.12f).SetEase(Ease.OutQuad).OnComplete(vanish);
@@ -57,7 +57,7 @@ public static class EffectTemplates
         var label = root.AddComponent(new TextLabel { Height = 0.3f, Color = Gold, OutlineColor = new Color(0.25f, 0.12f, 0f, 0.9f) });
         root.AddComponent(new FloatingText { Rise = 1.2f, Duration = 1f });
         var cell = root.AddComponent(new Tolvane.Offers.RewardCell());
-        cell.setRewardAmountText.Bind(amount => label.Text = "+" + amount);
+        cell.SetRewardAmountText.Bind(amount => label.Text = "+" + amount);
         return root;
     }
 }

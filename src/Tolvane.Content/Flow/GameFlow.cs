@@ -83,13 +83,13 @@ public static class GameFlow
             HideGrid = true,
             DroppedToolLayer = LevelTemplates.ToolLayer,
         };
-        SaveGame Save() => new() { saveManager = game.Get<SaveManager>() };
+        SaveGame Save() => new() { SaveManager = game.Get<SaveManager>() };
         flow.State(StartState, new InitializeVantorSdk(), new GrantStartingBalance { StartingCurrency = game.Get<SetStartingCurrency>() })
             .State(MergeInitializeState,
                 new SetViewVisible { View = screen.View, Visible = true },
                 // The level is built and a boss shown first; the announcement follows over what it announces.
                 initialize,
-                new ShowLevelInfoPopUp { bossLevelIcon = LevelEndPopups.BossLevelIcon, levels = gameData.LevelCollection })
+                new ShowLevelInfoPopUp { BossLevelIcon = LevelEndPopups.BossLevelIcon, Levels = gameData.LevelCollection })
             .State(MergeState, gameplay)
             .State(DropState,
                 new SetViewVisible { View = screen.View, Visible = false },
@@ -102,13 +102,13 @@ public static class GameFlow
                 new ResetCameraFocus())
             .State(CompletedContinueState,
                 new SetViewVisible { View = levelEnd.CompletedScreen, Visible = false },
-                new SetIntVariable { valueA = currentLevel, Operation = Operation.Add, valueB = new GraphValue<int>(1) },
+                new SetIntVariable { ValueA = currentLevel, Operation = Operation.Add, ValueB = new GraphValue<int>(1) },
                 new ClaimEolGift
                 {
-                    levelCompleted = new BoolReference(levelCompleted),
-                    currentLevel = new IntReference(currentLevel),
-                    currentMaxToolTier = new IntReference(assets.LoadRequired<IntVariable>("CurrentMaxToolTier")),
-                    levels = gameData.LevelCollection,
+                    LevelCompleted = new BoolReference(levelCompleted),
+                    CurrentLevel = new IntReference(currentLevel),
+                    CurrentMaxToolTier = new IntReference(assets.LoadRequired<IntVariable>("CurrentMaxToolTier")),
+                    Levels = gameData.LevelCollection,
                 },
                 new RequestRating { CurrentLevel = currentLevel })
             .State(LevelMapState, new ShowLevelMap { Map = levelEnd.Map }, Save())
@@ -118,7 +118,7 @@ public static class GameFlow
                 new ResetCameraFocus())
             .State(FailedRetryState, new SetViewVisible { View = levelEnd.FailedScreen, Visible = false }, Save())
             .State(SkippedState,
-                new SetIntVariable { valueA = currentLevel, Operation = Operation.Add, valueB = new GraphValue<int>(1) },
+                new SetIntVariable { ValueA = currentLevel, Operation = Operation.Add, ValueB = new GraphValue<int>(1) },
                 new SetBoolVariable { Variable = levelSkipped, Set = new GraphValue<bool>(false) },
                 Save())
             .OnFinished(StartState, MergeInitializeState)

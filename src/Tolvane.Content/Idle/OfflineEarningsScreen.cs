@@ -34,7 +34,7 @@ public static class OfflineEarningsScreen
         offerArea.Place(Centre, new Vector2(0f, 275f), new Vector2(900f, 330f));
         OfferWidgets.Build(offerArea, popup.SceneObject, 0f, $"Claim x{Multiplier:0}", null, null);
         var offer = popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!;
-        offer.skipCurrency = skipCurrency;
+        offer.SkipCurrency = skipCurrency;
 
         var claim = Widgets.Button(content, "Claim", "Claim", WidgetStyles.Button with { Fill = Palette.PanelLight, FontSize = 48f }, Centre, new Vector2(0f, 350f), new Vector2(420f, 110f));
         claim.Clicked += earnings.ClosePopUp;
@@ -58,8 +58,8 @@ public static class OfflineEarningsScreen
         var icon = Widgets.Icon(card.LayoutRect, "Icon", null, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(170f, 170f));
         var amount = Widgets.Text(card.LayoutRect, "Amount", "0", WidgetStyles.Text with { FontSize = 68f }, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(340f, 90f));
         var cell = card.SceneObject.AddComponent(new RewardCell());
-        cell.setRewardAmountText.Bind(text => amount.Text = "+" + text);
-        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetRewardAmountText.Bind(text => amount.Text = "+" + text);
+        cell.SetRewardIcon.Bind(key => icon.SpriteKey = key);
         return cell;
     }
 }

@@ -38,12 +38,12 @@ public static class LevelCompletedScreen
         backdrop.Color = Palette.Dim;
         var panel = Widgets.Panel(root, "Panel", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 1460f)).LayoutRect;
 
-        var view = canvas.SceneObject.AddComponent(new LevelCompletedView { currentLevel = currentLevel });
+        var view = canvas.SceneObject.AddComponent(new LevelCompletedView { CurrentLevel = currentLevel });
         var title = Widgets.Text(panel, "Title", "", WidgetStyles.Text with { FontSize = 80f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 120f));
         view.setCurrentLevel.Bind(level => title.Text = "LEVEL " + level.ToString(CultureInfo.InvariantCulture) + " COMPLETE!");
 
-        view.currencyCells.Add(CurrencyCell(panel, "Coins", -200f));
-        view.currencyCells.Add(CurrencyCell(panel, "Voxels", 200f));
+        view.CurrencyCells.Add(CurrencyCell(panel, "Coins", -200f));
+        view.CurrencyCells.Add(CurrencyCell(panel, "Voxels", 200f));
 
         var chests = panel.CreateChild("ChestRewards");
         chests.Place(new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(880f, 150f));
@@ -55,7 +55,7 @@ public static class LevelCompletedScreen
             slot.RaycastTarget = false;
             slot.SceneObject.SetActive(false);
         }
-        view.chestRewardsContainer = chests.Transform;
+        view.ChestRewardsContainer = chests.Transform;
 
         view.MultiplyMiniGame = MultiplierBar(panel);
         var preview = Widgets.Text(panel, "Preview", "", WidgetStyles.Text with { FontSize = 48f }, new Vector2(0.5f, 0f), new Vector2(137f, 1010f), new Vector2(300f, 70f));
@@ -65,21 +65,21 @@ public static class LevelCompletedScreen
         previewIcon.PreserveAspect = true;
         previewIcon.RaycastTarget = false;
         // The preview is the coins multiplied, so it wears the coins cell's icon.
-        view.currencyCells[0].setRewardIcon.Bind(key => previewIcon.SpriteKey = key);
+        view.CurrencyCells[0].SetRewardIcon.Bind(key => previewIcon.SpriteKey = key);
         view.setEndOfLevelEarningsMultipliedPreview.Bind(text => preview.Text = text);
-        view.MultiplyMiniGame.currentValueUpdated.Bind(value =>
-            view.SetEndOfLevelEarningsMultipliedPreview(view.currencyCells[0].CachedRewardAmount * Math.Max(1f, value)));
+        view.MultiplyMiniGame.CurrentValueUpdated.Bind(value =>
+            view.SetEndOfLevelEarningsMultipliedPreview(view.CurrencyCells[0].CachedRewardAmount * Math.Max(1f, value)));
 
         var offerView = OfferWidgets.Build(panel, canvas.SceneObject, 1110f, "Claim more", "No thanks", "Continue");
         var offer = canvas.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!;
-        offer.skipCurrency = skipCurrency;
+        offer.SkipCurrency = skipCurrency;
         view.offer = offer;
         var miniGame = view.MultiplyMiniGame;
         // The video button is the stop button: the multiplier paid is the one the player saw when asking.
-        offerView.acceptOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += miniGame.OnStopButtonClicked;
-        offerView.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
-        offerView.continueViewContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
-        offerView.onReinitialize.Bind(() => miniGame.Reinitialize(null, null));
+        offerView.AcceptOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += miniGame.OnStopButtonClicked;
+        offerView.RejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
+        offerView.ContinueViewContainer!.GetComponent<UiButton>()!.Clicked += () => world.Flow.SendEvent(ContinueEvent);
+        offerView.OnReinitialize.Bind(() => miniGame.Reinitialize(null, null));
 
         var origin = panel.CreateChild("Confetti");
         origin.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 120f));
@@ -87,11 +87,11 @@ public static class LevelCompletedScreen
         {
             Title = title.LayoutRect,
             ConfettiOrigin = origin,
-            Amounts = view.currencyCells,
+            Amounts = view.CurrencyCells,
             ChestRow = chests.Transform,
         });
         celebration.AddConfetti(ConfettiPieces);
-        view.onEolRewardShown.Bind(celebration.Celebrate);
+        view.OnEolRewardShown.Bind(celebration.Celebrate);
 
         screen.Hide(instant: true);
         return view;
@@ -106,8 +106,8 @@ public static class LevelCompletedScreen
         icon.RaycastTarget = false;
         var amount = Widgets.Text(box.LayoutRect, "Amount", "0", WidgetStyles.Text with { FontSize = 64f }, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(340f, 90f));
         var cell = box.SceneObject.AddComponent(new RewardCell());
-        cell.setRewardAmountText.Bind(text => amount.Text = text);
-        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetRewardAmountText.Bind(text => amount.Text = text);
+        cell.SetRewardIcon.Bind(key => icon.SpriteKey = key);
         return cell;
     }
 
@@ -121,19 +121,19 @@ public static class LevelCompletedScreen
         {
             var zone = Widgets.Panel(bar, "Zone", WidgetStyles.Overlay with { Fill = colors[i], CornerRadius = 8f, CatchesPointer = false }, new Vector2(0f, 1f), new Vector2(i * ZoneWidth, 0f), new Vector2(ZoneWidth, 130f));
             Widgets.Text(zone.LayoutRect, "Label", "", WidgetStyles.Text with { FontSize = 48f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 100f));
-            var multiplierZone = zone.SceneObject.AddComponent(new MultiplierZone { multiplier = Multipliers[i] });
+            var multiplierZone = zone.SceneObject.AddComponent(new MultiplierZone { Multiplier = Multipliers[i] });
             multiplierZone.FindText();
-            controller.multiplierZones.Add(multiplierZone);
+            controller.MultiplierZones.Add(multiplierZone);
         }
         var pointer = bar.CreateChild<UiImage>("Pointer");
         pointer.LayoutRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(16f, 200f));
         pointer.Color = UiColor.White;
         pointer.CornerRadius = 8f;
         pointer.RaycastTarget = false;
-        controller.pointerTrigger = pointer.LayoutRect;
-        controller.sweepFrom = new Vector2(ZoneWidth * 0.5f - 8f, 30f);
-        controller.sweepTo = new Vector2(ZoneWidth * (Multipliers.Length - 0.5f) - 8f, 30f);
-        controller.sweepSeconds = 1.2f;
+        controller.PointerTrigger = pointer.LayoutRect;
+        controller.SweepFrom = new Vector2(ZoneWidth * 0.5f - 8f, 30f);
+        controller.SweepTo = new Vector2(ZoneWidth * (Multipliers.Length - 0.5f) - 8f, 30f);
+        controller.SweepSeconds = 1.2f;
         return controller;
     }
 }

@@ -80,7 +80,7 @@ public static class LevelEndPopups
         var container = panel.LayoutRect.CreateChild("Reward");
         container.Place(new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(420f, 420f));
         ModelIcon.AddTo(container);
-        var reveal = popup.SceneObject.AddComponent(new GiftRevealPopUp { rewardContainer3D = container.Transform });
+        var reveal = popup.SceneObject.AddComponent(new GiftRevealPopUp { RewardContainer3D = container.Transform });
         var claim = Widgets.Button(panel.LayoutRect, "Claim", "Claim", WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(520f, 140f));
         claim.Clicked += () =>
         {
@@ -103,8 +103,8 @@ public static class LevelEndPopups
         Widgets.Text(card.LayoutRect, "Title", "LAST CHANCE!", WidgetStyles.Text with { FontSize = 64f }, Top, new Vector2(0f, 26f), new Vector2(880f, 90f));
         Widgets.Text(card.LayoutRect, "Text", "Turn this tool into your best one", WidgetStyles.OverlayText, Top, new Vector2(0f, 112f), new Vector2(880f, 64f));
         var view = OfferWidgets.Build(card.LayoutRect, popup.SceneObject, 196f, "Revive", "No thanks", null);
-        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
-        view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.SkipCurrency = skipCurrency;
+        view.RejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
 
         var marker = popup.Content.CreateChild<UiImage>("Marker");
         marker.LayoutRect.Place(new Vector2(0f, 0f), Vector2.Zero, new Vector2(MarkerSize));
@@ -116,10 +116,10 @@ public static class LevelEndPopups
 
         var revive = popup.SceneObject.AddComponent(new RevivePopUp
         {
-            popUp = popup,
-            lastDropItem = offeredTool,
-            marker = marker.LayoutRect,
-            markerOffset = new Vector2(0f, -MarkerGap),
+            PopUp = popup,
+            LastDropItem = offeredTool,
+            Marker = marker.LayoutRect,
+            MarkerOffset = new Vector2(0f, -MarkerGap),
         });
         popup.ShowStarted += revive.OnShow;
         popup.ShowStarted += () => PlaceReviveCard(card.LayoutRect, revive);
@@ -129,7 +129,7 @@ public static class LevelEndPopups
     private static void PlaceReviveCard(UiRect card, RevivePopUp revive)
     {
         var topCardBottom = ReviveCardMargin + ReviveCardSize.Y;
-        var high = revive.showing && revive.cam is { } cam && revive.lastDropItem?.Value is { } tool
+        var high = revive.Showing && revive.Cam is { } cam && revive.LastDropItem?.Value is { } tool
             && cam.WorldToScreenPoint(tool.Transform.Position).Y - MarkerReach < topCardBottom + ReviveCardMargin;
         card.Place(high ? Bottom : Top, new Vector2(0f, high ? -ReviveCardMargin : ReviveCardMargin), ReviveCardSize);
     }
@@ -140,7 +140,7 @@ public static class LevelEndPopups
         Widgets.Text(panel.LayoutRect, "Title", "TOO TOUGH?", WidgetStyles.Text with { FontSize = 72f }, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(820f, 110f));
         Widgets.Text(panel.LayoutRect, "Text", "Skip this level and carry on with the next one.", WidgetStyles.OverlayText with { FontSize = 42f }, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(780f, 140f));
         var view = OfferWidgets.Build(panel.LayoutRect, popup.SceneObject, 400f, "Skip level", "Try again", null);
-        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
-        view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.SkipCurrency = skipCurrency;
+        view.RejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
     }
 }

@@ -39,26 +39,26 @@ public static class LevelEndScene
         completedScreen.ShowStarted += () => board.SetGridVisible(false);
         failedScreen.ShowStarted += () => board.SetGridVisible(false);
         var multiplierOffer = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_MultiplyReward");
-        var multiplier = new MultiplyEOLRewardOffer { OfferAsset = multiplierOffer, currencies = game.Currencies, levelCompleteView = completed };
+        var multiplier = new MultiplyEOLRewardOffer { OfferAsset = multiplierOffer, currencies = game.Currencies, LevelCompleteView = completed };
 
         var hub = game.Hub;
         var drops = assets.LoadRequired<SceneObjectCollection>("CurrentDrops");
         var offers = world.CreateObject("LevelOffers", hub.Transform);
         var revive = offers.AddComponent(new ReviveOfferController
         {
-            levelGenerator = game.Get<LevelGenerator>(),
-            currentDropItems = drops,
-            dropItemToRevive = offeredTool,
-            boostEffectSettings = new BoostEffectSettings { Name = "ReviveEffect" },
-            currentLevel = currentLevel,
-            reviveEffectObjectPool = EffectTemplates.RewardSpawnBurst,
-            levelToStartOfferingRevive = new IntReference(5),
-            minTierToOfferRevive = new IntReference(2),
-            reviveCount = assets.LoadRequired<IntVariable>("ReviveCount"),
-            isFirstReviveOffer = assets.LoadRequired<BoolVariable>("IsFirstReviveOffer"),
+            LevelGenerator = game.Get<LevelGenerator>(),
+            CurrentDropItems = drops,
+            DropItemToRevive = offeredTool,
+            BoostEffectSettings = new BoostEffectSettings { Name = "ReviveEffect" },
+            CurrentLevel = currentLevel,
+            ReviveEffectObjectPool = EffectTemplates.RewardSpawnBurst,
+            LevelToStartOfferingRevive = new IntReference(5),
+            MinTierToOfferRevive = new IntReference(2),
+            ReviveCount = assets.LoadRequired<IntVariable>("ReviveCount"),
+            IsFirstReviveOffer = assets.LoadRequired<BoolVariable>("IsFirstReviveOffer"),
         });
         var reviveOffer = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_Revive");
-        revive.onReviveOffered.Bind(() =>
+        revive.OnReviveOffered.Bind(() =>
         {
             if (world.Popups.Show(LevelEndPopups.Revive) is not { } popup)
             {
@@ -71,7 +71,7 @@ public static class LevelEndScene
             });
         });
 
-        var skip = offers.AddComponent(new SkipLevelRvOffer { popUpName = LevelEndPopups.SkipLevel, levels = levels });
+        var skip = offers.AddComponent(new SkipLevelRvOffer { PopUpName = LevelEndPopups.SkipLevel, Levels = levels });
         var skipOffer = assets.LoadRequired<RewardedVideoOfferAsset>("Offer_SkipLevel");
         var levelSkipped = assets.LoadRequired<BoolVariable>("levelSkipped");
         var skipPopup = world.Popups.Get(LevelEndPopups.SkipLevel);

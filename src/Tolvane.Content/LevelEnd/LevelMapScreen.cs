@@ -53,10 +53,10 @@ public static class LevelMapScreen
         var list = listRect.SceneObject.AddComponent<ScrollList>();
         var levelsView = listRect.SceneObject.AddComponent(new LevelsView
         {
-            currentLevel = currentLevel,
-            cellTemplate = CellTemplate,
+            CurrentLevel = currentLevel,
+            CellTemplate = CellTemplate,
             scroller = list,
-            cellSize = CellSize,
+            CellSize = CellSize,
             levels = levels,
         });
 
@@ -112,16 +112,16 @@ public static class LevelMapScreen
         var difficulty = Widgets.Text(rect, "Difficulty", "", WidgetStyles.Text with { FontSize = 46f }, Centre, new Vector2(310f, 0f), new Vector2(220f, 70f));
         difficulty.Alignment = TextAlign.Left;
 
-        var cell = rect.SceneObject.AddComponent(new LevelCell { topConnection = path.Transform });
+        var cell = rect.SceneObject.AddComponent(new LevelCell { TopConnection = path.Transform });
         cell.setLevelNumber.Bind(text => number.Text = text);
-        cell.setLevelDifficulty.Bind(name =>
+        cell.SetLevelDifficulty.Bind(name =>
         {
             difficulty.Text = name;
             difficulty.Color = DifficultyColor(name);
         });
-        cell.setHasGift.Bind(hasGift => gift.SceneObject.SetActive(hasGift));
-        cell.setComplete.Bind(() => Look(DoneColor, Palette.Text, Palette.GoldDark, NodeSize, current: false));
-        cell.setNotComplete.Bind(() => Look(AheadColor, Palette.Muted, Palette.PathAhead, NodeSize, current: false));
+        cell.SetHasGift.Bind(hasGift => gift.SceneObject.SetActive(hasGift));
+        cell.SetComplete.Bind(() => Look(DoneColor, Palette.Text, Palette.GoldDark, NodeSize, current: false));
+        cell.SetNotComplete.Bind(() => Look(AheadColor, Palette.Muted, Palette.PathAhead, NodeSize, current: false));
         cell.setCurrent.Bind(() => Look(CurrentColor, Palette.Edge, Palette.Gold, CurrentNodeSize, current: true));
         return rect.SceneObject;
 

@@ -93,8 +93,8 @@ public static class MissionRewardScreen
         var amount = Widgets.Text(box.LayoutRect, "Amount", "", WidgetStyles.Text with { FontSize = 44f, TextColor = Palette.Gold }, new Vector2(0.5f, 1f),
             new Vector2(0f, -12f), new Vector2(160f, 60f));
         var cell = box.SceneObject.AddComponent(new RewardCell());
-        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
-        cell.setRewardAmountText.Bind(text => amount.Text = text);
+        cell.SetRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetRewardAmountText.Bind(text => amount.Text = text);
         return cell;
     }
 }

@@ -114,9 +114,9 @@ public static class MissionRow
             new Vector2(64f, 0f), new Vector2(RewardWidth - 64f, 60f));
         amount.Alignment = TextAlign.Left;
         var cell = rect.SceneObject.AddComponent(new RewardCell { NoTextIfOnlyOne = true });
-        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetRewardIcon.Bind(key => icon.SpriteKey = key);
         // A single item shows no count, so its cell is no wider than its icon.
-        cell.setRewardAmountText.Bind(text =>
+        cell.SetRewardAmountText.Bind(text =>
         {
             amount.Text = text;
             rect.SizeDelta = new Vector2(text.Length == 0 ? IconOnlyWidth : RewardWidth, rect.SizeDelta.Y);

@@ -60,10 +60,10 @@ public sealed class BoardModule : IGameModule
         game.Add(board.AddComponent(new MergeGridGifts
         {
             Grid = grid,
-            giftOpenPFXPool = BoardGifts.GiftOpenBurst,
-            minToolUpgrade = game.GameData.Upgrades?[MinToolUpgrade],
+            GiftOpenPFXPool = BoardGifts.GiftOpenBurst,
+            MinToolUpgrade = game.GameData.Upgrades?[MinToolUpgrade],
         }));
-        game.Add(board.AddComponent(new MergeGridWheelOfFortune { Grid = grid, wheelOfFortunePopUp = WheelOfFortuneScreen.PopUp }));
+        game.Add(board.AddComponent(new MergeGridWheelOfFortune { Grid = grid, WheelOfFortunePopUp = WheelOfFortuneScreen.PopUp }));
         game.Add(game.Hub.AddComponent(new ItemManager
         {
             MergeGrid = grid,

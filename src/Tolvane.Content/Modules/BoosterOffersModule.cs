@@ -39,7 +39,7 @@ public sealed class BoosterOffersModule : IGameModule
             CurrentOfferIndex = new IntReference(game.Asset<IntVariable>(OfferIndexVariable)),
             FreeBoostersGranted = new IntReference(game.Asset<IntVariable>(FreeGrantedVariable)),
             FreeBoosters = new IntReference(settings.FreeBoosters),
-            IsEnabled = Global.instance?.IsBoosterOfferEnabled ?? new BoolReference(true),
+            IsEnabled = Global.Instance?.IsBoosterOfferEnabled ?? new BoolReference(true),
             Grid = game.Get<MergeGrid>(),
             PopUpName = BoosterOfferScene.PopUp,
             FailThreshold = settings.FailThreshold,

@@ -25,8 +25,8 @@ public sealed class HubModule : IGameModule
         }));
         game.Add(hub.AddComponent(new SetStartingCurrency
         {
-            currency = game.Currencies[Constant.CurrencyNameCoin],
-            amount = StartingCoins,
+            Currency = game.Currencies[Constant.CurrencyNameCoin],
+            Amount = StartingCoins,
         }));
     }
 }

@@ -19,13 +19,13 @@ public sealed class OffersModule : IGameModule
         var board = game.Get<MergeGrid>();
         game.Add(game.World.CreateObject("RewardedVideoOffers", board.Transform).AddComponent(new RewardedVideoOffers
         {
-            newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
-            claimToolUnlockRewards = game.Asset<RewardedVideoOfferAsset>("Offer_ToolUnlock"),
+            NewTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
+            ClaimToolUnlockRewards = game.Asset<RewardedVideoOfferAsset>("Offer_ToolUnlock"),
             Grid = board,
-            currentLevel = new IntReference(game.Asset<IntVariable>("CurrentLevel")),
-            offerViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
-            minToolUpgrade = game.GameData.Upgrades?[BoardModule.MinToolUpgrade],
-            levels = game.GameData.LevelCollection,
+            CurrentLevel = new IntReference(game.Asset<IntVariable>("CurrentLevel")),
+            OfferViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
+            MinToolUpgrade = game.GameData.Upgrades?[BoardModule.MinToolUpgrade],
+            Levels = game.GameData.LevelCollection,
         }));
     }
 }

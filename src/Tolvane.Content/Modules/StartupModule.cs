@@ -54,36 +54,36 @@ public sealed class StartupModule : IGameModule
     public void Compose(GameContext game)
     {
         var world = game.World;
-        var saveManager = new SaveManager { dataFile = RecordsFile, RecordClasses = GameRecords.Classes };
+        var saveManager = new SaveManager { DataFile = RecordsFile, RecordClasses = GameRecords.Classes };
         // A saved highest tier beyond the catalog is repaired like a value below its lowest.
         var highestTier = game.Items.GetHighestMergeTier();
         foreach (var (name, value, min) in PersistedIntegers)
         {
-            saveManager.integers.Add(new PersistentInt
+            saveManager.Integers.Add(new PersistentInt
             {
-                valueReference = game.Asset<IntVariable>(name),
-                defaultValue = value,
-                minValue = min,
-                maxValue = name == MaxToolTierVariable && highestTier >= min ? highestTier : int.MaxValue,
+                ValueReference = game.Asset<IntVariable>(name),
+                DefaultValue = value,
+                MinValue = min,
+                MaxValue = name == MaxToolTierVariable && highestTier >= min ? highestTier : int.MaxValue,
             });
         }
         foreach (var (name, value) in PersistedBooleans)
         {
-            saveManager.booleans.Add(new PersistentBool { valueReference = game.Asset<BoolVariable>(name), defaultValue = value });
+            saveManager.Booleans.Add(new PersistentBool { ValueReference = game.Asset<BoolVariable>(name), DefaultValue = value });
         }
         if (game.GameData.VoxelItemCollection is { } landmarks)
         {
-            saveManager.voxelItems.Add(new PersistentCollectionItem<VoxelItem>
+            saveManager.VoxelItems.Add(new PersistentCollectionItem<VoxelItem>
             {
-                valueReference = game.Asset<VoxelItemVariable>(SelectedVoxelItem),
+                ValueReference = game.Asset<VoxelItemVariable>(SelectedVoxelItem),
                 Collection = () => landmarks.Items,
             });
         }
         if (game.GameData.OutpostItemCollection is { } outposts)
         {
-            saveManager.outpostItems.Add(new PersistentCollectionItem<OutpostItem>
+            saveManager.OutpostItems.Add(new PersistentCollectionItem<OutpostItem>
             {
-                valueReference = game.Asset<OutpostItemVariable>(SelectedOutpostItem),
+                ValueReference = game.Asset<OutpostItemVariable>(SelectedOutpostItem),
                 Collection = () => outposts.Items,
             });
         }

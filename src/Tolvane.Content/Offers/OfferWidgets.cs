@@ -20,24 +20,24 @@ public static class OfferWidgets
         var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
         var accept = Widgets.Button(root, "Accept", "\u25B6 " + acceptText, WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f));
         accept.Clicked += view.AcceptOfferClicked;
-        view.acceptOfferButtonContainer = accept.SceneObject;
+        view.AcceptOfferButtonContainer = accept.SceneObject;
         if (rejectText != null)
         {
             var reject = Widgets.Button(root, "Reject", rejectText, WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted }, new Vector2(0.5f, 0f), new Vector2(0f, 180f), new Vector2(420f, 100f));
             Widgets.CaptionOf(reject).FontSize = 36f;
             reject.Clicked += view.RejectOfferClicked;
-            view.rejectOfferButtonContainer = reject.SceneObject;
+            view.RejectOfferButtonContainer = reject.SceneObject;
             reject.SceneObject.SetActive(false);
         }
         if (continueText != null)
         {
             var done = Widgets.Button(root, "Continue", continueText, WidgetStyles.OverlayButton, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f));
-            view.continueViewContainer = done.SceneObject;
+            view.ContinueViewContainer = done.SceneObject;
             done.SceneObject.SetActive(false);
         }
         var behaviour = behaviourObject.GetComponent<RewardedVideoOfferBehaviour>()
             ?? behaviourObject.AddComponent(new RewardedVideoOfferBehaviour());
-        behaviour.view = view;
+        behaviour.View = view;
         return view;
     }
 
@@ -49,7 +49,7 @@ public static class OfferWidgets
         bar.CornerRadius = size.Y * 0.5f;
         bar.FillColor = Palette.Amber;
         bar.Value = 1f;
-        view.lifeSpanUpdated.Bind(value => bar.Value = value);
+        view.LifeSpanUpdated.Bind(value => bar.Value = value);
         return bar;
     }
 }

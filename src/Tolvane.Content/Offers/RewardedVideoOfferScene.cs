@@ -33,7 +33,7 @@ public static class RewardedVideoOfferScene
             var item = ArtLibrary.Create(w, OfferArt);
             item.Name = OfferItemTemplate;
             item.AddComponent(new ItemRepresentation());
-            item.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency });
+            item.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency });
             return item;
         });
     }
@@ -68,8 +68,8 @@ public static class RewardedVideoOfferScene
         var offer = area.CreateChild("OfferArea");
         offer.Place(new Vector2(0.5f, 0f), new Vector2(0f, 830f), new Vector2(900f, 330f));
         var view = OfferWidgets.Build(offer, popup.SceneObject, 0f, "Claim all", "No thanks", null);
-        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.skipCurrency = skipCurrency;
-        view.rejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
+        popup.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!.SkipCurrency = skipCurrency;
+        view.RejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
         row.SceneObject.SetActive(false);
     }
 
@@ -85,13 +85,13 @@ public static class RewardedVideoOfferScene
         Widgets.Text(card.LayoutRect, "Text", "Free tool!", WidgetStyles.Text with { FontSize = 44f }, new Vector2(0f, 0f), new Vector2(220f, 20f), new Vector2(500f, 60f));
         var accept = Widgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0f, 0f), new Vector2(220f, 100f), new Vector2(320f, 100f));
         accept.Clicked += view.AcceptOfferClicked;
-        view.acceptOfferButtonContainer = accept.SceneObject;
+        view.AcceptOfferButtonContainer = accept.SceneObject;
         OfferWidgets.LifeSpanBar(card.LayoutRect, view, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(700f, 12f));
 
         var thanks = Widgets.Panel(root, "ThanksCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f));
         Picture(thanks.LayoutRect);
         Widgets.Text(thanks.LayoutRect, "Text", "Enjoy your tool!", WidgetStyles.Text with { FontSize = 44f }, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(500f, 80f));
-        view.continueViewContainer = thanks.SceneObject;
+        view.ContinueViewContainer = thanks.SceneObject;
         thanks.SceneObject.SetActive(false);
         return root.SceneObject;
     }

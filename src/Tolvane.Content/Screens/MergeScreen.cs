@@ -45,15 +45,15 @@ public static class MergeScreen
         var barCanvas = UiCanvas.Create(world, "MergeScreenCurrencies", 1);
         var bar = world.CreateObject("CurrencyBar", barCanvas.Transform).AddComponent<UiRect>();
         bar.Place(Top, new Vector2(0f, 28f), new Vector2(1040f, 96f));
-        var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { currencies = currencies, cellTemplate = CurrencyCellTemplate });
+        var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { Currencies = currencies, CellTemplate = CurrencyCellTemplate });
         bar.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
 
         var level = Widgets.Text(root, "Level", "LEVEL", WidgetStyles.Text with { FontSize = 68f }, Top, new Vector2(0f, 146f), new Vector2(560f, 96f));
         var levelFormat = level.SceneObject.AddComponent(new TextFormatterInt { PlainText = level, Format = "LEVEL {0}", UseCultureInfo = false });
         level.SceneObject.AddComponent(new VariableObserver
         {
-            source = assets.LoadRequired<IntVariable>("CurrentLevel"),
-            observer = new VariableBinding { Target = levelFormat, Name = nameof(TextFormatterInt) + " " + nameof(TextFormatterInt.Value) },
+            Source = assets.LoadRequired<IntVariable>("CurrentLevel"),
+            Observer = new VariableBinding { Target = levelFormat, Name = nameof(TextFormatterInt) + " " + nameof(TextFormatterInt.Value) },
         });
 
         var shop = Widgets.Button(root, "Shop", "SHOP", WidgetStyles.Button with { Fill = Palette.Shop, FontSize = 48f }, new Vector2(1f, 0f), new Vector2(-28f, 146f), new Vector2(210f, 96f));
@@ -85,10 +85,10 @@ public static class MergeScreen
         full.SceneObject.SetActive(false);
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
         var look = background.SceneObject.AddComponent(new BuyCellLook { Grid = grid, Button = button, Background = background, Price = price, Coin = coin, FullNotice = full });
-        cell.setPrice.Bind(text => price.Text = text);
-        cell.setIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetPrice.Bind(text => price.Text = text);
+        cell.SetIcon.Bind(key => icon.SpriteKey = key);
         cell.setInteractable.Bind(() => look.SetAffordable(true));
-        cell.setNotInteractable.Bind(() => look.SetAffordable(false));
+        cell.SetNotInteractable.Bind(() => look.SetAffordable(false));
         button.Clicked += cell.OnCellClicked;
         button.Clicked += () =>
         {
@@ -110,8 +110,8 @@ public static class MergeScreen
         amount.Alignment = TextAlign.Right;
         Widgets.Text(t, "Caption", "INVENTORY", WidgetStyles.Text with { FontSize = 32f, TextColor = Palette.Muted }, Top, new Vector2(0f, -44f), new Vector2(230f, 40f));
         var cell = cellBackground.SceneObject.AddComponent(new RewardCell());
-        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
-        cell.setRewardAmountText.Bind(text => amount.Text = "x" + text);
+        cell.SetRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetRewardAmountText.Bind(text => amount.Text = "x" + text);
         var queue = slot.SceneObject.AddComponent(new InventoryQueue { CurrentItemCell = cell, MergeGrid = grid });
         button.Clicked += queue.SpendItemButtonClicked;
         return (queue, button);
@@ -127,7 +127,7 @@ public static class MergeScreen
         amount.Alignment = TextAlign.Right;
         var cell = rect.SceneObject.AddComponent<CurrencyCell>();
         cell.setCurrencyAmount.Bind(text => amount.Text = text);
-        cell.setCurrencyIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetCurrencyIcon.Bind(key => icon.SpriteKey = key);
         cell.updateCurrencyAmount.Bind(_ =>
         {
             world.Tweens.Complete(amount.Transform);

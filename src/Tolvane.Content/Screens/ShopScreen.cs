@@ -85,11 +85,11 @@ public static class ShopScreen
             price.SceneObject.SetActive(!locked);
             coin.SceneObject.SetActive(!locked);
         }
-        cell.setPrice.Bind(text => price.Text = text);
-        cell.setIcon.Bind(key => icon.SpriteKey = key);
-        cell.setUnlockByLevel.Bind(tier => lockText.Text = "REACH TIER " + tier);
-        cell.setUnlockByIcon.Bind(key => lockIcon.SpriteKey = key);
-        cell.setLocked.Bind(() =>
+        cell.SetPrice.Bind(text => price.Text = text);
+        cell.SetIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetUnlockByLevel.Bind(tier => lockText.Text = "REACH TIER " + tier);
+        cell.SetUnlockByIcon.Bind(key => lockIcon.SpriteKey = key);
+        cell.SetLocked.Bind(() =>
         {
             locked = true;
             Apply();
@@ -104,7 +104,7 @@ public static class ShopScreen
             affordable = true;
             Apply();
         });
-        cell.setNotInteractable.Bind(() =>
+        cell.SetNotInteractable.Bind(() =>
         {
             affordable = false;
             Apply();

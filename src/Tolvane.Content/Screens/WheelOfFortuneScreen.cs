@@ -73,21 +73,21 @@ public static class WheelOfFortuneScreen
         var hint = Widgets.Text(content, "VideoHint", "Watch a video for one more spin", WidgetStyles.Text with { FontSize = 38f, TextColor = Palette.Muted, Bold = false }, Centre, new Vector2(0f, 540f), new Vector2(860f, 50f));
         var close = Widgets.Button(content, "Close", "CLOSE", WidgetStyles.Button with { Fill = Palette.Disabled, FontSize = 50f }, Centre, new Vector2(215f, 640f), new Vector2(410f, 140f));
 
-        var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = skipCurrency });
+        var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency });
         var script = popup.SceneObject.AddComponent(new WheelOfFortunePopUp
         {
-            prizeWheel = wheel,
-            popUp = popup,
-            rewardContainer = row.Transform,
-            rewardBackground = prizes.SceneObject,
-            prizeCellTemplate = PrizeCellTemplate,
-            startButton = start,
-            spinAgainButton = spinAgain,
-            closeButton = close,
+            PrizeWheel = wheel,
+            PopUp = popup,
+            RewardContainer = row.Transform,
+            RewardBackground = prizes.SceneObject,
+            PrizeCellTemplate = PrizeCellTemplate,
+            StartButton = start,
+            SpinAgainButton = spinAgain,
+            CloseButton = close,
         });
         hint.SceneObject.SetActive(false);
-        script.onSetInitialSpinUI.Bind(() => hint.SceneObject.SetActive(false));
-        script.onSetSecondSpinUI.Bind(() =>
+        script.OnSetInitialSpinUI.Bind(() => hint.SceneObject.SetActive(false));
+        script.OnSetSecondSpinUI.Bind(() =>
         {
             hint.SceneObject.SetActive(true);
             offer.Reinitialize(spinAgainOffer, null, board.DoSpin);
@@ -96,13 +96,13 @@ public static class WheelOfFortuneScreen
         close.Clicked += () =>
         {
             script.SetNoSpinUI(false);
-            if (offer.initialized)
+            if (offer.Initialized)
             {
                 offer.RejectOfferButtonClicked();
             }
             board.CloseAndSpawnRewards(CloseDelay);
         };
-        script.winAudio.Bind(() =>
+        script.WinAudio.Bind(() =>
         {
             if (wheel.SelectedIndex >= 0 && wheel.SelectedIndex < wheel.Cells.Count)
             {
@@ -120,7 +120,7 @@ public static class WheelOfFortuneScreen
         Widgets.Fill(rect, "Background", WidgetStyles.Fill with { CornerRadius = 26f, CatchesPointer = false });
         var icon = Widgets.Icon(rect, "Icon", null, Centre, Vector2.Zero, new Vector2(110f));
         var cell = rect.SceneObject.AddComponent(new RewardCell { NoTextIfOnlyOne = true });
-        cell.setRewardIcon.Bind(key => icon.SpriteKey = key);
+        cell.SetRewardIcon.Bind(key => icon.SpriteKey = key);
         return rect.SceneObject;
     }
 }

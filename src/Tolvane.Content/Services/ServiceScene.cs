@@ -19,8 +19,8 @@ public static class ServiceScene
         var connectivity = world.CreateObject("RequireConnectivity").AddComponent(new RequireConnectivity
         {
             isEnabled = new BoolReference(services.Settings.ConnectivityGuardEnabled),
-            noConnectivityPopUpName = ServicePopups.NoConnectivity,
-            probeAddress = services.Settings.ConnectivityProbeAddress,
+            NoConnectivityPopUpName = ServicePopups.NoConnectivity,
+            ProbeAddress = services.Settings.ConnectivityProbeAddress,
         });
         return (ads, connectivity);
     }

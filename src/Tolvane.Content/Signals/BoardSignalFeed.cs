@@ -36,19 +36,19 @@ public sealed class BoardSignalFeed : Component, IItemSoldHandler, IMergeItemUnl
 
     protected override void OnEnable()
     {
-        Board.onItemsMerged += merged;
+        Board.OnItemsMerged += merged;
         ItemManager.ItemPurchased += purchased;
-        Board.onItemDragStart += dragStarted;
-        Board.onItemDragRelease += dragReleased;
+        Board.OnItemDragStart += dragStarted;
+        Board.OnItemDragRelease += dragReleased;
         Gifts.AddOpenGiftListener(this);
     }
 
     protected override void OnDisable()
     {
-        Board.onItemsMerged -= merged;
+        Board.OnItemsMerged -= merged;
         ItemManager.ItemPurchased -= purchased;
-        Board.onItemDragStart -= dragStarted;
-        Board.onItemDragRelease -= dragReleased;
+        Board.OnItemDragStart -= dragStarted;
+        Board.OnItemDragRelease -= dragReleased;
         Gifts.RemoveOpenGiftListener(this);
     }
 

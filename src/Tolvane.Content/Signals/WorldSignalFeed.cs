@@ -38,7 +38,7 @@ public sealed class WorldSignalFeed : Component
             var currency = Currencies.Items[i];
             balances[currency.Key] = currency.PersistentData.Balance;
         }
-        Currencies.onCurrencyUpdated += currencyUpdated;
+        Currencies.OnCurrencyUpdated += currencyUpdated;
         RewardedVideoOfferBehaviour.OnOfferDisplayed += offerShown;
         RewardedVideoOfferBehaviour.OnOfferRewarded += offerPaid;
         World.Popups.PopupAnimation += popupAnimation;
@@ -47,7 +47,7 @@ public sealed class WorldSignalFeed : Component
 
     protected override void OnDisable()
     {
-        Currencies.onCurrencyUpdated -= currencyUpdated;
+        Currencies.OnCurrencyUpdated -= currencyUpdated;
         RewardedVideoOfferBehaviour.OnOfferDisplayed -= offerShown;
         RewardedVideoOfferBehaviour.OnOfferRewarded -= offerPaid;
         World.Popups.PopupAnimation -= popupAnimation;

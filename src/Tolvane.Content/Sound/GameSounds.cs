@@ -93,8 +93,8 @@ public sealed class GameSounds : Component
         if (!wheelBound && signal.Name == WheelOfFortuneScreen.PopUp && World.Popups.Get<WheelOfFortunePopUp>(signal.Name) is { } wheel)
         {
             wheelBound = true;
-            wheel.tick.Bind(() => Output.Play(SoundLibrary.WheelTick));
-            wheel.winAudio.Bind(() => Output.Play(SoundLibrary.WheelWin));
+            wheel.Tick.Bind(() => Output.Play(SoundLibrary.WheelTick));
+            wheel.WinAudio.Bind(() => Output.Play(SoundLibrary.WheelWin));
         }
     }
 

@@ -4,23 +4,23 @@ using Tolvane.Platform;
 
 namespace Tolvane.Analytics;
 
-/// <summary>A button's action that opens the publishing SDK's privacy settings; <see cref="onCompleted"/> follows when they close.</summary>
+/// <summary>A button's action that opens the publishing SDK's privacy settings; <see cref="OnCompleted"/> follows when they close.</summary>
 public sealed class OpenPrivacySettings : Component
 {
-    public readonly Hook onStart = new();
-    public readonly Hook onCompleted = new();
+    public readonly Hook OnStart = new();
+    public readonly Hook OnCompleted = new();
 
     public void OnExecute()
     {
-        onStart.Invoke();
+        OnStart.Invoke();
         var sdk = PlatformServices.Current.Sdk;
         if (sdk.IsReady)
         {
-            sdk.OpenPrivacySettings(onCompleted.Invoke);
+            sdk.OpenPrivacySettings(OnCompleted.Invoke);
         }
         else
         {
-            onCompleted.Invoke();
+            OnCompleted.Invoke();
         }
     }
 }

@@ -9,27 +9,27 @@ namespace Tolvane.Analytics;
 /// </summary>
 public sealed class PlatformSpecificFeatures : Component
 {
-    public List<Feature> androidOnly { get; init; } = new();
+    public List<Feature> AndroidOnly { get; init; } = new();
 
-    public List<Feature> iOsOnly { get; init; } = new();
+    public List<Feature> IOsOnly { get; init; } = new();
 
     protected override void Awake()
     {
-        for (var i = 0; i < iOsOnly.Count; i++)
+        for (var i = 0; i < IOsOnly.Count; i++)
         {
-            iOsOnly[i].IsActive = false;
+            IOsOnly[i].IsActive = false;
         }
-        for (var i = 0; i < androidOnly.Count; i++)
+        for (var i = 0; i < AndroidOnly.Count; i++)
         {
-            androidOnly[i].IsActive = true;
+            AndroidOnly[i].IsActive = true;
         }
     }
 
     /// <summary>One switchable feature; every write of <see cref="IsActive"/> calls the matching hook.</summary>
     public sealed class Feature
     {
-        public readonly Hook onActivated = new();
-        public readonly Hook onDeactivated = new();
+        public readonly Hook OnActivated = new();
+        public readonly Hook OnDeactivated = new();
 
         public string Name { get; init; } = "";
 
@@ -43,11 +43,11 @@ public sealed class PlatformSpecificFeatures : Component
                 isActive.Value = value;
                 if (value)
                 {
-                    onActivated.Invoke();
+                    OnActivated.Invoke();
                 }
                 else
                 {
-                    onDeactivated.Invoke();
+                    OnDeactivated.Invoke();
                 }
             }
         }

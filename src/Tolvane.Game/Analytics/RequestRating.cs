@@ -14,19 +14,19 @@ public sealed class RequestRating : ActionTask
 
     public RequestRatingSettings Settings { get; init; } = new();
 
-    public IRatingPromptService ratingPromptService { get; init; } = new StoreRatingPromptService();
+    public IRatingPromptService RatingPromptService { get; init; } = new StoreRatingPromptService();
 
     protected override void OnExecute()
     {
         var level = CurrentLevel?.Value
             ?? throw new InvalidOperationException($"{nameof(RequestRating)} has no {nameof(CurrentLevel)} variable");
-        if (Array.IndexOf(Settings.requestReviewInLevels, level) < 0)
+        if (Array.IndexOf(Settings.RequestReviewInLevels, level) < 0)
         {
             EndAction();
             return;
         }
         DebugLog.Message(World.Log, nameof(RequestRating), "Requesting user to rate the app.");
-        ratingPromptService.PromptForReview();
+        RatingPromptService.PromptForReview();
         var mine = execution;
         World.Scheduler.Delay(0.1f, () => Finish(mine), realTime: true);
     }

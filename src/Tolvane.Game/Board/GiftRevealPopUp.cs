@@ -7,13 +7,13 @@ namespace Tolvane.Board;
 /// <summary>Shows an item's model inside a popup; claiming it hands the item to the callback once.</summary>
 public sealed class GiftRevealPopUp : Component
 {
-    public readonly Hook onOpen = new();
+    public readonly Hook OnOpen = new();
 
     private SceneObject? preview;
 
-    public Transform? rewardContainer3D { get; set; }
+    public Transform? RewardContainer3D { get; set; }
 
-    public Action? giftClaimedCallback { get; private set; }
+    public Action? GiftClaimedCallback { get; private set; }
 
     /// <summary>The item shown now, or null before the first reveal.</summary>
     public ItemAsset? Item { get; private set; }
@@ -26,7 +26,7 @@ public sealed class GiftRevealPopUp : Component
             preview = null;
         }
         Item = item;
-        var container = rewardContainer3D ?? Transform;
+        var container = RewardContainer3D ?? Transform;
         preview = World.Templates.Instantiate(item.Representation, container);
         if (preview.GetComponent<ItemRepresentation>() is { } representation)
         {
@@ -38,15 +38,15 @@ public sealed class GiftRevealPopUp : Component
             World.Tweens.Kill(preview.Transform);
             DebugLog.Message(World.Log, nameof(GiftRevealPopUp), "Destroy anim");
         }
-        giftClaimedCallback = onGiftClaimed;
+        GiftClaimedCallback = onGiftClaimed;
     }
 
-    public void OpenButtonClicked() => onOpen.Invoke();
+    public void OpenButtonClicked() => OnOpen.Invoke();
 
     public void ClaimButtonClicked()
     {
-        var callback = giftClaimedCallback;
-        giftClaimedCallback = null;
+        var callback = GiftClaimedCallback;
+        GiftClaimedCallback = null;
         callback?.Invoke();
     }
 }

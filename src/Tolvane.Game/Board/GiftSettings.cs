@@ -6,9 +6,9 @@ namespace Tolvane.Board;
 public sealed class GiftSettings
 {
     /// <summary>x: lower fraction, y: upper fraction, each between 0 and 1.</summary>
-    public Vector2 giftContentScaledTierRange { get; set; } = new(0f, 1f);
+    public Vector2 GiftContentScaledTierRange { get; set; } = new(0f, 1f);
 
-    public float MinSpawnRange => giftContentScaledTierRange.X;
+    public float MinSpawnRange => GiftContentScaledTierRange.X;
 
-    public float MaxSpawnRange => giftContentScaledTierRange.Y;
+    public float MaxSpawnRange => GiftContentScaledTierRange.Y;
 }

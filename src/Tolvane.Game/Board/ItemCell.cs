@@ -13,13 +13,13 @@ namespace Tolvane.Board;
 /// </summary>
 public class ItemCell : Component
 {
-    public readonly Hook<string> setPrice = new();
-    public readonly Hook<string> setIcon = new();
+    public readonly Hook<string> SetPrice = new();
+    public readonly Hook<string> SetIcon = new();
     public readonly Hook setInteractable = new();
-    public readonly Hook setNotInteractable = new();
-    public readonly Hook<string> setUnlockByLevel = new();
-    public readonly Hook<string> setUnlockByIcon = new();
-    public readonly Hook setLocked = new();
+    public readonly Hook SetNotInteractable = new();
+    public readonly Hook<string> SetUnlockByLevel = new();
+    public readonly Hook<string> SetUnlockByIcon = new();
+    public readonly Hook SetLocked = new();
     public readonly Hook setUnlocked = new();
 
     private readonly LargeNumberFormatter numberFormatter = new();
@@ -40,13 +40,13 @@ public class ItemCell : Component
     public void SetData(ItemAsset item)
     {
         Data = item ?? throw new ArgumentNullException(nameof(item));
-        setPrice.Invoke(numberFormatter.Format(PriceOf(item)));
-        setIcon.Invoke(item.Icon);
-        setUnlockByLevel.Invoke(item.PurchaseUnlockTierRequirement.ToString(CultureInfo.InvariantCulture));
+        SetPrice.Invoke(numberFormatter.Format(PriceOf(item)));
+        SetIcon.Invoke(item.Icon);
+        SetUnlockByLevel.Invoke(item.PurchaseUnlockTierRequirement.ToString(CultureInfo.InvariantCulture));
         RefreshLockedState();
         if (Catalog().GetMergeItemWithTier(item.PurchaseUnlockTierRequirement, out var unlockBy) && unlockBy != null)
         {
-            setUnlockByIcon.Invoke(unlockBy.Icon);
+            SetUnlockByIcon.Invoke(unlockBy.Icon);
         }
         RefreshCanAfford();
     }
@@ -84,7 +84,7 @@ public class ItemCell : Component
         }
         else
         {
-            setNotInteractable.Invoke();
+            SetNotInteractable.Invoke();
         }
     }
 
@@ -96,7 +96,7 @@ public class ItemCell : Component
         }
         else
         {
-            setLocked.Invoke();
+            SetLocked.Invoke();
         }
     }
 
@@ -109,7 +109,7 @@ public class ItemCell : Component
         tierChanged ??= _ => RefreshLockedState();
         if ((Currencies ?? GameData.Instance?.Currencies) is { } currencies)
         {
-            currencies.onCurrencyUpdated += currencyUpdated;
+            currencies.OnCurrencyUpdated += currencyUpdated;
         }
         if (!CurrentTierLevel.UseConstant && CurrentTierLevel.Variable != null)
         {
@@ -121,7 +121,7 @@ public class ItemCell : Component
     {
         if ((Currencies ?? GameData.Instance?.Currencies) is { } currencies)
         {
-            currencies.onCurrencyUpdated -= currencyUpdated;
+            currencies.OnCurrencyUpdated -= currencyUpdated;
         }
         if (CurrentTierLevel.Variable != null)
         {

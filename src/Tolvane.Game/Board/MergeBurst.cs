@@ -6,7 +6,7 @@ namespace Tolvane.Board;
 /// <summary>The burst played where two items merge: it shows copies of the merged item's visual, then plays.</summary>
 public sealed class MergeBurst : Component
 {
-    public readonly Hook onPlay = new();
+    public readonly Hook OnPlay = new();
 
     /// <summary>Transforms that each get a copy of the merged visual, replacing the copy of the last burst.</summary>
     public List<Transform> Holders { get; init; } = new();
@@ -21,7 +21,7 @@ public sealed class MergeBurst : Component
                 Copy(Holders[i], template);
             }
         }
-        onPlay.Invoke();
+        OnPlay.Invoke();
     }
 
     private void Copy(Transform holder, string template)

@@ -8,8 +8,8 @@ namespace Tolvane.Board;
 /// <summary>The visual of one board cell; an item's visual hangs as the first child of its attach point.</summary>
 public sealed class MergeCellRepresentation : Component
 {
-    public readonly Hook setUnlocked = new();
-    public readonly Hook setLocked = new();
+    public readonly Hook SetUnlocked = new();
+    public readonly Hook SetLocked = new();
 
     private Transform? itemAttachPoint;
 
@@ -27,11 +27,11 @@ public sealed class MergeCellRepresentation : Component
     {
         if (data.IsUnlocked)
         {
-            setUnlocked.Invoke();
+            SetUnlocked.Invoke();
         }
         else
         {
-            setLocked.Invoke();
+            SetLocked.Invoke();
         }
     }
 

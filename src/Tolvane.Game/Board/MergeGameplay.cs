@@ -209,7 +209,7 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
 
     protected override void OnExecute()
     {
-        RequireCurrencies().onCurrencyUpdated += currencyUpdated;
+        RequireCurrencies().OnCurrencyUpdated += currencyUpdated;
         View().Reinitialize();
         if (View().BuyItemCell is { } cell)
         {
@@ -219,7 +219,7 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
         RefreshDropButton();
         var grid = Grid();
         grid.AddItemSoldHandler(this);
-        grid.onItemSpawned += itemSpawned;
+        grid.OnItemSpawned += itemSpawned;
         if (HasPendingRewards())
         {
             SpawnPendingRewards();
@@ -231,13 +231,13 @@ public sealed class MergeGameplay : ActionTask, IItemCellHandler, IItemSoldHandl
     protected override void OnStop()
     {
         var grid = Grid();
-        grid.onItemSpawned -= itemSpawned;
+        grid.OnItemSpawned -= itemSpawned;
         grid.RemoveItemSoldHandler(this);
         if (View().BuyItemCell is { } cell)
         {
             cell.Handler = null;
         }
-        RequireCurrencies().onCurrencyUpdated -= currencyUpdated;
+        RequireCurrencies().OnCurrencyUpdated -= currencyUpdated;
     }
 
     private ItemAsset ItemForSale()

@@ -146,23 +146,23 @@ public sealed class MergeGrid : Component
         EffectLifetime = EffectLifetime,
     };
 
-    public event Action<int, ItemRepresentation>? onItemSpawned;
+    public event Action<int, ItemRepresentation>? OnItemSpawned;
 
-    public event Action<int, int>? onItemsMerged;
+    public event Action<int, int>? OnItemsMerged;
 
-    public event Action<Vector3>? onItemDragStart
+    public event Action<Vector3>? OnItemDragStart
     {
         add => pointer.ItemDragStarted += value;
         remove => pointer.ItemDragStarted -= value;
     }
 
-    public event Action<Vector3>? onItemDragRelease
+    public event Action<Vector3>? OnItemDragRelease
     {
         add => pointer.ItemDragReleased += value;
         remove => pointer.ItemDragReleased -= value;
     }
 
-    public event Action<BoostData>? onBoosterAdded;
+    public event Action<BoostData>? OnBoosterAdded;
 
     /// <summary>Full set-up from the persistent records; run at the start of every merge phase.</summary>
     public void Initialize()
@@ -273,7 +273,7 @@ public sealed class MergeGrid : Component
         Visuals.AnimateSpawn(core, spawnMode);
         var visual = core.Representation;
         visual.SetData(item);
-        onItemSpawned?.Invoke(cellIndex, visual);
+        OnItemSpawned?.Invoke(cellIndex, visual);
         for (var i = 0; i < itemSpawnedHandlers.Count; i++)
         {
             itemSpawnedHandlers[i].ItemSpawned(View[cellIndex], spawnMode);
@@ -320,7 +320,7 @@ public sealed class MergeGrid : Component
         Model[cellB].SetItem(next);
         pendingResults.Add((cellB, nextKey, World.Scheduler.Delay(MergeResultDelay, () => ShowMergeResult(cellB, nextKey), this)));
         DestroyItemRepresentation(cellA);
-        onItemsMerged?.Invoke(cellA, cellB);
+        OnItemsMerged?.Invoke(cellA, cellB);
     }
 
     /// <summary>
@@ -381,7 +381,7 @@ public sealed class MergeGrid : Component
             Visuals.ShowBoosterSpawn(core, booster);
             core.ApplyBooster(booster);
         }
-        onBoosterAdded?.Invoke(booster);
+        OnBoosterAdded?.Invoke(booster);
     }
 
     /// <summary>The cell's item, or null when it is empty (or outside the model).</summary>

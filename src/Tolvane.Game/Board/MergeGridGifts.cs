@@ -19,15 +19,15 @@ public sealed class MergeGridGifts : Component, IItemClickedHandler
     public MergeGrid? Grid { get; set; }
 
     /// <summary>Template of the pooled opening effect; none plays no effect.</summary>
-    public string giftOpenPFXPool { get; init; } = "";
+    public string GiftOpenPFXPool { get; init; } = "";
 
     /// <summary>Seconds after which an opening effect goes back to its pool.</summary>
-    public float effectLifetime { get; init; } = 1.5f;
+    public float EffectLifetime { get; init; } = 1.5f;
 
-    /// <summary>Its current level is the lowest tier a gift holds, unless <see cref="ignoreMinTier"/> holds.</summary>
-    public UpgradeAsset? minToolUpgrade { get; init; }
+    /// <summary>Its current level is the lowest tier a gift holds, unless <see cref="IgnoreMinTier"/> holds.</summary>
+    public UpgradeAsset? MinToolUpgrade { get; init; }
 
-    public BoolReference ignoreMinTier { get; init; } = new(true);
+    public BoolReference IgnoreMinTier { get; init; } = new(true);
 
     public IReadOnlyList<IOpenGiftHandler> OpenGiftHandlers => openGiftHandlers;
 
@@ -49,15 +49,15 @@ public sealed class MergeGridGifts : Component, IItemClickedHandler
     public ItemRepresentation? OpenGift(GiftSettings giftSettings, MergeGrid mergeGrid, int cellIndex)
     {
         var gift = new Gift(giftSettings, mergeGrid.Items.GetMergeItems());
-        var result = ignoreMinTier.Value
+        var result = IgnoreMinTier.Value
             ? gift.Open(1, mergeGrid.CurrentMaxTier)
-            : gift.Open(minToolUpgrade?.CurrentLevel ?? 1, mergeGrid.CurrentMaxTier);
+            : gift.Open(MinToolUpgrade?.CurrentLevel ?? 1, mergeGrid.CurrentMaxTier);
         var visual = mergeGrid.SpawnItem(cellIndex, result.Key, MergeGrid.SpawnMode.Subtle);
-        if (visual != null && giftOpenPFXPool.Length > 0)
+        if (visual != null && GiftOpenPFXPool.Length > 0)
         {
-            var pool = World.Templates.Pool(giftOpenPFXPool);
+            var pool = World.Templates.Pool(GiftOpenPFXPool);
             var effect = pool.Take(visual.Transform.Position);
-            World.Scheduler.Delay(effectLifetime, () => pool.Return(effect), this);
+            World.Scheduler.Delay(EffectLifetime, () => pool.Return(effect), this);
         }
         for (var i = 0; i < openGiftHandlers.Count; i++)
         {

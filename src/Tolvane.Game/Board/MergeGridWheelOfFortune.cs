@@ -26,22 +26,22 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
     public MergeGrid? Grid { get; set; }
 
     /// <summary>Name of the wheel popup, one of <see cref="PopUpNames"/>.</summary>
-    public string wheelOfFortunePopUp { get; init; } = "";
+    public string WheelOfFortunePopUp { get; init; } = "";
 
-    public Popup? popUpInstance { get; private set; }
+    public Popup? PopUpInstance { get; private set; }
 
-    public WheelOfFortunePopUp? wheelOfFortunePopUpScript { get; private set; }
+    public WheelOfFortunePopUp? WheelOfFortunePopUpScript { get; private set; }
 
-    public PrizeWheel? prizeWheel { get; private set; }
+    public PrizeWheel? PrizeWheel { get; private set; }
 
     /// <summary>True from <see cref="CloseAndSpawnRewards"/> until its delayed hand-out has run.</summary>
-    public bool isClosing { get; private set; }
+    public bool IsClosing { get; private set; }
 
     /// <summary>The wheel item's cell; −1 before the first wheel is opened.</summary>
-    public int cachedCellIndex { get; private set; } = -1;
+    public int CachedCellIndex { get; private set; } = -1;
 
     /// <summary>The prizes won since the popup opened, in the order they were won.</summary>
-    public IReadOnlyList<IRewardData> rewards => rewardList;
+    public IReadOnlyList<IRewardData> Rewards => rewardList;
 
     public IReadOnlyList<string> PopUpNames => World.Popups.Names;
 
@@ -52,24 +52,24 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
             return;
         }
         var settings = item.WheelOfFortuneSettings ?? throw new InvalidOperationException($"{item} is a wheel item but has no wheel settings");
-        var popup = World.Popups.Show(wheelOfFortunePopUp);
+        var popup = World.Popups.Show(WheelOfFortunePopUp);
         if (popup == null)
         {
             return;
         }
-        if (popUpInstance != null)
+        if (PopUpInstance != null)
         {
-            popUpInstance.HideFinished -= onPopUpHidden;
+            PopUpInstance.HideFinished -= onPopUpHidden;
         }
         popup.HideFinished += onPopUpHidden;
-        popUpInstance = popup;
-        wheelOfFortunePopUpScript = popup.Get<WheelOfFortunePopUp>();
-        prizeWheel = popup.Get<PrizeWheel>() ?? throw new InvalidOperationException($"Popup \"{wheelOfFortunePopUp}\" has no {nameof(PrizeWheel)}");
-        prizeWheel.AddHandler(this);
+        PopUpInstance = popup;
+        WheelOfFortunePopUpScript = popup.Get<WheelOfFortunePopUp>();
+        PrizeWheel = popup.Get<PrizeWheel>() ?? throw new InvalidOperationException($"Popup \"{WheelOfFortunePopUp}\" has no {nameof(Engine.PrizeWheel)}");
+        PrizeWheel.AddHandler(this);
         Grid = grid;
         cachedSettings = settings;
-        cachedCellIndex = cellIndex;
-        prizeWheel.SetSlices(ParseRewards(settings));
+        CachedCellIndex = cellIndex;
+        PrizeWheel.SetSlices(ParseRewards(settings));
     }
 
     /// <summary>
@@ -79,17 +79,17 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
     /// </summary>
     public List<PrizeWheelSlice> ParseRewards(WheelOfFortuneSettings settings)
     {
-        var slices = new List<PrizeWheelSlice>(settings.rewards.Count);
-        for (var i = 0; i < settings.rewards.Count; i++)
+        var slices = new List<PrizeWheelSlice>(settings.Rewards.Count);
+        for (var i = 0; i < settings.Rewards.Count; i++)
         {
-            var reward = settings.rewards[i];
+            var reward = settings.Rewards[i];
             var prize = Prize(reward);
             if (prize == null)
             {
                 World.Log.Warning($"Wheel reward {i} ({reward.type}) has no prize at highest tier {RequireGrid().CurrentMaxTier}; it is left off the wheel");
                 continue;
             }
-            slices.Add(new PrizeWheelSlice(prize.Key, prize.Icon, reward.chanceWeight, reward.color));
+            slices.Add(new PrizeWheelSlice(prize.Key, prize.Icon, reward.ChanceWeight, reward.Color));
         }
         return slices;
     }
@@ -97,12 +97,12 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
     /// <summary>Rebuilds the wheel from the opened item's settings and spins it; for the spin-again button.</summary>
     public void DoSpin()
     {
-        if (prizeWheel == null || cachedSettings == null || prizeWheel.IsSpinning)
+        if (PrizeWheel == null || cachedSettings == null || PrizeWheel.IsSpinning)
         {
             return;
         }
-        prizeWheel.SetSlices(ParseRewards(cachedSettings));
-        prizeWheel.Spin();
+        PrizeWheel.SetSlices(ParseRewards(cachedSettings));
+        PrizeWheel.Spin();
     }
 
     /// <summary>Hands out the prizes won and forgets them; nothing happens when none was won.</summary>
@@ -113,7 +113,7 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
             return;
         }
         var grid = RequireGrid();
-        grid.SpawnItem(cachedCellIndex, rewardList[0].Key, MergeGrid.SpawnMode.AttentionGrab);
+        grid.SpawnItem(CachedCellIndex, rewardList[0].Key, MergeGrid.SpawnMode.AttentionGrab);
         for (var i = 1; i < rewardList.Count; i++)
         {
             if (grid.TestSpawnItem())
@@ -131,20 +131,20 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
     /// <summary>After <paramref name="delay"/> real seconds hides the popup and hands out the prizes; ignored while closing.</summary>
     public void CloseAndSpawnRewards(float delay)
     {
-        if (isClosing)
+        if (IsClosing)
         {
             return;
         }
-        isClosing = true;
+        IsClosing = true;
         World.Scheduler.Delay(delay, () =>
         {
-            popUpInstance?.Hide();
+            PopUpInstance?.Hide();
             SpawnRewards();
-            isClosing = false;
+            IsClosing = false;
         }, this, realTime: true);
     }
 
-    public void OnStartSpinning() => wheelOfFortunePopUpScript?.SetRewards(rewardList);
+    public void OnStartSpinning() => WheelOfFortunePopUpScript?.SetRewards(rewardList);
 
     public void OnTick()
     {
@@ -166,9 +166,9 @@ public sealed class MergeGridWheelOfFortune : Component, IItemClickedHandler, IP
         switch (reward.type)
         {
             case WheelOfFortuneSettings.Reward.Type.Item:
-                return reward.item;
+                return reward.Item;
             case WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier:
-                var tier = Math.Max((int)MathF.Ceiling(reward.scaledMaxTier * RequireGrid().CurrentMaxTier), 1);
+                var tier = Math.Max((int)MathF.Ceiling(reward.ScaledMaxTier * RequireGrid().CurrentMaxTier), 1);
                 return RequireGrid().Items.GetMergeItemWithTier(tier, out var tool) ? tool : null;
             default:
                 return null;

@@ -6,8 +6,8 @@ namespace Tolvane.Board;
 /// <summary>The cell that sells whatever is released over it; its collider's bounds are the drop zone.</summary>
 public sealed class TrashCellRepresentation : Component
 {
-    public readonly Hook onHighlighted = new();
-    public readonly Hook onNotHighlighted = new();
+    public readonly Hook OnHighlighted = new();
+    public readonly Hook OnNotHighlighted = new();
 
     public Collider? Collider { get; set; }
 
@@ -18,11 +18,11 @@ public sealed class TrashCellRepresentation : Component
     {
         if (on)
         {
-            onHighlighted.Invoke();
+            OnHighlighted.Invoke();
         }
         else
         {
-            onNotHighlighted.Invoke();
+            OnNotHighlighted.Invoke();
         }
     }
 }

@@ -18,73 +18,73 @@ public sealed class WheelOfFortunePopUp : Component, IPrizeWheelHandler
     private const float PunchSeconds = 0.5f;
 
     /// <summary>Plays the tick sound; raised each time the wheel's pointer passes a slice.</summary>
-    public readonly Hook tick = new();
+    public readonly Hook Tick = new();
 
     /// <summary>Plays the win sound; raised when a spin comes to rest.</summary>
-    public readonly Hook winAudio = new();
+    public readonly Hook WinAudio = new();
 
-    public readonly Hook onSetInitialSpinUI = new();
+    public readonly Hook OnSetInitialSpinUI = new();
 
-    public readonly Hook onSetSecondSpinUI = new();
+    public readonly Hook OnSetSecondSpinUI = new();
 
     private readonly List<RewardCell> prizeCells = new();
     private readonly Action hidePopUp;
 
     public WheelOfFortunePopUp()
     {
-        hidePopUp = () => popUp?.Hide();
+        hidePopUp = () => PopUp?.Hide();
     }
 
-    public PrizeWheel? prizeWheel { get; set; }
+    public PrizeWheel? PrizeWheel { get; set; }
 
-    public Popup? popUp { get; set; }
+    public Popup? PopUp { get; set; }
 
     /// <summary>Parent of the prize cells.</summary>
-    public Transform? rewardContainer { get; set; }
+    public Transform? RewardContainer { get; set; }
 
     /// <summary>Shown while at least one prize is listed; none for no background.</summary>
-    public SceneObject? rewardBackground { get; set; }
+    public SceneObject? RewardBackground { get; set; }
 
     /// <summary>Template of one listed prize: its root carries a <see cref="RewardCell"/>.</summary>
-    public string prizeCellTemplate { get; init; } = "";
+    public string PrizeCellTemplate { get; init; } = "";
 
-    public BoolReference offerSecondSpin { get; init; } = new(true);
+    public BoolReference OfferSecondSpin { get; init; } = new(true);
 
-    public UiButton? startButton { get; set; }
+    public UiButton? StartButton { get; set; }
 
-    public UiButton? spinAgainButton { get; set; }
+    public UiButton? SpinAgainButton { get; set; }
 
-    public UiButton? closeButton { get; set; }
+    public UiButton? CloseButton { get; set; }
 
     /// <summary>True once the second spin has been offered since the popup opened.</summary>
-    public bool offeredSecondSpin { get; private set; }
+    public bool OfferedSecondSpin { get; private set; }
 
     public IReadOnlyList<RewardCell> PrizeCells => prizeCells;
 
     /// <summary>Hides every button, non-interactive.</summary>
     public void SetNoSpinUI(bool instant)
     {
-        SetButton(startButton, false, instant);
-        SetButton(spinAgainButton, false, instant);
-        SetButton(closeButton, false, instant);
+        SetButton(StartButton, false, instant);
+        SetButton(SpinAgainButton, false, instant);
+        SetButton(CloseButton, false, instant);
     }
 
     /// <summary>Only the start button.</summary>
     public void SetInitialSpinUI(bool instant)
     {
-        SetButton(spinAgainButton, false, instant);
-        SetButton(closeButton, false, instant);
-        SetButton(startButton, true, instant);
-        onSetInitialSpinUI.Invoke();
+        SetButton(SpinAgainButton, false, instant);
+        SetButton(CloseButton, false, instant);
+        SetButton(StartButton, true, instant);
+        OnSetInitialSpinUI.Invoke();
     }
 
     /// <summary>The spin-again and close buttons.</summary>
     public void SetSecondSpinUI(bool instant)
     {
-        SetButton(startButton, false, instant);
-        SetButton(spinAgainButton, true, instant);
-        SetButton(closeButton, true, instant);
-        onSetSecondSpinUI.Invoke();
+        SetButton(StartButton, false, instant);
+        SetButton(SpinAgainButton, true, instant);
+        SetButton(CloseButton, true, instant);
+        OnSetSecondSpinUI.Invoke();
     }
 
     public void ClearRewards()
@@ -97,7 +97,7 @@ public sealed class WheelOfFortunePopUp : Component, IPrizeWheelHandler
             World.Destroy(obj);
         }
         prizeCells.Clear();
-        rewardBackground?.SetActive(false);
+        RewardBackground?.SetActive(false);
     }
 
     /// <summary>Lists <paramref name="rewards"/>; the cells beyond those listed before get a punch.</summary>
@@ -105,12 +105,12 @@ public sealed class WheelOfFortunePopUp : Component, IPrizeWheelHandler
     {
         var previous = prizeCells.Count;
         ClearRewards();
-        var parent = rewardContainer ?? Transform;
+        var parent = RewardContainer ?? Transform;
         for (var i = 0; i < rewards.Count; i++)
         {
-            var obj = World.Templates.Instantiate(prizeCellTemplate, parent);
+            var obj = World.Templates.Instantiate(PrizeCellTemplate, parent);
             var cell = obj.GetComponent<RewardCell>()
-                ?? throw new InvalidOperationException($"The prize cell template '{prizeCellTemplate}' has no {nameof(RewardCell)} on its root");
+                ?? throw new InvalidOperationException($"The prize cell template '{PrizeCellTemplate}' has no {nameof(RewardCell)} on its root");
             cell.SetData(rewards[i]);
             prizeCells.Add(cell);
             if (i >= previous)
@@ -118,12 +118,12 @@ public sealed class WheelOfFortunePopUp : Component, IPrizeWheelHandler
                 World.Tweens.PunchScale(obj.Transform, new Vector3(PunchScale), PunchSeconds).SetUpdate(realTime: true);
             }
         }
-        rewardBackground?.SetActive(rewards.Count > 0);
+        RewardBackground?.SetActive(rewards.Count > 0);
     }
 
     public void OnStartSpinning() => SetNoSpinUI(false);
 
-    public void OnTick() => tick.Invoke();
+    public void OnTick() => Tick.Invoke();
 
     public void OnFinishedSpinning(PrizeWheelSlice selected)
     {
@@ -131,15 +131,15 @@ public sealed class WheelOfFortunePopUp : Component, IPrizeWheelHandler
         {
             return;
         }
-        if (startButton != null)
+        if (StartButton != null)
         {
-            startButton.Interactable = true;
+            StartButton.Interactable = true;
         }
-        winAudio.Invoke();
-        if (offerSecondSpin.Value && !offeredSecondSpin)
+        WinAudio.Invoke();
+        if (OfferSecondSpin.Value && !OfferedSecondSpin)
         {
             SetSecondSpinUI(false);
-            offeredSecondSpin = true;
+            OfferedSecondSpin = true;
             return;
         }
         World.Scheduler.Delay(HideDelay, hidePopUp, this, realTime: true);
@@ -148,7 +148,7 @@ public sealed class WheelOfFortunePopUp : Component, IPrizeWheelHandler
     protected override void OnEnable()
     {
         Reset();
-        prizeWheel?.AddHandler(this);
+        PrizeWheel?.AddHandler(this);
     }
 
     protected override void OnDisable() => Reset();
@@ -158,7 +158,7 @@ public sealed class WheelOfFortunePopUp : Component, IPrizeWheelHandler
         World.Scheduler.CancelAll(this);
         ClearRewards();
         SetInitialSpinUI(true);
-        offeredSecondSpin = false;
+        OfferedSecondSpin = false;
     }
 
     private void SetButton(UiButton? button, bool show, bool instant)

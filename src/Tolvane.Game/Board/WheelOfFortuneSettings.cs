@@ -6,7 +6,7 @@ namespace Tolvane.Board;
 /// <summary>The slices of a wheel of fortune, in the order they sit on the wheel.</summary>
 public sealed class WheelOfFortuneSettings
 {
-    public List<Reward> rewards { get; init; } = new();
+    public List<Reward> Rewards { get; init; } = new();
 
     /// <summary>What one slice wins, how likely it is and how it looks.</summary>
     public sealed class Reward
@@ -20,13 +20,13 @@ public sealed class WheelOfFortuneSettings
         public Type type { get; init; } = Type.Item;
 
         /// <summary>For <see cref="Type.Item"/>: the prize.</summary>
-        public ItemAsset? item { get; init; }
+        public ItemAsset? Item { get; init; }
 
         /// <summary>For <see cref="Type.ToolWithScaledTier"/>: the prize's tier as a fraction of the highest tier reached.</summary>
-        public float scaledMaxTier { get; init; }
+        public float ScaledMaxTier { get; init; }
 
-        public int chanceWeight { get; init; } = 1;
+        public int ChanceWeight { get; init; } = 1;
 
-        public UiColor color { get; init; } = UiColor.White;
+        public UiColor Color { get; init; } = UiColor.White;
     }
 }

@@ -13,7 +13,7 @@ public sealed class Global : Component
     private static readonly WorldLocal<Global?> registered = new();
 
     /// <summary>The registered instance; null before one has woken.</summary>
-    public static Global? instance => registered.Value;
+    public static Global? Instance => registered.Value;
 
     /// <summary>False when no instance is registered, else whether the meta layer uses outposts.</summary>
     public static bool IsOutpostMeta => registered.Value?.UseOutpostMeta?.Value ?? false;

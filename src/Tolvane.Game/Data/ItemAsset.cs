@@ -75,7 +75,7 @@ public sealed class ItemAsset : DataAsset, IDataItem
     {
         if (IsGift)
         {
-            var range = GiftSettings?.giftContentScaledTierRange
+            var range = GiftSettings?.GiftContentScaledTierRange
                 ?? throw new AuthoringException("giftSettings", "a gift needs gift settings");
             if (!(range.X >= 0f && range.X <= range.Y && range.Y <= 1f))
             {
@@ -95,23 +95,23 @@ public sealed class ItemAsset : DataAsset, IDataItem
     private static void CheckWheel(WheelOfFortuneSettings settings)
     {
         var total = 0;
-        for (var i = 0; i < settings.rewards.Count; i++)
+        for (var i = 0; i < settings.Rewards.Count; i++)
         {
-            var reward = settings.rewards[i];
+            var reward = settings.Rewards[i];
             var field = $"wheelOfFortuneSettings.rewards[{i}]";
-            if (reward.chanceWeight < 0)
+            if (reward.ChanceWeight < 0)
             {
                 throw new AuthoringException(field + ".chanceWeight", "a weight cannot be negative");
             }
-            if (reward.type == WheelOfFortuneSettings.Reward.Type.Item && reward.item == null)
+            if (reward.type == WheelOfFortuneSettings.Reward.Type.Item && reward.Item == null)
             {
                 throw new AuthoringException(field + ".item", "an item slice needs an item");
             }
-            if (reward.type == WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier && !(reward.scaledMaxTier > 0f && reward.scaledMaxTier <= 1f))
+            if (reward.type == WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier && !(reward.ScaledMaxTier > 0f && reward.ScaledMaxTier <= 1f))
             {
-                throw new AuthoringException(field + ".scaledMaxTier", $"{reward.scaledMaxTier} is not a fraction above 0 and at most 1");
+                throw new AuthoringException(field + ".scaledMaxTier", $"{reward.ScaledMaxTier} is not a fraction above 0 and at most 1");
             }
-            total += reward.chanceWeight;
+            total += reward.ChanceWeight;
         }
         if (total == 0)
         {

@@ -6,18 +6,18 @@ namespace Tolvane.Economy;
 /// <summary>Compares one currency's balance with a value when enabled and on each of its changes.</summary>
 public sealed class CheckCurrencyBalance : Component, ICurrencyObserver
 {
-    public readonly Hook checkPassed = new();
-    public readonly Hook checkFailed = new();
+    public readonly Hook CheckPassed = new();
+    public readonly Hook CheckFailed = new();
 
-    public CurrencyAsset? currency { get; init; }
+    public CurrencyAsset? Currency { get; init; }
 
-    public CheckType checkType { get; init; }
+    public CheckType CheckType { get; init; }
 
-    public double check { get; init; }
+    public double Check { get; init; }
 
     public void OnBalanceChanged(string currencyKey, double oldBalance, double newBalance)
     {
-        if (currency != null && string.Equals(currencyKey, currency.Key, StringComparison.Ordinal))
+        if (Currency != null && string.Equals(currencyKey, Currency.Key, StringComparison.Ordinal))
         {
             RunCheck();
         }
@@ -38,17 +38,17 @@ public sealed class CheckCurrencyBalance : Component, ICurrencyObserver
 
     private void RunCheck()
     {
-        if (currency == null)
+        if (Currency == null)
         {
             return;
         }
-        if (Holds(checkType, currency.PersistentData.Balance, check))
+        if (Holds(CheckType, Currency.PersistentData.Balance, Check))
         {
-            checkPassed.Invoke();
+            CheckPassed.Invoke();
         }
         else
         {
-            checkFailed.Invoke();
+            CheckFailed.Invoke();
         }
     }
 }

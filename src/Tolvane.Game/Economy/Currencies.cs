@@ -4,7 +4,7 @@ namespace Tolvane.Economy;
 
 /// <summary>
 /// The currency catalog. Every balance change goes through it: the change is capped and stored, then the observers
-/// of <see cref="Observers"/> are told (by index, re-reading the count at each step), then <see cref="onCurrencyUpdated"/>;
+/// of <see cref="Observers"/> are told (by index, re-reading the count at each step), then <see cref="OnCurrencyUpdated"/>;
 /// both hear every call, also one that leaves the balance unchanged. Withdrawing never refuses: spenders test first.
 /// </summary>
 public sealed class Currencies : DataCollection<CurrencyAsset>
@@ -13,7 +13,7 @@ public sealed class Currencies : DataCollection<CurrencyAsset>
 
     public CurrencyObserverCollection? Observers { get; init; }
 
-    public event Action<CurrencyAsset> onCurrencyUpdated
+    public event Action<CurrencyAsset> OnCurrencyUpdated
     {
         add => currencyUpdated += value;
         remove => currencyUpdated -= value;

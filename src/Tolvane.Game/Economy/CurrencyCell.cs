@@ -6,8 +6,8 @@ namespace Tolvane.Economy;
 public sealed class CurrencyCell : ViewElementCore<CurrencyAsset>
 {
     public readonly Hook<string> setCurrencyAmount = new();
-    public readonly Hook<int> setCurrencyAmountInt = new();
-    public readonly Hook<string> setCurrencyIcon = new();
+    public readonly Hook<int> SetCurrencyAmountInt = new();
+    public readonly Hook<string> SetCurrencyIcon = new();
     public readonly Hook<string> updateCurrencyAmount = new();
 
     private readonly LargeNumberFormatter formatter = new();
@@ -17,13 +17,13 @@ public sealed class CurrencyCell : ViewElementCore<CurrencyAsset>
     public override void SetData(CurrencyAsset data)
     {
         SetCurrencyAmount(data.PersistentData.Balance);
-        setCurrencyIcon.Invoke(data.Icon);
+        SetCurrencyIcon.Invoke(data.Icon);
     }
 
     public void SetCurrencyAmount(double amount)
     {
         setCurrencyAmount.Invoke(Format(amount));
-        setCurrencyAmountInt.Invoke((int)MathF.Round((float)amount, MidpointRounding.ToEven));
+        SetCurrencyAmountInt.Invoke((int)MathF.Round((float)amount, MidpointRounding.ToEven));
     }
 
     public void UpdateCurrencyAmount(double newAmount)

@@ -5,23 +5,23 @@ namespace Tolvane.Economy;
 /// <summary>Keeps a currency cell showing one currency's balance.</summary>
 public sealed class CurrencyObserver : Component, ICurrencyObserver
 {
-    public CurrencyCell? view { get; init; }
+    public CurrencyCell? View { get; init; }
 
-    public CurrencyAsset? currency { get; init; }
+    public CurrencyAsset? Currency { get; init; }
 
     public void OnBalanceChanged(string currencyKey, double oldBalance, double newBalance)
     {
-        if (currency != null && string.Equals(currencyKey, currency.Key, StringComparison.Ordinal))
+        if (Currency != null && string.Equals(currencyKey, Currency.Key, StringComparison.Ordinal))
         {
-            view?.UpdateCurrencyAmount(newBalance);
+            View?.UpdateCurrencyAmount(newBalance);
         }
     }
 
     protected override void OnEnable()
     {
-        if (currency != null)
+        if (Currency != null)
         {
-            view?.SetData(currency);
+            View?.SetData(Currency);
         }
     }
 }

@@ -8,7 +8,7 @@ public sealed class CurrencyObserverAdder : Component
     private ICurrencyObserver? observer;
 
     /// <summary>Must be the catalog's own observer collection.</summary>
-    public ICurrencyObserverCollection? observerCollection { get; init; }
+    public ICurrencyObserverCollection? ObserverCollection { get; init; }
 
     protected override void Awake()
     {
@@ -19,7 +19,7 @@ public sealed class CurrencyObserverAdder : Component
     {
         if (observer != null)
         {
-            observerCollection?.Add(observer);
+            ObserverCollection?.Add(observer);
         }
     }
 
@@ -27,7 +27,7 @@ public sealed class CurrencyObserverAdder : Component
     {
         if (observer != null)
         {
-            observerCollection?.Remove(observer);
+            ObserverCollection?.Remove(observer);
         }
     }
 }

@@ -6,15 +6,15 @@ namespace Tolvane.Economy;
 /// <summary>Reports how much of one currency was spent whenever its balance falls.</summary>
 public sealed class CurrencyObserverHooks : Component, ICurrencyObserver
 {
-    public readonly Hook<float> onCurrencySpent = new();
+    public readonly Hook<float> OnCurrencySpent = new();
 
-    public CurrencyAsset? currency { get; init; }
+    public CurrencyAsset? Currency { get; init; }
 
     public void OnBalanceChanged(string currencyKey, double oldBalance, double newBalance)
     {
-        if (currency != null && string.Equals(currencyKey, currency.Key, StringComparison.Ordinal) && oldBalance > newBalance)
+        if (Currency != null && string.Equals(currencyKey, Currency.Key, StringComparison.Ordinal) && oldBalance > newBalance)
         {
-            onCurrencySpent.Invoke((float)(oldBalance - newBalance));
+            OnCurrencySpent.Invoke((float)(oldBalance - newBalance));
         }
     }
 }

@@ -6,16 +6,16 @@ namespace Tolvane.Economy;
 /// <summary>The currency bar: one cell per currency in catalog order, each updated when its currency changes.</summary>
 public sealed class CurrencyView : ViewBase<CurrencyCell, CurrencyAsset>, IViewBaseDelegate<CurrencyCell, CurrencyAsset>
 {
-    public Currencies? currencies { get; init; }
+    public Currencies? Currencies { get; init; }
 
     /// <summary>Name of the cell's object template.</summary>
-    public string cellTemplate { get; init; } = "";
+    public string CellTemplate { get; init; } = "";
 
     public Component InstantiateCell(CurrencyAsset data)
     {
-        var obj = World.Templates.Instantiate(cellTemplate);
+        var obj = World.Templates.Instantiate(CellTemplate);
         var cell = obj.GetComponent<CurrencyCell>()
-            ?? throw new InvalidOperationException($"Template '{cellTemplate}' has no {nameof(CurrencyCell)}");
+            ?? throw new InvalidOperationException($"Template '{CellTemplate}' has no {nameof(CurrencyCell)}");
         cell.SetData(data);
         return cell;
     }
@@ -24,26 +24,26 @@ public sealed class CurrencyView : ViewBase<CurrencyCell, CurrencyAsset>, IViewB
 
     protected override void Start()
     {
-        if (currencies == null)
+        if (Currencies == null)
         {
             return;
         }
-        InitializeView(this, cellTemplate, currencies.Items);
-        currencies.onCurrencyUpdated += OnCurrencyUpdated;
+        InitializeView(this, CellTemplate, Currencies.Items);
+        Currencies.OnCurrencyUpdated += OnCurrencyUpdated;
     }
 
     // The catalog outlives the view, so a destroyed view must stop listening.
     protected override void OnDestroy()
     {
-        if (currencies != null)
+        if (Currencies != null)
         {
-            currencies.onCurrencyUpdated -= OnCurrencyUpdated;
+            Currencies.OnCurrencyUpdated -= OnCurrencyUpdated;
         }
     }
 
     private void OnCurrencyUpdated(CurrencyAsset currency)
     {
-        var index = currencies!.Items.IndexOf(currency);
+        var index = Currencies!.Items.IndexOf(currency);
         if (index >= 0 && index < Views.Count)
         {
             Views[index].UpdateCurrencyAmount(currency.PersistentData.Balance);

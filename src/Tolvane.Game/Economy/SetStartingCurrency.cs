@@ -14,35 +14,35 @@ public sealed class SetStartingCurrency : Component
 
     private ObservablePrefBool? startingCurrencyHasBeenSet;
 
-    public CurrencyAsset? currency { get; init; }
+    public CurrencyAsset? Currency { get; init; }
 
-    public float amount { get; init; } = 50;
+    public float Amount { get; init; } = 50;
 
-    public bool executeOnAwake { get; init; }
+    public bool ExecuteOnAwake { get; init; }
 
     public void Execute()
     {
         var flag = startingCurrencyHasBeenSet ??= new ObservablePrefBool(FlagKey, false);
-        if (flag.Value || currency == null)
+        if (flag.Value || Currency == null)
         {
             return;
         }
         flag.Value = true;
         // A saved balance without the flag is a damaged save, not a new installation: keep the balance.
-        if (World.Records.HasSaved(currency.Key, nameof(CurrencyData.Balance)))
+        if (World.Records.HasSaved(Currency.Key, nameof(CurrencyData.Balance)))
         {
-            World.Records.ReportRepair($"'{FlagKey}' is missing though a {currency.Key} balance is saved; the balance is kept");
+            World.Records.ReportRepair($"'{FlagKey}' is missing though a {Currency.Key} balance is saved; the balance is kept");
             return;
         }
         var currencies = GameData.Instance?.Currencies
             ?? throw new InvalidOperationException("The catalog root has no currency catalog");
-        currencies.SetCurrency(currency.Key, amount);
+        currencies.SetCurrency(Currency.Key, Amount);
     }
 
     protected override void Awake()
     {
         startingCurrencyHasBeenSet = new ObservablePrefBool(FlagKey, false);
-        if (executeOnAwake)
+        if (ExecuteOnAwake)
         {
             Execute();
         }

@@ -7,9 +7,9 @@ namespace Tolvane.Economy;
 /// <summary>Shows a progress counter against an upgrade's value ("3/10" and 0.3) and announces its upgrades.</summary>
 public sealed class UpgradeCell : Component
 {
-    public readonly Hook<string> setProgressText = new();
-    public readonly Hook<float> setProgressFloat = new();
-    public readonly Hook onUpgraded = new();
+    public readonly Hook<string> SetProgressText = new();
+    public readonly Hook<float> SetProgressFloat = new();
+    public readonly Hook OnUpgraded = new();
 
     private readonly Action<int> onProgressChanged;
     private readonly ValueChanged<int> onLevelChanged;
@@ -17,41 +17,41 @@ public sealed class UpgradeCell : Component
     public UpgradeCell()
     {
         onProgressChanged = _ => Refresh();
-        onLevelChanged = _ => onUpgraded.Invoke();
+        onLevelChanged = _ => OnUpgraded.Invoke();
     }
 
-    public IntReference currentProgress { get; init; } = new();
+    public IntReference CurrentProgress { get; init; } = new();
 
-    public UpgradeAsset? upgradeAsset { get; init; }
+    public UpgradeAsset? UpgradeAsset { get; init; }
 
     public void Refresh()
     {
-        if (upgradeAsset == null)
+        if (UpgradeAsset == null)
         {
             return;
         }
-        var progress = currentProgress.Value;
-        var value = upgradeAsset.CurrentValue;
-        setProgressText.Invoke(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", progress, value));
-        setProgressFloat.Invoke((float)(progress / value));
+        var progress = CurrentProgress.Value;
+        var value = UpgradeAsset.CurrentValue;
+        SetProgressText.Invoke(string.Format(CultureInfo.InvariantCulture, "{0}/{1}", progress, value));
+        SetProgressFloat.Invoke((float)(progress / value));
     }
 
     protected override void OnEnable()
     {
         Refresh();
-        if (!currentProgress.UseConstant && currentProgress.Variable != null)
+        if (!CurrentProgress.UseConstant && CurrentProgress.Variable != null)
         {
-            currentProgress.Variable.Changed += onProgressChanged;
+            CurrentProgress.Variable.Changed += onProgressChanged;
         }
-        upgradeAsset?.CurrentLevelObservable.AddObserver(onLevelChanged);
+        UpgradeAsset?.CurrentLevelObservable.AddObserver(onLevelChanged);
     }
 
     protected override void OnDisable()
     {
-        if (currentProgress.Variable != null)
+        if (CurrentProgress.Variable != null)
         {
-            currentProgress.Variable.Changed -= onProgressChanged;
+            CurrentProgress.Variable.Changed -= onProgressChanged;
         }
-        upgradeAsset?.CurrentLevelObservable.RemoveObserver(onLevelChanged);
+        UpgradeAsset?.CurrentLevelObservable.RemoveObserver(onLevelChanged);
     }
 }

@@ -7,16 +7,16 @@ namespace Tolvane.Flow;
 /// <summary>Compares a balance, truncated toward zero to a whole number, with a value; false without a catalog.</summary>
 public sealed class CheckCurrency : ConditionTask
 {
-    public Currencies? currencies { get; init; }
+    public Currencies? Currencies { get; init; }
 
-    public string currencyName { get; init; } = "";
+    public string CurrencyName { get; init; } = "";
 
-    public CheckType checkType { get; init; }
+    public CheckType CheckType { get; init; }
 
-    public GraphValue<int> valueB { get; init; } = new();
+    public GraphValue<int> ValueB { get; init; } = new();
 
-    public override string Label => $"{currencyName} {checkType.Symbol()} {valueB}";
+    public override string Label => $"{CurrencyName} {CheckType.Symbol()} {ValueB}";
 
     public override bool Check() =>
-        currencies != null && checkType.Compare(Math.Truncate(currencies.GetBalance(currencyName)), valueB.Value);
+        Currencies != null && CheckType.Compare(Math.Truncate(Currencies.GetBalance(CurrencyName)), ValueB.Value);
 }

@@ -6,13 +6,13 @@ namespace Tolvane.Flow;
 /// <summary>Compares a shared int with a value.</summary>
 public sealed class CheckIntVariable : ConditionTask
 {
-    public IntVariable? valueA { get; init; }
+    public IntVariable? ValueA { get; init; }
 
-    public CheckType checkType { get; init; }
+    public CheckType CheckType { get; init; }
 
-    public GraphValue<int> valueB { get; init; } = new();
+    public GraphValue<int> ValueB { get; init; } = new();
 
-    public override string Label => $"{valueA?.Name ?? "NULL"} {checkType.Symbol()} {valueB}";
+    public override string Label => $"{ValueA?.Name ?? "NULL"} {CheckType.Symbol()} {ValueB}";
 
-    public override bool Check() => valueA != null && checkType.Compare(valueA.Value, valueB.Value);
+    public override bool Check() => ValueA != null && CheckType.Compare(ValueA.Value, ValueB.Value);
 }

@@ -12,13 +12,13 @@ public sealed class CheckSOEvent : ConditionTask
         onRaised = () => ForceAnswer(true);
     }
 
-    public EventAsset? gameEvent { get; init; }
+    public EventAsset? GameEvent { get; init; }
 
-    public override string Label => "Check Event [" + (gameEvent?.Name ?? "NULL") + "]";
+    public override string Label => "Check Event [" + (GameEvent?.Name ?? "NULL") + "]";
 
     public override bool Check() => false;
 
-    protected override void OnEnable() => gameEvent?.AddListener(onRaised);
+    protected override void OnEnable() => GameEvent?.AddListener(onRaised);
 
-    protected override void OnDisable() => gameEvent?.RemoveListener(onRaised);
+    protected override void OnDisable() => GameEvent?.RemoveListener(onRaised);
 }

@@ -6,20 +6,20 @@ namespace Tolvane.Flow;
 /// <summary>One entry of a <see cref="GameEventListener"/>: an event and the hook its raise invokes.</summary>
 public sealed class GameEventGroup
 {
-    public readonly Hook onRaised = new();
+    public readonly Hook OnRaised = new();
 
     private readonly Action raised;
 
     public GameEventGroup()
     {
-        raised = onRaised.Invoke;
+        raised = OnRaised.Invoke;
     }
 
-    public EventAsset? gameEvent { get; init; }
+    public EventAsset? GameEvent { get; init; }
 
-    public string Name => gameEvent?.Name ?? "NULL";
+    public string Name => GameEvent?.Name ?? "NULL";
 
-    internal void Subscribe() => gameEvent?.AddListener(raised);
+    internal void Subscribe() => GameEvent?.AddListener(raised);
 
-    internal void Unsubscribe() => gameEvent?.RemoveListener(raised);
+    internal void Unsubscribe() => GameEvent?.RemoveListener(raised);
 }

@@ -5,11 +5,11 @@ namespace Tolvane.Flow;
 /// <summary>Invokes each entry's hook when its event is raised, while the component is enabled.</summary>
 public sealed class GameEventListener : Component
 {
-    public List<GameEventGroup> groups { get; init; } = new();
+    public List<GameEventGroup> Groups { get; init; } = new();
 
     protected override void OnEnable()
     {
-        foreach (var group in groups)
+        foreach (var group in Groups)
         {
             group.Subscribe();
         }
@@ -17,7 +17,7 @@ public sealed class GameEventListener : Component
 
     protected override void OnDisable()
     {
-        foreach (var group in groups)
+        foreach (var group in Groups)
         {
             group.Unsubscribe();
         }

@@ -5,26 +5,26 @@ namespace Tolvane.Flow;
 /// <summary>Opens a popup by name from a button or hook, directly or through the popup queue.</summary>
 public sealed class OpenPopUp : Component
 {
-    public string popUpName { get; init; } = "";
+    public string PopUpName { get; init; } = "";
 
-    public bool onlyShowIfNoOtherPopUpOpen { get; init; }
+    public bool OnlyShowIfNoOtherPopUpOpen { get; init; }
 
-    public bool addToQueue { get; init; }
+    public bool AddToQueue { get; init; }
 
     public void DoOpenPopUp()
     {
         var popups = World.Popups;
-        if (onlyShowIfNoOtherPopUpOpen && popups.AnyPopupVisible)
+        if (OnlyShowIfNoOtherPopUpOpen && popups.AnyPopupVisible)
         {
             return;
         }
-        if (addToQueue)
+        if (AddToQueue)
         {
-            popups.Enqueue(popUpName);
+            popups.Enqueue(PopUpName);
         }
         else
         {
-            popups.Show(popUpName, instant: false);
+            popups.Show(PopUpName, instant: false);
         }
     }
 }

@@ -14,19 +14,19 @@ public sealed class PopUpVisibilityUpdater : Component
     public PopUpVisibilityUpdater()
     {
         onPopupAnimation = OnPopupAnimation;
-        onSceneLoaded = () => visiblePopUps = 0;
+        onSceneLoaded = () => VisiblePopUps = 0;
     }
 
-    public BoolVariable? outIsPopUpVisible { get; init; }
+    public BoolVariable? OutIsPopUpVisible { get; init; }
 
-    public int visiblePopUps { get; private set; }
+    public int VisiblePopUps { get; private set; }
 
     protected override void OnEnable()
     {
-        visiblePopUps = 0;
-        if (outIsPopUpVisible != null)
+        VisiblePopUps = 0;
+        if (OutIsPopUpVisible != null)
         {
-            outIsPopUpVisible.Value = false;
+            OutIsPopUpVisible.Value = false;
         }
         World.Popups.PopupAnimation += onPopupAnimation;
         World.Scene.Loaded += onSceneLoaded;
@@ -42,15 +42,15 @@ public sealed class PopUpVisibilityUpdater : Component
     {
         if (phase == TransitionPhase.ShowStarted)
         {
-            visiblePopUps++;
+            VisiblePopUps++;
         }
         else if (phase == TransitionPhase.HideStarted)
         {
-            visiblePopUps--;
+            VisiblePopUps--;
         }
-        if (outIsPopUpVisible != null)
+        if (OutIsPopUpVisible != null)
         {
-            outIsPopUpVisible.Value = visiblePopUps > 0;
+            OutIsPopUpVisible.Value = VisiblePopUps > 0;
         }
     }
 }

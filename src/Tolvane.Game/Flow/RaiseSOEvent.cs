@@ -4,13 +4,13 @@ namespace Tolvane.Flow;
 
 public sealed class RaiseSOEvent : ActionTask
 {
-    public EventAsset? gameEvent { get; init; }
+    public EventAsset? GameEvent { get; init; }
 
-    public override string Label => "Raise Event [" + (gameEvent?.Name ?? "NULL") + "]";
+    public override string Label => "Raise Event [" + (GameEvent?.Name ?? "NULL") + "]";
 
     protected override void OnExecute()
     {
-        gameEvent?.Raise();
+        GameEvent?.Raise();
         EndAction();
     }
 }

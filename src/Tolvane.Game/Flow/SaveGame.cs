@@ -9,13 +9,13 @@ namespace Tolvane.Flow;
 /// </summary>
 public sealed class SaveGame : ActionTask
 {
-    public SaveManager? saveManager { get; init; }
+    public SaveManager? SaveManager { get; init; }
 
     public override string Label => "Save the game";
 
     protected override void OnExecute()
     {
-        saveManager?.Save();
+        SaveManager?.Save();
         EndAction();
     }
 }

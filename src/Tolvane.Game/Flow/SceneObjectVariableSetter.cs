@@ -5,23 +5,23 @@ namespace Tolvane.Flow;
 /// <summary>Publishes its own object through a shared variable while enabled.</summary>
 public sealed class SceneObjectVariableSetter : Component
 {
-    public SceneObjectVariable? variable { get; init; }
+    public SceneObjectVariable? Variable { get; init; }
 
     public bool ClearOnDisable { get; init; } = true;
 
     protected override void OnEnable()
     {
-        if (variable != null)
+        if (Variable != null)
         {
-            variable.Value = SceneObject;
+            Variable.Value = SceneObject;
         }
     }
 
     protected override void OnDisable()
     {
-        if (variable != null && ClearOnDisable)
+        if (Variable != null && ClearOnDisable)
         {
-            variable.Value = null;
+            Variable.Value = null;
         }
     }
 }

@@ -5,26 +5,26 @@ namespace Tolvane.Flow;
 /// <summary>Combines a shared int with a value: set, add, subtract, multiply or divide (truncating toward zero).</summary>
 public sealed class SetIntVariable : ActionTask
 {
-    public IntVariable? valueA { get; init; }
+    public IntVariable? ValueA { get; init; }
 
     public Operation Operation { get; init; }
 
-    public GraphValue<int> valueB { get; init; } = new();
+    public GraphValue<int> ValueB { get; init; } = new();
 
-    public override string Label => $"{valueA?.Name ?? "NULL"} {Symbol(Operation)} {valueB}";
+    public override string Label => $"{ValueA?.Name ?? "NULL"} {Symbol(Operation)} {ValueB}";
 
     protected override void OnExecute()
     {
-        if (valueA != null)
+        if (ValueA != null)
         {
-            var b = valueB.Value;
-            valueA.Value = Operation switch
+            var b = ValueB.Value;
+            ValueA.Value = Operation switch
             {
                 Operation.Set => b,
-                Operation.Add => Saturate((long)valueA.Value + b),
-                Operation.Subtract => Saturate((long)valueA.Value - b),
-                Operation.Multiply => Saturate((long)valueA.Value * b),
-                Operation.Divide => valueA.Value / b,
+                Operation.Add => Saturate((long)ValueA.Value + b),
+                Operation.Subtract => Saturate((long)ValueA.Value - b),
+                Operation.Multiply => Saturate((long)ValueA.Value * b),
+                Operation.Divide => ValueA.Value / b,
                 _ => throw new ArgumentOutOfRangeException(nameof(Operation), Operation, "Unknown operation"),
             };
         }

@@ -12,11 +12,11 @@ public sealed class WaitForSOEvent : ActionTask
         onRaised = () => EndAction();
     }
 
-    public EventAsset? gameEvent { get; init; }
+    public EventAsset? GameEvent { get; init; }
 
-    public override string Label => "Wait for Event [" + (gameEvent?.Name ?? "NULL") + "]";
+    public override string Label => "Wait for Event [" + (GameEvent?.Name ?? "NULL") + "]";
 
-    protected override void OnExecute() => gameEvent?.AddListener(onRaised);
+    protected override void OnExecute() => GameEvent?.AddListener(onRaised);
 
-    protected override void OnStop() => gameEvent?.RemoveListener(onRaised);
+    protected override void OnStop() => GameEvent?.RemoveListener(onRaised);
 }

@@ -5,8 +5,8 @@ namespace Tolvane.Foundation;
 /// <summary>Turns a shared bool into hooks: applied when enabled and on every change while enabled.</summary>
 public sealed class BoolObserver : Component
 {
-    public readonly Hook onBoolTrue = new();
-    public readonly Hook onBoolFalse = new();
+    public readonly Hook OnBoolTrue = new();
+    public readonly Hook OnBoolFalse = new();
 
     private readonly Action<bool> apply;
 
@@ -46,11 +46,11 @@ public sealed class BoolObserver : Component
     {
         if (x)
         {
-            onBoolTrue.Invoke();
+            OnBoolTrue.Invoke();
         }
         else
         {
-            onBoolFalse.Invoke();
+            OnBoolFalse.Invoke();
         }
     }
 

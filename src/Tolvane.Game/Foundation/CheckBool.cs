@@ -5,8 +5,8 @@ namespace Tolvane.Foundation;
 /// <summary>Turns a shared bool into hooks: applied when enabled and on every change while enabled.</summary>
 public sealed class CheckBool : Component
 {
-    public readonly Hook onTrue = new();
-    public readonly Hook onFalse = new();
+    public readonly Hook OnTrue = new();
+    public readonly Hook OnFalse = new();
 
     private readonly Action<bool> apply;
 
@@ -15,36 +15,36 @@ public sealed class CheckBool : Component
         apply = Apply;
     }
 
-    public BoolVariable? variable { get; init; }
+    public BoolVariable? Variable { get; init; }
 
     protected override void OnEnable()
     {
-        if (variable == null)
+        if (Variable == null)
         {
             return;
         }
-        variable.Changed += apply;
-        Apply(variable.Value);
+        Variable.Changed += apply;
+        Apply(Variable.Value);
     }
 
     protected override void OnDisable()
     {
-        if (variable != null)
+        if (Variable != null)
         {
-            variable.Changed -= apply;
+            Variable.Changed -= apply;
         }
     }
 
     private void Apply(bool x)
     {
-        DebugLog.Message(World.Log, GetType().Name, "{0} is {1}", variable!.Name, x);
+        DebugLog.Message(World.Log, GetType().Name, "{0} is {1}", Variable!.Name, x);
         if (x)
         {
-            onTrue.Invoke();
+            OnTrue.Invoke();
         }
         else
         {
-            onFalse.Invoke();
+            OnFalse.Invoke();
         }
     }
 }

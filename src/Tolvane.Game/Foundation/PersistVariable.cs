@@ -6,7 +6,7 @@ namespace Tolvane.Foundation;
 public abstract class PersistVariable<TVariable, TValue> : PersistVariableBase
     where TVariable : SharedVariable<TValue>
 {
-    public required TVariable valueReference { get; init; }
+    public required TVariable ValueReference { get; init; }
 
-    public TValue defaultValue { get; init; } = default!;
+    public TValue DefaultValue { get; init; } = default!;
 }

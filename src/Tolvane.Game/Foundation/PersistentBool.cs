@@ -5,7 +5,7 @@ namespace Tolvane.Foundation;
 public sealed class PersistentBool : PersistVariable<BoolVariable, bool>
 {
     public override void LoadVariable(RecordStore store) =>
-        valueReference.BaseValue = store.GetBool(valueReference.Name, Field, defaultValue);
+        ValueReference.BaseValue = store.GetBool(ValueReference.Name, Field, DefaultValue);
 
-    public override void SaveVariable(RecordStore store) => store.Set(valueReference.Name, Field, valueReference.Value);
+    public override void SaveVariable(RecordStore store) => store.Set(ValueReference.Name, Field, ValueReference.Value);
 }

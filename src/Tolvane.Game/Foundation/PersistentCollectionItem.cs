@@ -10,9 +10,9 @@ namespace Tolvane.Foundation;
 public class PersistentCollectionItem<TItem> : PersistVariableBase
     where TItem : DataAsset
 {
-    public required AssetVariable<TItem> valueReference { get; init; }
+    public required AssetVariable<TItem> ValueReference { get; init; }
 
-    public int defaultValue { get; init; }
+    public int DefaultValue { get; init; }
 
     /// <summary>The collection the index points into.</summary>
     public required Func<IReadOnlyList<TItem>> Collection { get; init; }
@@ -24,22 +24,22 @@ public class PersistentCollectionItem<TItem> : PersistVariableBase
         {
             return;
         }
-        var index = Math.Clamp(store.GetInt(valueReference.Name, Field, defaultValue), 0, items.Count - 1);
-        valueReference.Value = items[index];
+        var index = Math.Clamp(store.GetInt(ValueReference.Name, Field, DefaultValue), 0, items.Count - 1);
+        ValueReference.Value = items[index];
     }
 
     public override void SaveVariable(RecordStore store)
     {
-        var current = valueReference.Value;
+        var current = ValueReference.Value;
         var items = Collection();
         for (var i = 0; i < items.Count; i++)
         {
             if (ReferenceEquals(items[i], current))
             {
-                store.SetInt(valueReference.Name, Field, i);
+                store.SetInt(ValueReference.Name, Field, i);
                 return;
             }
         }
-        store.SetInt(valueReference.Name, Field, -1);
+        store.SetInt(ValueReference.Name, Field, -1);
     }
 }

@@ -10,23 +10,23 @@ namespace Tolvane.Foundation;
 public sealed class SaveManager : Component
 {
     /// <summary>Path of the authored records, relative to the world's data folder.</summary>
-    public string dataFile { get; init; } = "";
+    public string DataFile { get; init; } = "";
 
     /// <summary>The record classes every authored record is checked against before the save is read; none checks each record when opened.</summary>
     public IReadOnlyList<Type>? RecordClasses { get; init; }
 
-    public List<PersistentInt> integers { get; init; } = new();
+    public List<PersistentInt> Integers { get; init; } = new();
 
-    public List<PersistentBool> booleans { get; init; } = new();
+    public List<PersistentBool> Booleans { get; init; } = new();
 
     /// <summary>Persisted variables holding a voxel item.</summary>
-    public List<PersistVariableBase> voxelItems { get; init; } = new();
+    public List<PersistVariableBase> VoxelItems { get; init; } = new();
 
     /// <summary>Persisted variables holding an outpost item.</summary>
-    public List<PersistVariableBase> outpostItems { get; init; } = new();
+    public List<PersistVariableBase> OutpostItems { get; init; } = new();
 
     /// <summary>All persisted variables, in this order: integers, booleans, voxel items, outpost items.</summary>
-    public List<PersistVariableBase> variables { get; } = new();
+    public List<PersistVariableBase> Variables { get; } = new();
 
     public void Save()
     {
@@ -36,7 +36,7 @@ public sealed class SaveManager : Component
 
     public void LoadVariables()
     {
-        foreach (var variable in variables)
+        foreach (var variable in Variables)
         {
             variable.LoadVariable(World.Records);
         }
@@ -44,7 +44,7 @@ public sealed class SaveManager : Component
 
     public void SaveVariables()
     {
-        foreach (var variable in variables)
+        foreach (var variable in Variables)
         {
             variable.SaveVariable(World.Records);
         }
@@ -54,13 +54,13 @@ public sealed class SaveManager : Component
     {
         if (!World.Records.IsInitialized)
         {
-            World.Records.InitializeFromFile(Path.Combine(World.Options.DataDirectory, dataFile), RecordClasses);
+            World.Records.InitializeFromFile(Path.Combine(World.Options.DataDirectory, DataFile), RecordClasses);
         }
-        variables.Clear();
-        variables.AddRange(integers);
-        variables.AddRange(booleans);
-        variables.AddRange(voxelItems);
-        variables.AddRange(outpostItems);
+        Variables.Clear();
+        Variables.AddRange(Integers);
+        Variables.AddRange(Booleans);
+        Variables.AddRange(VoxelItems);
+        Variables.AddRange(OutpostItems);
         LoadVariables();
         World.Application.FocusChanged += OnFocusChanged;
         World.Application.Exiting += Save;

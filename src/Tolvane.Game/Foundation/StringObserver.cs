@@ -5,13 +5,13 @@ namespace Tolvane.Foundation;
 /// <summary>Passes a shared string to a hook: when enabled and on every change while enabled.</summary>
 public sealed class StringObserver : Component
 {
-    public readonly Hook<string> onValueChanged = new();
+    public readonly Hook<string> OnValueChanged = new();
 
     private readonly Action<string> apply;
 
     public StringObserver()
     {
-        apply = onValueChanged.Invoke;
+        apply = OnValueChanged.Invoke;
     }
 
     public StringVariable? Variable { get; init; }

@@ -9,7 +9,7 @@ namespace Tolvane.Foundation;
 /// </summary>
 public sealed class TextFormatterDouble : TextFormatter<double>
 {
-    public readonly Hook animationComplete = new();
+    public readonly Hook AnimationComplete = new();
 
     private readonly Action<double> showStep;
     private readonly Action completed;
@@ -18,7 +18,7 @@ public sealed class TextFormatterDouble : TextFormatter<double>
     public TextFormatterDouble()
     {
         showStep = ShowStep;
-        completed = animationComplete.Invoke;
+        completed = AnimationComplete.Invoke;
     }
 
     public LargeNumberFormatter LargeNumberFormatter { get; init; } = new();

@@ -18,43 +18,43 @@ public sealed class VariableObserver : Component
         copy = Copy;
     }
 
-    public VariableAsset? source { get; init; }
+    public VariableAsset? Source { get; init; }
 
-    public VariableBinding? observer { get; init; }
+    public VariableBinding? Observer { get; init; }
 
     protected override void Awake()
     {
-        if (observer == null)
+        if (Observer == null)
         {
             return;
         }
-        var words = observer.Name.Split(' ');
+        var words = Observer.Name.Split(' ');
         if (words.Length < 2 || words[1].Length == 0)
         {
-            throw new InvalidOperationException($"{nameof(VariableObserver)} on '{Name}': the binding '{observer.Name}' names no member");
+            throw new InvalidOperationException($"{nameof(VariableObserver)} on '{Name}': the binding '{Observer.Name}' names no member");
         }
-        observerVariable = Bind(observer.Target, words[1]);
+        observerVariable = Bind(Observer.Target, words[1]);
     }
 
     protected override void OnEnable()
     {
-        if (source == null || observerVariable == null)
+        if (Source == null || observerVariable == null)
         {
             return;
         }
-        source.AddListener(copy);
+        Source.AddListener(copy);
         Copy();
     }
 
     protected override void OnDisable()
     {
-        if (source != null && observerVariable != null)
+        if (Source != null && observerVariable != null)
         {
-            source.RemoveListener(copy);
+            Source.RemoveListener(copy);
         }
     }
 
-    private void Copy() => observerVariable!(source!.BaseValue);
+    private void Copy() => observerVariable!(Source!.BaseValue);
 
     private static Action<object?> Bind(Component target, string member)
     {

@@ -45,7 +45,7 @@ public sealed class OutpostListController : Component
     public bool IsAnimating { get; private set; }
 
     /// <summary>Outposts in the chain; 0 without <see cref="Global"/>.</summary>
-    public static int OutpostCount => Global.instance?.GameData?.OutpostItemCollection?.Count ?? 0;
+    public static int OutpostCount => Global.Instance?.GameData?.OutpostItemCollection?.Count ?? 0;
 
     public void UpdateUI()
     {
@@ -125,7 +125,7 @@ public sealed class OutpostListController : Component
             }
         }
         PreviousOutpostController = leaving;
-        var collection = Global.instance?.GameData?.OutpostItemCollection;
+        var collection = Global.Instance?.GameData?.OutpostItemCollection;
         CurrentOutpost = collection is { Count: > 0 } ? collection.Items[CurrentId] : null;
 
         if (CurrentId == unlocked)

@@ -26,7 +26,7 @@ public sealed class VoxelBuildingController : Component
     /// <summary>Greyed copies of the scenery, made by <see cref="Setup"/>.</summary>
     public List<SceneObject> LockedBackgrounds { get; private set; } = new();
 
-    private Material? LockedMaterial => Global.instance?.MatLockedOutpost;
+    private Material? LockedMaterial => Global.Instance?.MatLockedOutpost;
 
     public void Setup()
     {

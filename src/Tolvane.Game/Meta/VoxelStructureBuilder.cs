@@ -503,7 +503,7 @@ public sealed class VoxelStructureBuilder : Component
         var offset = landmark.PositionOffset - new Vector3(0f, landmark.VoxelYOffset, 0f);
         representation!.Setup(structure, offset, VoxelMaterial);
         structureVoxelAmount = structure.Count;
-        if (Global.instance is { } global)
+        if (Global.Instance is { } global)
         {
             global.CurrentVoxelItem = landmark;
         }

@@ -54,7 +54,7 @@ public sealed class FreeGiftFeature : Component, ILevelFailedHandler, ILevelComp
     {
         if (MergeGrid != null)
         {
-            MergeGrid.onItemSpawned += ItemSpawned;
+            MergeGrid.OnItemSpawned += ItemSpawned;
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class FreeGiftFeature : Component, ILevelFailedHandler, ILevelComp
     {
         if (MergeGrid != null)
         {
-            MergeGrid.onItemSpawned -= ItemSpawned;
+            MergeGrid.OnItemSpawned -= ItemSpawned;
         }
     }
 

@@ -9,14 +9,14 @@ namespace Tolvane.Offers;
 /// </summary>
 public static class Inventory
 {
-    public const string keyPrefix = "INV_";
+    public const string KeyPrefix = "INV_";
 
     public const string ItemUpdatedEvent = "InventoryItemUpdated";
 
     /// <summary>A new record object for <paramref name="itemKey"/> each call, with its item key set.</summary>
     public static InventoryItemData GetItem(string itemKey)
     {
-        var record = new InventoryItemData(keyPrefix + itemKey);
+        var record = new InventoryItemData(KeyPrefix + itemKey);
         record.ItemKey = itemKey;
         return record;
     }

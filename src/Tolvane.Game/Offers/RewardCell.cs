@@ -7,9 +7,9 @@ namespace Tolvane.Offers;
 /// <summary>Shows one reward through hooks: its amount, its icon and its description.</summary>
 public class RewardCell : Component
 {
-    public readonly Hook<string> setRewardAmountText = new();
-    public readonly Hook<string> setRewardIcon = new();
-    public readonly Hook<string> setDescription = new();
+    public readonly Hook<string> SetRewardAmountText = new();
+    public readonly Hook<string> SetRewardIcon = new();
+    public readonly Hook<string> SetDescription = new();
 
     private readonly LargeNumberFormatter numberFormatter = new();
 
@@ -26,9 +26,9 @@ public class RewardCell : Component
         SetRewardAmount(reward.Amount);
         if (!string.IsNullOrEmpty(reward.Icon))
         {
-            setRewardIcon.Invoke(reward.Icon);
+            SetRewardIcon.Invoke(reward.Icon);
         }
-        setDescription.Invoke(reward.Description);
+        SetDescription.Invoke(reward.Description);
     }
 
     public void SetRewardAmount(double amount)
@@ -42,7 +42,7 @@ public class RewardCell : Component
         {
             text = UseLargeNumberFormatter ? numberFormatter.Format(amount) : amount.ToString(CultureInfo.InvariantCulture);
         }
-        setRewardAmountText.Invoke(text);
+        SetRewardAmountText.Invoke(text);
         CachedRewardAmount = amount;
     }
 

@@ -50,10 +50,10 @@ public abstract class BoardTutorialCondition : ConditionTask
     protected override void OnEnable()
     {
         TutorialTriggered = false;
-        Grid.onItemSpawned += itemSpawned;
+        Grid.OnItemSpawned += itemSpawned;
     }
 
-    protected override void OnDisable() => Grid.onItemSpawned -= itemSpawned;
+    protected override void OnDisable() => Grid.OnItemSpawned -= itemSpawned;
 
     private void OnItemSpawned()
     {

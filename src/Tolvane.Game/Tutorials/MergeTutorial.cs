@@ -60,7 +60,7 @@ public sealed class MergeTutorial : BoardTutorial
         ItemB = Grid.GetRepresentation(second)!.Transform.Position;
         CreatePointer();
         Glide();
-        Grid.onItemsMerged += itemsMerged;
+        Grid.OnItemsMerged += itemsMerged;
     }
 
     protected override void OnUpdate()
@@ -72,7 +72,7 @@ public sealed class MergeTutorial : BoardTutorial
 
     protected override void OnStop()
     {
-        Grid.onItemsMerged -= itemsMerged;
+        Grid.OnItemsMerged -= itemsMerged;
         DestroyPointer();
     }
 

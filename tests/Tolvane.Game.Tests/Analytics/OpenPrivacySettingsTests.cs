@@ -11,8 +11,8 @@ public sealed class OpenPrivacySettingsTests
     private OpenPrivacySettings Button(World world)
     {
         var button = world.CreateObject("Privacy").AddComponent<OpenPrivacySettings>();
-        button.onStart.Bind(() => heard.Add("start"));
-        button.onCompleted.Bind(() => heard.Add("completed"));
+        button.OnStart.Bind(() => heard.Add("start"));
+        button.OnCompleted.Bind(() => heard.Add("completed"));
         return button;
     }
 

@@ -12,8 +12,8 @@ public sealed class PlatformSpecificFeaturesTests
     private PlatformSpecificFeatures.Feature Feature(string name)
     {
         var feature = new PlatformSpecificFeatures.Feature { Name = name, isActive = new BoolReference(new BoolVariable { Name = name }) };
-        feature.onActivated.Bind(() => heard.Add(name + " on"));
-        feature.onDeactivated.Bind(() => heard.Add(name + " off"));
+        feature.OnActivated.Bind(() => heard.Add(name + " on"));
+        feature.OnDeactivated.Bind(() => heard.Add(name + " off"));
         return feature;
     }
 
@@ -23,7 +23,7 @@ public sealed class PlatformSpecificFeaturesTests
         var rate = Feature("RateButton");
         var restore = Feature("RestorePurchases");
 
-        world.CreateObject("Features").AddComponent(new PlatformSpecificFeatures { androidOnly = { rate }, iOsOnly = { restore } });
+        world.CreateObject("Features").AddComponent(new PlatformSpecificFeatures { AndroidOnly = { rate }, IOsOnly = { restore } });
 
         Assert.Equal(new[] { "RestorePurchases off", "RateButton on" }, heard);
         Assert.True(rate.IsActive);
@@ -35,7 +35,7 @@ public sealed class PlatformSpecificFeaturesTests
     {
         var both = Feature("Privacy");
 
-        world.CreateObject("Features").AddComponent(new PlatformSpecificFeatures { androidOnly = { both }, iOsOnly = { both } });
+        world.CreateObject("Features").AddComponent(new PlatformSpecificFeatures { AndroidOnly = { both }, IOsOnly = { both } });
 
         Assert.Equal(new[] { "Privacy off", "Privacy on" }, heard);
         Assert.True(both.IsActive);

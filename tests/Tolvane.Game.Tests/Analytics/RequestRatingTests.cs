@@ -13,7 +13,7 @@ public sealed class RequestRatingTests
     private RequestRating Task(int currentLevel)
     {
         level.Value = currentLevel;
-        return new RequestRating { CurrentLevel = level, ratingPromptService = prompt };
+        return new RequestRating { CurrentLevel = level, RatingPromptService = prompt };
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class RequestRatingTests
     public void Authored_levels_replace_the_defaults()
     {
         level.Value = 3;
-        var task = new RequestRating { CurrentLevel = level, ratingPromptService = prompt, Settings = new RequestRatingSettings { requestReviewInLevels = [5] } };
+        var task = new RequestRating { CurrentLevel = level, RatingPromptService = prompt, Settings = new RequestRatingSettings { RequestReviewInLevels = [5] } };
 
         SingleTask.Run(world, task);
 

@@ -18,7 +18,7 @@ public class BoardActionTests
     private static List<(int From, int To)> RecordMerges(BoardFixture f)
     {
         var merges = new List<(int, int)>();
-        f.Grid.onItemsMerged += (a, b) => merges.Add((a, b));
+        f.Grid.OnItemsMerged += (a, b) => merges.Add((a, b));
         return merges;
     }
 
@@ -86,7 +86,7 @@ public class BoardActionTests
         f.Place(4, "Gift_9");
         var opened = new List<string>();
         f.Gifts.AddOpenGiftListener(new GiftProbe { Log = opened });
-        f.Grid.onItemSpawned += (cell, item) =>
+        f.Grid.OnItemSpawned += (cell, item) =>
         {
             if (cell == 4 && item.ItemData is { IsGift: false })
             {

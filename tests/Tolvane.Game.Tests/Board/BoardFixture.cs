@@ -23,7 +23,7 @@ public sealed class BoardFixture
     public static readonly MergeItemType GiftType = new() { Name = "GiftType", CanMove = false, CanMerge = false, CanDrop = false, IsGift = true, IsShopItem = false };
 
     /// <summary>What the fixture's gifts hold when the board's gift handler opens them: a tool of the lowest tier.</summary>
-    public static readonly GiftSettings LowestGift = new() { giftContentScaledTierRange = new Vector2(0f, 0f) };
+    public static readonly GiftSettings LowestGift = new() { GiftContentScaledTierRange = new Vector2(0f, 0f) };
 
     public BoardFixture(FixtureOptions? options = null)
     {

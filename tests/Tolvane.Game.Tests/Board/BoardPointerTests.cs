@@ -14,8 +14,8 @@ public class BoardPointerTests
         f.Place(1, BoardFixture.Tool(1));
         var started = new List<Vector3>();
         var released = new List<Vector3>();
-        f.Grid.onItemDragStart += started.Add;
-        f.Grid.onItemDragRelease += released.Add;
+        f.Grid.OnItemDragStart += started.Add;
+        f.Grid.OnItemDragRelease += released.Add;
 
         Frame(f, () => f.World.Input.Press(BoardFixture.ScreenPoint(camera, f.Grid.View[0].Transform.Position)));
         Frame(f, () => f.World.Input.Move(BoardFixture.ScreenPoint(camera, f.CellPoint(1))));

@@ -10,7 +10,7 @@ public class GiftTests
 
     private static List<int> OpenMany(BoardFixture f, float lower, float upper, int minTier, int maxTier, int draws = Draws)
     {
-        var gift = new Gift(new GiftSettings { giftContentScaledTierRange = new Vector2(lower, upper) }, f.Items.GetMergeItems());
+        var gift = new Gift(new GiftSettings { GiftContentScaledTierRange = new Vector2(lower, upper) }, f.Items.GetMergeItems());
         var tiers = new List<int>(draws);
         for (var i = 0; i < draws; i++)
         {

@@ -55,14 +55,14 @@ public class ItemCellTests
     {
         var cell = f.World.CreateObject("Cell").AddComponent(new ItemCell { Items = f.Items, Currencies = f.Currencies, CurrentTierLevel = new IntReference(f.MaxTier) });
         var shown = new List<string>();
-        cell.setPrice.Bind(t => shown.Add("price " + t));
-        cell.setIcon.Bind(t => shown.Add("icon " + t));
-        cell.setUnlockByLevel.Bind(t => shown.Add("unlock " + t));
-        cell.setUnlockByIcon.Bind(t => shown.Add("unlock icon " + t));
-        cell.setLocked.Bind(() => shown.Add("locked"));
+        cell.SetPrice.Bind(t => shown.Add("price " + t));
+        cell.SetIcon.Bind(t => shown.Add("icon " + t));
+        cell.SetUnlockByLevel.Bind(t => shown.Add("unlock " + t));
+        cell.SetUnlockByIcon.Bind(t => shown.Add("unlock icon " + t));
+        cell.SetLocked.Bind(() => shown.Add("locked"));
         cell.setUnlocked.Bind(() => shown.Add("unlocked"));
         cell.setInteractable.Bind(() => shown.Add("interactable"));
-        cell.setNotInteractable.Bind(() => shown.Add("not interactable"));
+        cell.SetNotInteractable.Bind(() => shown.Add("not interactable"));
         return (cell, shown);
     }
 

@@ -100,8 +100,8 @@ public class MergeControlsTests
     {
         var f = new BoardFixture(new FixtureOptions { Level = 15 });
         var highlighted = new List<bool>();
-        f.Grid.TrashCellInstance!.onHighlighted.Bind(() => highlighted.Add(true));
-        f.Grid.TrashCellInstance!.onNotHighlighted.Bind(() => highlighted.Add(false));
+        f.Grid.TrashCellInstance!.OnHighlighted.Bind(() => highlighted.Add(true));
+        f.Grid.TrashCellInstance!.OnNotHighlighted.Bind(() => highlighted.Add(false));
         f.Place(0, BoardFixture.Tool(1));
 
         Drag(f, 0, f.CellPoint(1));

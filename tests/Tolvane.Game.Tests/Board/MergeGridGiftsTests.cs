@@ -9,13 +9,13 @@ namespace Tolvane.Game.Tests.Board;
 
 public class MergeGridGiftsTests
 {
-    private static readonly GiftSettings Lowest = new() { giftContentScaledTierRange = new Vector2(0f, 0f) };
+    private static readonly GiftSettings Lowest = new() { GiftContentScaledTierRange = new Vector2(0f, 0f) };
 
     private static (BoardFixture Board, MergeGridGifts Gifts) Build(bool ignoreMinTier = true, UpgradeAsset? minTool = null)
     {
         var f = new BoardFixture(new FixtureOptions { Initialize = false });
         f.Items.Items.Add(new ItemAsset { Name = "Gift_Low", Key = "Gift_Low", Tier = 1, Type = BoardFixture.GiftType, Representation = "Item", GiftSettings = Lowest });
-        var gifts = ReplaceGifts(f, new MergeGridGifts { Grid = f.Grid, ignoreMinTier = new BoolReference(ignoreMinTier), minToolUpgrade = minTool });
+        var gifts = ReplaceGifts(f, new MergeGridGifts { Grid = f.Grid, IgnoreMinTier = new BoolReference(ignoreMinTier), MinToolUpgrade = minTool });
         f.Grid.Initialize();
         f.MaxTier.Value = 5;
         return (f, gifts);
@@ -93,7 +93,7 @@ public class MergeGridGiftsTests
     {
         var f = new BoardFixture(new FixtureOptions { Initialize = false });
         f.World.Templates.Register("Burst", w => w.CreateObject("Burst"));
-        ReplaceGifts(f, new MergeGridGifts { Grid = f.Grid, giftOpenPFXPool = "Burst", effectLifetime = 0.5f });
+        ReplaceGifts(f, new MergeGridGifts { Grid = f.Grid, GiftOpenPFXPool = "Burst", EffectLifetime = 0.5f });
         f.Items.Items.Add(new ItemAsset { Name = "Gift_Low", Key = "Gift_Low", Tier = 1, Type = BoardFixture.GiftType, Representation = "Item", GiftSettings = Lowest });
         f.Grid.Initialize();
         f.Place(6, "Gift_Low");

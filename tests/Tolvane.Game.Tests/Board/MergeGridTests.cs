@@ -14,7 +14,7 @@ public class MergeGridTests
         f.Place(0, BoardFixture.Tool(3));
         f.Place(1, BoardFixture.Tool(3));
         var merged = new List<(int, int)>();
-        f.Grid.onItemsMerged += (a, b) => merged.Add((a, b));
+        f.Grid.OnItemsMerged += (a, b) => merged.Add((a, b));
 
         f.Grid.MergeItems(0, 1);
 
@@ -309,7 +309,7 @@ public class MergeGridTests
         var f = new BoardFixture();
         f.Place(4, BoardFixture.Tool(1));
         var spawned = 0;
-        f.Grid.onItemSpawned += (_, _) => spawned++;
+        f.Grid.OnItemSpawned += (_, _) => spawned++;
 
         Assert.Null(f.Grid.SpawnItem(4, "Nothing", MergeGrid.SpawnMode.Subtle));
         Assert.Equal(BoardFixture.Tool(1), f.ItemIn(4));
@@ -405,7 +405,7 @@ public class MergeGridTests
     {
         var f = new BoardFixture();
         var added = 0;
-        f.Grid.onBoosterAdded += _ => added++;
+        f.Grid.OnBoosterAdded += _ => added++;
 
         f.Grid.ApplyBooster(f.NewBooster(), 99);
 

@@ -8,8 +8,8 @@ public class MergeGridWheelOfFortuneTests
     private static WheelFixture TwoTools(bool offerSecondSpin = true)
     {
         var f = new WheelFixture(new List<WheelOfFortuneSettings.Reward>(), offerSecondSpin);
-        f.Settings.rewards.Add(WheelFixture.Item(f.Board.Item(BoardFixture.Tool(2))));
-        f.Settings.rewards.Add(WheelFixture.Item(f.Board.Item(BoardFixture.Tool(5))));
+        f.Settings.Rewards.Add(WheelFixture.Item(f.Board.Item(BoardFixture.Tool(2))));
+        f.Settings.Rewards.Add(WheelFixture.Item(f.Board.Item(BoardFixture.Tool(5))));
         return f;
     }
 
@@ -29,11 +29,11 @@ public class MergeGridWheelOfFortuneTests
         f.Open(7);
 
         Assert.True(f.Popup.IsVisible);
-        Assert.Equal(7, f.Handler.cachedCellIndex);
+        Assert.Equal(7, f.Handler.CachedCellIndex);
         Assert.Equal(new[] { BoardFixture.Tool(2), BoardFixture.Tool(5) }, f.Wheel.Slices.Select(s => s.Text));
         Assert.Equal("Icon_" + BoardFixture.Tool(5), f.Wheel.Slices[1].Icon);
-        Assert.True(f.Screen.startButton!.SceneObject.ActiveSelf);
-        Assert.False(f.Screen.spinAgainButton!.SceneObject.ActiveSelf);
+        Assert.True(f.Screen.StartButton!.SceneObject.ActiveSelf);
+        Assert.False(f.Screen.SpinAgainButton!.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -59,9 +59,9 @@ public class MergeGridWheelOfFortuneTests
         FillBoard(f);
         f.Open(7);
 
-        f.Spin(f.Screen.startButton!);
-        Assert.True(f.Screen.spinAgainButton!.SceneObject.ActiveSelf);
-        Assert.True(f.Screen.closeButton!.SceneObject.ActiveSelf);
+        f.Spin(f.Screen.StartButton!);
+        Assert.True(f.Screen.SpinAgainButton!.SceneObject.ActiveSelf);
+        Assert.True(f.Screen.CloseButton!.SceneObject.ActiveSelf);
         f.Handler.DoSpin();
         f.Board.Advance(f.Wheel.SpinSeconds + 0.1f);
         f.Board.Advance(WheelOfFortunePopUp.HideDelay + 0.5f);
@@ -69,7 +69,7 @@ public class MergeGridWheelOfFortuneTests
         Assert.False(f.Popup.IsVisible);
         Assert.Equal(f.Won[0], f.Board.ItemIn(7));
         Assert.Equal(1, Inventory.GetItem(f.Won[1]).Amount);
-        Assert.Empty(f.Handler.rewards);
+        Assert.Empty(f.Handler.Rewards);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class MergeGridWheelOfFortuneTests
         var f = TwoTools();
         f.Open(7);
 
-        f.Spin(f.Screen.startButton!);
+        f.Spin(f.Screen.StartButton!);
         f.Handler.DoSpin();
         f.Board.Advance(f.Wheel.SpinSeconds + WheelOfFortunePopUp.HideDelay + 0.5f);
 
@@ -108,8 +108,8 @@ public class MergeGridWheelOfFortuneTests
         var f = TwoTools(offerSecondSpin: false);
         f.Open(3);
 
-        f.Spin(f.Screen.startButton!);
-        Assert.False(f.Screen.spinAgainButton!.SceneObject.ActiveSelf);
+        f.Spin(f.Screen.StartButton!);
+        Assert.False(f.Screen.SpinAgainButton!.SceneObject.ActiveSelf);
         Assert.True(f.Popup.IsVisible);
         f.Board.Advance(WheelOfFortunePopUp.HideDelay + 0.5f);
 
@@ -123,7 +123,7 @@ public class MergeGridWheelOfFortuneTests
         var f = TwoTools();
         FillBoard(f);
         f.Open(7);
-        f.Spin(f.Screen.startButton!);
+        f.Spin(f.Screen.StartButton!);
 
         f.Handler.CloseAndSpawnRewards(0.2f);
         f.Handler.CloseAndSpawnRewards(0.2f);
@@ -131,7 +131,7 @@ public class MergeGridWheelOfFortuneTests
 
         Assert.False(f.Popup.IsVisible);
         Assert.Equal(f.Won.Single(), f.Board.ItemIn(7));
-        Assert.False(f.Handler.isClosing);
+        Assert.False(f.Handler.IsClosing);
         Assert.DoesNotContain(Inventory.GetAllItems(), i => i.Amount > 0);
     }
 
@@ -154,7 +154,7 @@ public class MergeGridWheelOfFortuneTests
     {
         var f = TwoTools();
         f.Open(7);
-        f.Spin(f.Screen.startButton!);
+        f.Spin(f.Screen.StartButton!);
         Assert.Empty(f.Screen.PrizeCells);
 
         f.Handler.DoSpin();

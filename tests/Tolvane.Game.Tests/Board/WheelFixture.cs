@@ -19,7 +19,7 @@ public sealed class WheelFixture : IPrizeWheelHandler
     public WheelFixture(List<WheelOfFortuneSettings.Reward> rewards, bool offerSecondSpin = true)
     {
         Board = new BoardFixture(new FixtureOptions { Initialize = false });
-        Settings = new WheelOfFortuneSettings { rewards = rewards };
+        Settings = new WheelOfFortuneSettings { Rewards = rewards };
         Board.Items.Items.Add(new ItemAsset { Name = "Wheel", Key = "Wheel", Tier = 1, Type = WheelType, Representation = "Item", WheelOfFortuneSettings = Settings });
         World.Templates.Register("Prize", w => w.CreateObject("Prize").AddComponent<UiRect>().SceneObject.AddComponent<RewardCell>().SceneObject);
         World.Popups.Register(WheelOfFortuneScreen.PopUp, popup =>
@@ -28,15 +28,15 @@ public sealed class WheelFixture : IPrizeWheelHandler
             wheel.SpinSeconds = 1f;
             var script = popup.SceneObject.AddComponent(new WheelOfFortunePopUp
             {
-                prizeWheel = wheel,
-                popUp = popup,
-                prizeCellTemplate = "Prize",
-                offerSecondSpin = new BoolReference(offerSecondSpin),
-                startButton = Button(popup, "Start", -300f),
-                spinAgainButton = Button(popup, "SpinAgain", 0f),
-                closeButton = Button(popup, "Close", 300f),
+                PrizeWheel = wheel,
+                PopUp = popup,
+                PrizeCellTemplate = "Prize",
+                OfferSecondSpin = new BoolReference(offerSecondSpin),
+                StartButton = Button(popup, "Start", -300f),
+                SpinAgainButton = Button(popup, "SpinAgain", 0f),
+                CloseButton = Button(popup, "Close", 300f),
             });
-            wheel.SpinButton = script.startButton;
+            wheel.SpinButton = script.StartButton;
         });
         Board.Grid.Initialize();
     }
@@ -53,14 +53,14 @@ public sealed class WheelFixture : IPrizeWheelHandler
 
     public WheelOfFortunePopUp Screen => Popup.Get<WheelOfFortunePopUp>()!;
 
-    public PrizeWheel Wheel => Screen.prizeWheel!;
+    public PrizeWheel Wheel => Screen.PrizeWheel!;
 
     /// <summary>The keys the wheel landed on, in order.</summary>
     public List<string> Won { get; } = new();
 
-    public static WheelOfFortuneSettings.Reward Item(ItemAsset item, int weight = 1) => new() { type = WheelOfFortuneSettings.Reward.Type.Item, item = item, chanceWeight = weight };
+    public static WheelOfFortuneSettings.Reward Item(ItemAsset item, int weight = 1) => new() { type = WheelOfFortuneSettings.Reward.Type.Item, Item = item, ChanceWeight = weight };
 
-    public static WheelOfFortuneSettings.Reward Scaled(float fraction, int weight = 1) => new() { type = WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier, scaledMaxTier = fraction, chanceWeight = weight };
+    public static WheelOfFortuneSettings.Reward Scaled(float fraction, int weight = 1) => new() { type = WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier, ScaledMaxTier = fraction, ChanceWeight = weight };
 
     /// <summary>Puts the wheel item into <paramref name="cell"/> and presses it.</summary>
     public void Open(int cell)

@@ -55,7 +55,7 @@ public sealed class ChestRoomFixture
 
     public double VoxelBalance => Currencies.GetBalance(Voxels.Key);
 
-    public Global Settings => Global.instance!;
+    public Global Settings => Global.Instance!;
 
     public void GiveKeys(double keys) => Currencies.SetCurrency(Keys.Key, keys);
 

@@ -266,7 +266,7 @@ public sealed class ChestRoomViewTests
         f.AdvanceRealTimeOnly(0.7f);
 
         Assert.True(room.KeyOfferArmed);
-        Assert.NotNull(room.RewardedVideoOfferBehaviour!.rewardGrantedCallback);
+        Assert.NotNull(room.RewardedVideoOfferBehaviour!.RewardGrantedCallback);
         Assert.True(room.ButtonRejectOffer!.ActiveSelf);
         Assert.Equal((0f, false, false), before);
         Assert.Equal((1f, true, true), (panel.Alpha, panel.Interactable, panel.BlocksRaycasts));

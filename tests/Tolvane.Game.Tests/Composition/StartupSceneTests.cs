@@ -27,7 +27,7 @@ public class StartupSceneTests
 
         Assert.NotNull(gameData.Currencies![Constant.CurrencyNameCoin]);
         Assert.NotNull(gameData.Currencies[Constant.CurrencyNameVoxel]);
-        Assert.Same(gameData.Currencies, Global.instance!.Currencies);
+        Assert.Same(gameData.Currencies, Global.Instance!.Currencies);
         for (var tier = 1; tier <= 24; tier++)
         {
             Assert.NotNull(gameData.Upgrades![$"Price_Tier_{tier:00}"]);

@@ -18,9 +18,9 @@ public class GiftCatalogTests
         var wheel = items["WheelOfFortune"]!.WheelOfFortuneSettings!;
 
         Assert.True(low.MinSpawnRange < high.MinSpawnRange && low.MaxSpawnRange < high.MaxSpawnRange);
-        Assert.Contains(wheel.rewards, r => r.type == WheelOfFortuneSettings.Reward.Type.Item && r.item!.IsGift);
-        Assert.Contains(wheel.rewards, r => r.type == WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier);
-        Assert.Equal(wheel.rewards.Count, wheel.rewards.Select(r => r.color).Distinct().Count());
+        Assert.Contains(wheel.Rewards, r => r.type == WheelOfFortuneSettings.Reward.Type.Item && r.Item!.IsGift);
+        Assert.Contains(wheel.Rewards, r => r.type == WheelOfFortuneSettings.Reward.Type.ToolWithScaledTier);
+        Assert.Equal(wheel.Rewards.Count, wheel.Rewards.Select(r => r.Color).Distinct().Count());
     }
 
     [Theory]

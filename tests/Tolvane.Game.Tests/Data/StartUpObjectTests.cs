@@ -11,7 +11,7 @@ public class StartUpObjectTests
         Worlds.New();
 
         Assert.False(Global.IsOutpostMeta);
-        Assert.Null(Global.instance);
+        Assert.Null(Global.Instance);
     }
 
     [Fact]
@@ -23,7 +23,7 @@ public class StartUpObjectTests
 
         var second = world.CreateObject("global again").AddComponent(new Global());
 
-        Assert.Same(first, Global.instance);
+        Assert.Same(first, Global.Instance);
         Assert.True(second.SceneObject.IsDestroyed);
         Assert.True(Global.IsOutpostMeta);
     }
@@ -35,7 +35,7 @@ public class StartUpObjectTests
 
         Worlds.New();
 
-        Assert.Null(Global.instance);
+        Assert.Null(Global.Instance);
     }
 
     [Fact]

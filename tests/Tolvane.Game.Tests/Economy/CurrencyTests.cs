@@ -24,7 +24,7 @@ public class CurrencyTests
     public void A_deposit_of_zero_still_notifies_observers_and_subscribers()
     {
         var updated = new List<CurrencyAsset>();
-        currencies.onCurrencyUpdated += updated.Add;
+        currencies.OnCurrencyUpdated += updated.Add;
 
         currencies.DepositCurrency("Coins", 0);
 
@@ -95,10 +95,10 @@ public class CurrencyTests
     public void Withdrawing_more_than_the_balance_goes_negative_and_reports_the_whole_amount_spent()
     {
         currencies.SetCurrency("Coins", 30);
-        var hooks = world.CreateObject("spent").AddComponent(new CurrencyObserverHooks { currency = coins });
+        var hooks = world.CreateObject("spent").AddComponent(new CurrencyObserverHooks { Currency = coins });
         observers.Add(hooks);
         var spent = new List<float>();
-        hooks.onCurrencySpent.Bind(spent.Add);
+        hooks.OnCurrencySpent.Bind(spent.Add);
 
         currencies.WithdrawCurrency("Coins", 50);
         currencies.DepositCurrency("Coins", 5);
@@ -163,13 +163,13 @@ public class CurrencyTests
     [Fact]
     public void A_balance_check_runs_when_enabled_and_on_each_change_of_its_currency()
     {
-        var check = new CheckCurrencyBalance { currency = coins, checkType = CheckType.GreaterOrEqualTo, check = 10 };
+        var check = new CheckCurrencyBalance { Currency = coins, CheckType = CheckType.GreaterOrEqualTo, Check = 10 };
         var results = new List<string>();
-        check.checkPassed.Bind(() => results.Add("pass"));
-        check.checkFailed.Bind(() => results.Add("fail"));
+        check.CheckPassed.Bind(() => results.Add("pass"));
+        check.CheckFailed.Bind(() => results.Add("fail"));
         var obj = world.CreateObject("check");
         obj.AddComponent(check);
-        obj.AddComponent(new CurrencyObserverAdder { observerCollection = observers });
+        obj.AddComponent(new CurrencyObserverAdder { ObserverCollection = observers });
 
         currencies.DepositCurrency("Coins", 10);
         currencies.DepositCurrency("Keys", 1);
@@ -181,8 +181,8 @@ public class CurrencyTests
     public void An_observer_adder_joins_while_enabled_and_leaves_when_disabled()
     {
         var obj = world.CreateObject("label");
-        obj.AddComponent(new CurrencyObserverHooks { currency = coins });
-        var adder = obj.AddComponent(new CurrencyObserverAdder { observerCollection = observers });
+        obj.AddComponent(new CurrencyObserverHooks { Currency = coins });
+        var adder = obj.AddComponent(new CurrencyObserverAdder { ObserverCollection = observers });
         Assert.Equal(2, observers.Count);
 
         adder.Enabled = false;
@@ -198,7 +198,7 @@ public class CurrencyTests
         var cell = world.CreateObject("cell").AddComponent(new CurrencyCell());
         var shown = new List<string>();
         cell.updateCurrencyAmount.Bind(shown.Add);
-        observers.Add(world.CreateObject("o").AddComponent(new CurrencyObserver { view = cell, currency = coins }));
+        observers.Add(world.CreateObject("o").AddComponent(new CurrencyObserver { View = cell, Currency = coins }));
         var catalog = new Currencies { Observers = observers, Items = { coins, voxels } };
 
         catalog.DepositCurrency("Voxels", 5);
@@ -213,7 +213,7 @@ public class CurrencyTests
         var cell = world.CreateObject("cell").AddComponent(new CurrencyCell());
         var calls = new List<string>();
         cell.setCurrencyAmount.Bind(t => calls.Add("text " + t));
-        cell.setCurrencyAmountInt.Bind(n => calls.Add("int " + n));
+        cell.SetCurrencyAmountInt.Bind(n => calls.Add("int " + n));
         cell.updateCurrencyAmount.Bind(t => calls.Add("update " + t));
 
         cell.UpdateCurrencyAmount(2.5);
@@ -227,8 +227,8 @@ public class CurrencyTests
         using var save = new TempFolder();
         var first = Worlds.New(save.Path);
         AddCatalogRoot(first);
-        first.CreateObject("start").AddComponent(new SetStartingCurrency { currency = coins, amount = 50, executeOnAwake = true });
-        first.CreateObject("again").AddComponent(new SetStartingCurrency { currency = keys, amount = 5, executeOnAwake = true });
+        first.CreateObject("start").AddComponent(new SetStartingCurrency { Currency = coins, Amount = 50, ExecuteOnAwake = true });
+        first.CreateObject("again").AddComponent(new SetStartingCurrency { Currency = keys, Amount = 5, ExecuteOnAwake = true });
         Assert.Equal(50, currencies.GetBalance("Coins"));
         Assert.Equal(0, currencies.GetBalance("Keys"));
         currencies.WithdrawCurrency("Coins", 20);
@@ -236,7 +236,7 @@ public class CurrencyTests
 
         var second = Worlds.New(save.Path);
         AddCatalogRoot(second);
-        second.CreateObject("start").AddComponent(new SetStartingCurrency { currency = coins, amount = 50, executeOnAwake = true });
+        second.CreateObject("start").AddComponent(new SetStartingCurrency { Currency = coins, Amount = 50, ExecuteOnAwake = true });
 
         Assert.Equal(30, currencies.GetBalance("Coins"));
         Assert.True(new ObservablePrefBool(SetStartingCurrency.FlagKey, false).Value);

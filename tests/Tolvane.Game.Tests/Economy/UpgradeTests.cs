@@ -114,13 +114,13 @@ public class UpgradeTests
         var asset = new UpgradeAsset { Name = "Upgrade_BuyToolButton", BaseValue = 10, BaseMultiplier = 1 };
         _ = new Upgrade(asset, null);
         var progress = new IntVariable { Name = "PurchaseCounter", InitialValue = 3 };
-        var cell = new UpgradeCell { upgradeAsset = asset, currentProgress = new IntReference(progress) };
+        var cell = new UpgradeCell { UpgradeAsset = asset, CurrentProgress = new IntReference(progress) };
         var texts = new List<string>();
         var fractions = new List<float>();
         var upgraded = 0;
-        cell.setProgressText.Bind(texts.Add);
-        cell.setProgressFloat.Bind(fractions.Add);
-        cell.onUpgraded.Bind(() => upgraded++);
+        cell.SetProgressText.Bind(texts.Add);
+        cell.SetProgressFloat.Bind(fractions.Add);
+        cell.OnUpgraded.Bind(() => upgraded++);
 
         world.CreateObject("cell").AddComponent(cell);
         progress.Value = 5;

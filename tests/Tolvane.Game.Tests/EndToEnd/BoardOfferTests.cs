@@ -40,10 +40,10 @@ public class BoardOfferTests
         game.Advance(1f);
         game.Game.Get<RewardedVideoOffers>().SpawnOffer(4);
         game.Step();
-        var offer = game.Game.Get<RewardedVideoOffers>().onGridOffer!;
-        game.Advance(offer.offerAsset!.OfferLifeSpan - 0.3f);
+        var offer = game.Game.Get<RewardedVideoOffers>().OnGridOffer!;
+        game.Advance(offer.OfferAsset!.OfferLifeSpan - 0.3f);
 
-        Assert.True(game.Click(offer.view!.acceptOfferButtonContainer!.GetComponentInChildren<UiButton>()!));
+        Assert.True(game.Click(offer.View!.AcceptOfferButtonContainer!.GetComponentInChildren<UiButton>()!));
         game.Advance(8f);
 
         Assert.False(offer.Expired);
@@ -62,7 +62,7 @@ public class BoardOfferTests
         game.ClosePopups();
         game.Game.Get<RewardedVideoOffers>().SpawnOffer(4);
         game.Step();
-        var card = game.Game.Get<RewardedVideoOffers>().onGridOffer!.view!.Transform;
+        var card = game.Game.Get<RewardedVideoOffers>().OnGridOffer!.View!.Transform;
         var popup = game.World.Popups.Show(popupName)!;
         game.Advance(GameDriver.SettleSeconds);
 

@@ -59,7 +59,7 @@ public class BoosterOfferTests
         var cell = game.World.Popups.Get<BoostOfferCell>(BoosterOfferScene.PopUp)!;
         Assert.True(game.World.Popups.IsVisible(BoosterOfferScene.PopUp));
         Assert.False(cell.Data!.IsFree);
-        Assert.True(game.Click(cell.RvBehaviour!.view!.acceptOfferButtonContainer!.GetComponent<UiButton>()!));
+        Assert.True(game.Click(cell.RvBehaviour!.View!.AcceptOfferButtonContainer!.GetComponent<UiButton>()!));
         WatchVideo(game);
 
         Assert.False(game.World.Popups.IsVisible(BoosterOfferScene.PopUp));

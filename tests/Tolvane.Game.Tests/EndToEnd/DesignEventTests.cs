@@ -63,7 +63,7 @@ public sealed class DesignEventTests : IDisposable
         Assert.True(game.Click(game.MultiplierVideoButton));
         game.WatchVideo();
         game.Advance(1f);
-        Assert.True(game.Click(game.LevelEnd.Completed.Offer.view!.continueViewContainer!.GetComponent<UiButton>()!));
+        Assert.True(game.Click(game.LevelEnd.Completed.Offer.View!.ContinueViewContainer!.GetComponent<UiButton>()!));
         game.PassLevelMap();
         game.WaitForMergePhase();
     }

@@ -33,8 +33,8 @@ public class GiftAndWheelTests
 
         game.ClickCell(4);
         Assert.True(game.WheelOpen);
-        Assert.True(game.SpinWheel(game.WheelScreen.startButton!));
-        var wheel = game.WheelScreen.prizeWheel!;
+        Assert.True(game.SpinWheel(game.WheelScreen.StartButton!));
+        var wheel = game.WheelScreen.PrizeWheel!;
         var prize = wheel.Slices[wheel.SelectedIndex].Text;
         game.CloseWheel();
 

@@ -17,7 +17,7 @@ public class LevelCycleTests
         game.WaitForLevelEnd();
         Assert.True(game.LevelCompleted);
         Assert.True(game.LevelEnd.CompletedScreen.IsVisible);
-        var shown = game.LevelEnd.Completed.currencyCells[0].CachedRewardAmount;
+        var shown = game.LevelEnd.Completed.CurrencyCells[0].CachedRewardAmount;
         Assert.True(shown > 0);
         var before = game.Coins;
 
@@ -66,9 +66,9 @@ public class LevelCycleTests
         }
         game.PressDrop();
         var view = game.LevelEnd.Completed;
-        var coins = view.currencyCells[0];
+        var coins = view.CurrencyCells[0];
         var seen = new List<double>();
-        coins.setRewardAmountText.Bind(text => seen.Add(double.Parse(text, System.Globalization.CultureInfo.InvariantCulture)));
+        coins.SetRewardAmountText.Bind(text => seen.Add(double.Parse(text, System.Globalization.CultureInfo.InvariantCulture)));
 
         game.WaitForLevelEnd();
         game.Advance(CompletedCelebration.CountSeconds);
@@ -77,8 +77,8 @@ public class LevelCycleTests
         Assert.Contains(0d, seen);
         Assert.True(seen.Count > 5, $"the coins were shown only {seen.Count} times");
         Assert.Equal(seen[^1], seen.Max());
-        var slots = Enumerable.Range(0, view.chestRewardsContainer!.ChildCount)
-            .Select(i => view.chestRewardsContainer.GetChild(i))
+        var slots = Enumerable.Range(0, view.ChestRewardsContainer!.ChildCount)
+            .Select(i => view.ChestRewardsContainer.GetChild(i))
             .Where(slot => slot.SceneObject.ActiveSelf).ToList();
         Assert.NotEmpty(slots);
         Assert.Equal(0f, slots.Sum(slot => slot.LocalPosition.X), 2);

@@ -16,8 +16,8 @@ public class MultiplierTests
         game.PressDrop();
         game.WaitForLevelEnd();
         Assert.True(game.LevelCompleted);
-        var coinsShown = game.LevelEnd.Completed.currencyCells[0].CachedRewardAmount;
-        var voxelsShown = game.LevelEnd.Completed.currencyCells[1].CachedRewardAmount;
+        var coinsShown = game.LevelEnd.Completed.CurrencyCells[0].CachedRewardAmount;
+        var voxelsShown = game.LevelEnd.Completed.CurrencyCells[1].CachedRewardAmount;
         var currencies = game.Game.Currencies;
         var coinsBefore = currencies.GetBalance(Constant.CurrencyNameCoin);
         var voxelsBefore = currencies.GetBalance(Constant.CurrencyNameVoxel);

@@ -70,7 +70,7 @@ public sealed class OfflineEarningsTests : IDisposable
         game.Advance(GameDriver.SettleSeconds);
 
         var offer = OfflinePopup(game).Get<RewardedVideoOfferView>()!;
-        Assert.True(game.Click(offer.acceptOfferButtonContainer!.GetComponent<UiButton>()!));
+        Assert.True(game.Click(offer.AcceptOfferButtonContainer!.GetComponent<UiButton>()!));
         var video = game.World.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo)!;
         for (var frame = 0; frame < 3000 && !video.IsCompleted; frame++)
         {

@@ -47,7 +47,7 @@ public class QuitOnLevelEndTests
         game.PressDrop();
         game.WaitForLevelEnd();
         Assert.True(game.LevelCompleted);
-        var cells = game.LevelEnd.Completed.currencyCells;
+        var cells = game.LevelEnd.Completed.CurrencyCells;
         var chests = SharedData.CurrentEOLReward!.ChestRewards.Select(i => i.Key).ToList();
         Assert.NotEmpty(chests);
         return (Balances(game), new Wallet(cells[0].CachedRewardAmount, cells[1].CachedRewardAmount), BoardItems(game), chests);

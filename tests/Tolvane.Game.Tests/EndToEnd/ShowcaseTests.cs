@@ -64,13 +64,13 @@ public class ShowcaseTests
         var game = Showcase.Start(Showcase.Revive);
         var popup = game.World.Popups.Get(LevelEndPopups.Revive)!;
         var marker = popup.SceneObject.GetComponent<RevivePopUp>()!;
-        var tool = marker.lastDropItem!.Value!;
+        var tool = marker.LastDropItem!.Value!;
 
         Assert.True(game.World.Popups.IsVisible(LevelEndPopups.Revive));
         Assert.True(game.World.Flow.IsInState(GameFlow.DropState), game.World.Flow.ToString());
-        Assert.Equal(Vector2.One, marker.marker!.Scale);
+        Assert.Equal(Vector2.One, marker.Marker!.Scale);
         var toolPoint = game.ScreenPoint(tool.Transform.Position);
-        var rect = marker.marker.Rect;
+        var rect = marker.Marker.Rect;
         Assert.InRange(toolPoint.X, rect.X, rect.Right);
         Assert.InRange(toolPoint.Y - rect.Bottom, 0f, 100f);
     }
@@ -83,14 +83,14 @@ public class ShowcaseTests
     {
         var game = Showcase.Start(Showcase.Revive);
         var revive = game.World.Popups.Get(LevelEndPopups.Revive)!.SceneObject.GetComponent<RevivePopUp>()!;
-        var tool = revive.lastDropItem!.Value!.Transform;
+        var tool = revive.LastDropItem!.Value!.Transform;
 
         tool.Position += new Vector3(dx, dy, 0f);
         game.Step();
 
         Assert.Equal(0f, game.World.Time.TimeScale);
         var toolPoint = game.ScreenPoint(tool.Position);
-        var marker = revive.marker!.Rect;
+        var marker = revive.Marker!.Rect;
         Assert.Equal(toolPoint.X, marker.Center.X, 0.5f);
         Assert.Equal(toolPoint.Y - LevelEndPopups.MarkerReach, marker.Top, 0.5f);
         Assert.True(marker.Bottom < toolPoint.Y, "the marker covers its tool");
@@ -104,7 +104,7 @@ public class ShowcaseTests
         var game = Showcase.Start(Showcase.Revive);
         var popup = game.World.Popups.Get(LevelEndPopups.Revive)!;
         var revive = popup.SceneObject.GetComponent<RevivePopUp>()!;
-        var tool = revive.lastDropItem!.Value!.Transform;
+        var tool = revive.LastDropItem!.Value!.Transform;
         tool.Position += new Vector3(0f, raise, 0f);
         popup.Hide(instant: true);
         popup.Show(instant: true);
@@ -112,7 +112,7 @@ public class ShowcaseTests
 
         var card = popup.Content.Transform.Find("Card")!.SceneObject.GetComponent<UiRect>()!.Rect;
         var toolPoint = game.ScreenPoint(tool.Position);
-        var marker = revive.marker!.Rect;
+        var marker = revive.Marker!.Rect;
         Assert.InRange(toolPoint.Y, 0f, DesignCanvas.Height);
         Assert.False(card.Contains(toolPoint), $"the card {card} covers the tool at {toolPoint}");
         Assert.True(marker.Bottom <= card.Top || marker.Top >= card.Bottom, $"the card {card} overlaps the marker {marker}");

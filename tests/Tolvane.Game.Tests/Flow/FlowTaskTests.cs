@@ -20,7 +20,7 @@ public class FlowTaskTests
         var currencies = new Currencies { Items = { new CurrencyAsset { Name = "Coins", Key = "Coins" } } };
         currencies.SetCurrency("Coins", balance);
 
-        var check = new CheckCurrency { currencies = currencies, currencyName = "Coins", checkType = checkType, valueB = valueB };
+        var check = new CheckCurrency { Currencies = currencies, CurrencyName = "Coins", CheckType = checkType, ValueB = valueB };
 
         Assert.Equal(expected, check.Check());
     }
@@ -28,7 +28,7 @@ public class FlowTaskTests
     [Fact]
     public void A_currency_condition_without_a_catalog_answers_false()
     {
-        Assert.False(new CheckCurrency { currencyName = "Coins", checkType = CheckType.LessOrEqualTo, valueB = 5 }.Check());
+        Assert.False(new CheckCurrency { CurrencyName = "Coins", CheckType = CheckType.LessOrEqualTo, ValueB = 5 }.Check());
     }
 
     [Theory]
@@ -42,7 +42,7 @@ public class FlowTaskTests
     {
         var variable = new IntVariable { Name = "CurrentLevel", InitialValue = a };
 
-        RunOnce(new SetIntVariable { valueA = variable, Operation = operation, valueB = b });
+        RunOnce(new SetIntVariable { ValueA = variable, Operation = operation, ValueB = b });
 
         Assert.Equal(expected, variable.Value);
     }
@@ -57,7 +57,7 @@ public class FlowTaskTests
     {
         var variable = new IntVariable { Name = "CurrentLevel", InitialValue = 3 };
 
-        Assert.Equal(expected, new CheckIntVariable { valueA = variable, checkType = checkType, valueB = valueB }.Check());
+        Assert.Equal(expected, new CheckIntVariable { ValueA = variable, CheckType = checkType, ValueB = valueB }.Check());
     }
 
     [Fact]
@@ -79,12 +79,12 @@ public class FlowTaskTests
 
         Assert.Equal("[NULL]", new CheckBoolVariable().Label);
         Assert.Equal("[levelSkipped]", new CheckBoolVariable { Variable = new BoolVariable { Name = "levelSkipped" } }.Label);
-        Assert.Equal("CurrentLevel >= 5", new CheckIntVariable { valueA = level, checkType = CheckType.GreaterOrEqualTo, valueB = 5 }.Label);
-        Assert.Equal("CurrentLevel += 1", new SetIntVariable { valueA = level, Operation = Operation.Add, valueB = 1 }.Label);
-        Assert.Equal("Coins < 10", new CheckCurrency { currencyName = "Coins", checkType = CheckType.LessThan, valueB = 10 }.Label);
-        Assert.Equal("Check Event [LevelCompleted]", new CheckSOEvent { gameEvent = e }.Label);
+        Assert.Equal("CurrentLevel >= 5", new CheckIntVariable { ValueA = level, CheckType = CheckType.GreaterOrEqualTo, ValueB = 5 }.Label);
+        Assert.Equal("CurrentLevel += 1", new SetIntVariable { ValueA = level, Operation = Operation.Add, ValueB = 1 }.Label);
+        Assert.Equal("Coins < 10", new CheckCurrency { CurrencyName = "Coins", CheckType = CheckType.LessThan, ValueB = 10 }.Label);
+        Assert.Equal("Check Event [LevelCompleted]", new CheckSOEvent { GameEvent = e }.Label);
         Assert.Equal("Raise Event [NULL]", new RaiseSOEvent().Label);
-        Assert.Equal("Wait for Event [LevelCompleted]", new WaitForSOEvent { gameEvent = e }.Label);
+        Assert.Equal("Wait for Event [LevelCompleted]", new WaitForSOEvent { GameEvent = e }.Label);
         Assert.Equal("Set Variable [NULL] to True", new SetBoolVariable { Set = true }.Label);
     }
 
@@ -96,7 +96,7 @@ public class FlowTaskTests
         world.Flow.Run(FlowGraph.Build("g")
             .State("idle")
             .State("gone", pass)
-            .When("idle", "gone", new CheckSOEvent { gameEvent = e })
+            .When("idle", "gone", new CheckSOEvent { GameEvent = e })
             .Done());
 
         world.Step(0.02f);
@@ -113,11 +113,11 @@ public class FlowTaskTests
         var e = new EventAsset { Name = "Go" };
         var later = new EventAsset { Name = "Later" };
         world.Flow.Run(FlowGraph.Build("g")
-            .State("first", new WaitForSOEvent { gameEvent = later })
+            .State("first", new WaitForSOEvent { GameEvent = later })
             .State("idle")
             .State("gone")
             .OnFinished("first", "idle")
-            .When("idle", "gone", new CheckSOEvent { gameEvent = e })
+            .When("idle", "gone", new CheckSOEvent { GameEvent = e })
             .Done());
 
         e.Raise();
@@ -132,7 +132,7 @@ public class FlowTaskTests
     {
         var e = new EventAsset { Name = "Ready" };
         e.Raise();
-        var wait = new WaitForSOEvent { gameEvent = e };
+        var wait = new WaitForSOEvent { GameEvent = e };
         world.Flow.Run(FlowGraph.Build("g").State("wait", wait).State("next").OnFinished("wait", "next").Done());
         world.Step(0.02f);
         Assert.True(wait.IsRunning);
@@ -151,7 +151,7 @@ public class FlowTaskTests
         var calls = 0;
         e.AddListener(() => calls++);
 
-        var task = RunOnce(new RaiseSOEvent { gameEvent = e });
+        var task = RunOnce(new RaiseSOEvent { GameEvent = e });
 
         Assert.Equal(1, calls);
         Assert.Equal(ActionStatus.Succeeded, task.Status);
@@ -160,9 +160,9 @@ public class FlowTaskTests
     [Fact]
     public void A_delayed_execute_enabled_twice_within_its_delay_fires_twice()
     {
-        var delayed = world.CreateObject("d").AddComponent(new DelayedExecute { delay = 0.5f });
+        var delayed = world.CreateObject("d").AddComponent(new DelayedExecute { Delay = 0.5f });
         var calls = 0;
-        delayed.action.Bind(() => calls++);
+        delayed.Action.Bind(() => calls++);
 
         world.Step(0.1f);
         delayed.Enabled = false;
@@ -176,10 +176,10 @@ public class FlowTaskTests
     public void A_game_event_listener_invokes_hooks_only_while_enabled()
     {
         var e = new EventAsset { Name = "InventoryItemUpdated" };
-        var group = new GameEventGroup { gameEvent = e };
+        var group = new GameEventGroup { GameEvent = e };
         var calls = 0;
-        group.onRaised.Bind(() => calls++);
-        var listener = world.CreateObject("l").AddComponent(new GameEventListener { groups = { group } });
+        group.OnRaised.Bind(() => calls++);
+        var listener = world.CreateObject("l").AddComponent(new GameEventListener { Groups = { group } });
 
         e.Raise();
         listener.Enabled = false;
@@ -194,7 +194,7 @@ public class FlowTaskTests
     public void A_scene_object_setter_publishes_its_object_while_enabled()
     {
         var variable = new SceneObjectVariable { Name = "MergeScreen" };
-        var setter = world.CreateObject("screen").AddComponent(new SceneObjectVariableSetter { variable = variable });
+        var setter = world.CreateObject("screen").AddComponent(new SceneObjectVariableSetter { Variable = variable });
         Assert.Same(setter.SceneObject, variable.Value);
 
         setter.Enabled = false;

@@ -17,8 +17,8 @@ public class PopUpTaskTests
     public void Opening_only_when_no_other_popup_is_open_does_nothing_while_one_is_visible_queued_or_not()
     {
         world.Popups.Show("LevelInfo", instant: true);
-        var direct = world.CreateObject("a").AddComponent(new OpenPopUp { popUpName = "BuyButtonUpgraded", onlyShowIfNoOtherPopUpOpen = true });
-        var queued = world.CreateObject("b").AddComponent(new OpenPopUp { popUpName = "BuyButtonUpgraded", onlyShowIfNoOtherPopUpOpen = true, addToQueue = true });
+        var direct = world.CreateObject("a").AddComponent(new OpenPopUp { PopUpName = "BuyButtonUpgraded", OnlyShowIfNoOtherPopUpOpen = true });
+        var queued = world.CreateObject("b").AddComponent(new OpenPopUp { PopUpName = "BuyButtonUpgraded", OnlyShowIfNoOtherPopUpOpen = true, AddToQueue = true });
 
         direct.DoOpenPopUp();
         queued.DoOpenPopUp();
@@ -30,7 +30,7 @@ public class PopUpTaskTests
     [Fact]
     public void Opening_shows_the_named_popup()
     {
-        world.CreateObject("a").AddComponent(new OpenPopUp { popUpName = "LevelInfo" }).DoOpenPopUp();
+        world.CreateObject("a").AddComponent(new OpenPopUp { PopUpName = "LevelInfo" }).DoOpenPopUp();
         world.Step(0.5f);
 
         Assert.True(world.Popups.IsVisible("LevelInfo"));
@@ -54,14 +54,14 @@ public class PopUpTaskTests
     public void The_visibility_variable_follows_the_popups_shown_and_hidden()
     {
         var visible = new BoolVariable { Name = "IsPopUpVisible", InitialValue = true };
-        var updater = world.CreateObject("u").AddComponent(new PopUpVisibilityUpdater { outIsPopUpVisible = visible });
+        var updater = world.CreateObject("u").AddComponent(new PopUpVisibilityUpdater { OutIsPopUpVisible = visible });
         Assert.False(visible.Value);
 
         world.Popups.Show("LevelInfo");
         world.Popups.Show("BuyButtonUpgraded");
         world.Step(0.5f);
         Assert.True(visible.Value);
-        Assert.Equal(2, updater.visiblePopUps);
+        Assert.Equal(2, updater.VisiblePopUps);
 
         world.Popups.Hide("LevelInfo");
         world.Popups.Hide("BuyButtonUpgraded");
@@ -73,12 +73,12 @@ public class PopUpTaskTests
     public void A_scene_load_resets_the_count_without_touching_the_variable()
     {
         var visible = new BoolVariable { Name = "IsPopUpVisible" };
-        var updater = world.CreateObject("u").AddComponent(new PopUpVisibilityUpdater { outIsPopUpVisible = visible });
+        var updater = world.CreateObject("u").AddComponent(new PopUpVisibilityUpdater { OutIsPopUpVisible = visible });
         world.Popups.Show("LevelInfo", instant: true);
 
         world.Scene.NotifyLoaded();
 
-        Assert.Equal(0, updater.visiblePopUps);
+        Assert.Equal(0, updater.VisiblePopUps);
         Assert.True(visible.Value);
     }
 }

@@ -12,8 +12,8 @@ public class ObserverComponentTests
         var variable = new BoolVariable { Name = "Flag", InitialValue = true };
         var observer = new BoolObserver { Variable = variable };
         var calls = new List<string>();
-        observer.onBoolTrue.Bind(() => calls.Add("true"));
-        observer.onBoolFalse.Bind(() => calls.Add("false"));
+        observer.OnBoolTrue.Bind(() => calls.Add("true"));
+        observer.OnBoolFalse.Bind(() => calls.Add("false"));
 
         world.CreateObject("o").AddComponent(observer);
 
@@ -27,7 +27,7 @@ public class ObserverComponentTests
         var variable = new BoolVariable { Name = "Flag" };
         var observer = world.CreateObject("o").AddComponent(new BoolObserver { Variable = variable });
         var calls = new List<string>();
-        observer.onBoolTrue.Bind(() => calls.Add("true"));
+        observer.OnBoolTrue.Bind(() => calls.Add("true"));
         observer.Enabled = false;
 
         observer.Value = true;
@@ -43,7 +43,7 @@ public class ObserverComponentTests
         var variable = new StringVariable { Name = "Label", InitialValue = "a" };
         var observer = new StringObserver { Variable = variable };
         var seen = new List<string>();
-        observer.onValueChanged.Bind(seen.Add);
+        observer.OnValueChanged.Bind(seen.Add);
         world.CreateObject("o").AddComponent(observer);
 
         variable.Value = "b";
@@ -59,8 +59,8 @@ public class ObserverComponentTests
         var level = new IntVariable { Name = "Level", InitialValue = 4 };
         world.CreateObject("o").AddComponent(new VariableObserver
         {
-            source = level,
-            observer = new VariableBinding { Target = target, Name = "Target Number" },
+            Source = level,
+            Observer = new VariableBinding { Target = target, Name = "Target Number" },
         });
 
         Assert.Equal(4, target.Number);
@@ -75,8 +75,8 @@ public class ObserverComponentTests
         var target = world.CreateObject("target").AddComponent<Target>();
         var observer = new VariableObserver
         {
-            source = new IntVariable { Name = "Level" },
-            observer = new VariableBinding { Target = target, Name = "Target" },
+            Source = new IntVariable { Name = "Level" },
+            Observer = new VariableBinding { Target = target, Name = "Target" },
         };
 
         Assert.Throws<InvalidOperationException>(() => world.CreateObject("o").AddComponent(observer));

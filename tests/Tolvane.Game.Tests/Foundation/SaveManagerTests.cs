@@ -14,7 +14,7 @@ public class SaveManagerTests
         data.Write("records.json", AuthoredRecords);
         var world = new World(new WorldOptions { DataDirectory = data.Path });
 
-        world.CreateObject("save").AddComponent(new SaveManager { dataFile = "records.json" });
+        world.CreateObject("save").AddComponent(new SaveManager { DataFile = "records.json" });
 
         Assert.True(world.Records.IsInitialized);
         Assert.Equal(5, new Tolvane.Data.CurrencyData("Coins").Balance);
@@ -29,7 +29,7 @@ public class SaveManagerTests
         var world = new World(new WorldOptions { DataDirectory = data.Path, SaveDirectory = save.Path });
 
         var error = Assert.Throws<AuthoringException>(() =>
-            world.CreateObject("save").AddComponent(new SaveManager { dataFile = "records.json" }));
+            world.CreateObject("save").AddComponent(new SaveManager { DataFile = "records.json" }));
 
         Assert.EndsWith("records.json", error.File);
         Assert.False(world.Records.IsInitialized);
@@ -96,7 +96,7 @@ public class SaveManagerTests
         var entries = new[] { "a", "b", "c", "d", "e" }.Select(n => new Landmark { Name = n }).ToArray();
         var current = new AssetVariable<Landmark> { Name = "CurrentVoxelItem" };
         world.Records.SetInt("CurrentVoxelItem", PersistVariableBase.Field, 7);
-        var persisted = new PersistentCollectionItem<Landmark> { valueReference = current, Collection = () => entries };
+        var persisted = new PersistentCollectionItem<Landmark> { ValueReference = current, Collection = () => entries };
 
         persisted.LoadVariable(world.Records);
 
@@ -109,7 +109,7 @@ public class SaveManagerTests
         var world = Worlds.New();
         var entries = new[] { new Landmark { Name = "a" }, new Landmark { Name = "b" } };
         var current = new AssetVariable<Landmark> { Name = "CurrentVoxelItem", InitialValue = entries[1] };
-        var persisted = new PersistentCollectionItem<Landmark> { valueReference = current, Collection = () => entries };
+        var persisted = new PersistentCollectionItem<Landmark> { ValueReference = current, Collection = () => entries };
 
         persisted.SaveVariable(world.Records);
 
@@ -125,9 +125,9 @@ public class SaveManagerTests
         var music = new BoolVariable { Name = "MusicOn" };
         world.CreateObject("save").AddComponent(new SaveManager
         {
-            dataFile = "records.json",
-            integers = { new PersistentInt { valueReference = level, defaultValue = 1 } },
-            booleans = { new PersistentBool { valueReference = music, defaultValue = true } },
+            DataFile = "records.json",
+            Integers = { new PersistentInt { ValueReference = level, DefaultValue = 1 } },
+            Booleans = { new PersistentBool { ValueReference = music, DefaultValue = true } },
         });
         return (world, level, music);
     }

@@ -90,7 +90,7 @@ public class TextFormatterTests
         var text = new UiText();
         var (formatter, _) = Make(new TextFormatterDouble { Animate = true, LargeNumberThreshold = 1000, PlainText = text });
         var completed = 0;
-        formatter.animationComplete.Bind(() => completed++);
+        formatter.AnimationComplete.Bind(() => completed++);
 
         formatter.Value = 0.5;
         world.Step(0.1f, 5);

@@ -112,7 +112,7 @@ public class InventoryTests
         var f = new BoardFixture();
         var cell = f.World.CreateObject("Cell").AddComponent<InventoryItemCell>();
         var texts = new List<string>();
-        cell.setAmount.Bind(texts.Add);
+        cell.SetAmount.Bind(texts.Add);
         Inventory.AddAmount("Gift_1", 2.5);
 
         cell.SetData(Inventory.GetItem("Gift_1"));

@@ -63,7 +63,7 @@ public class RewardTests
         var f = new BoardFixture();
         var cell = f.World.CreateObject("Cell").AddComponent(new RewardCell { NoTextIfOnlyOne = noTextIfOnlyOne });
         var texts = new List<string>();
-        cell.setRewardAmountText.Bind(texts.Add);
+        cell.SetRewardAmountText.Bind(texts.Add);
 
         cell.SetRewardAmount(amount);
 
@@ -77,7 +77,7 @@ public class RewardTests
         var f = new BoardFixture();
         var cell = f.World.CreateObject("Cell").AddComponent(new RewardCell { UseLargeNumberFormatter = false });
         var texts = new List<string>();
-        cell.setRewardAmountText.Bind(texts.Add);
+        cell.SetRewardAmountText.Bind(texts.Add);
 
         cell.SetRewardAmount(12500);
 

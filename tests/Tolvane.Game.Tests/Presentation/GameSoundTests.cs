@@ -200,7 +200,7 @@ public class GameSoundTests
         Assert.NotNull(game.Board.SpawnItem(4, "WheelOfFortune", MergeGrid.SpawnMode.Default));
 
         game.ClickCell(4);
-        Assert.True(game.SpinWheel(game.WheelScreen.startButton!));
+        Assert.True(game.SpinWheel(game.WheelScreen.StartButton!));
 
         Assert.True(sounds.Count(SoundLibrary.WheelTick) >= 3, $"{sounds.Count(SoundLibrary.WheelTick)} ticks");
         Assert.Equal(1, sounds.Count(SoundLibrary.WheelWin));

@@ -12,22 +12,22 @@ public sealed class ClaimEolGift : ActionTask
 {
     public const string PopUpName = "GiftReveal";
 
-    public BoolReference levelCompleted { get; init; } = new();
+    public BoolReference LevelCompleted { get; init; } = new();
 
-    public IntReference currentLevel { get; init; } = new(1);
+    public IntReference CurrentLevel { get; init; } = new(1);
 
-    public IntReference currentMaxToolTier { get; init; } = new(1);
+    public IntReference CurrentMaxToolTier { get; init; } = new(1);
 
-    public LevelCollection? levels { get; init; }
+    public LevelCollection? Levels { get; init; }
 
-    public int lastShownLevel { get; private set; }
+    public int LastShownLevel { get; private set; }
 
     protected override void OnExecute()
     {
-        var level = currentLevel.Value;
-        if (levelCompleted.Value && level != lastShownLevel)
+        var level = CurrentLevel.Value;
+        if (LevelCompleted.Value && level != LastShownLevel)
         {
-            var catalog = levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+            var catalog = Levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
             var completed = catalog[level - 1];
             if (completed.HasLevelMapGift)
             {
@@ -39,11 +39,11 @@ public sealed class ClaimEolGift : ActionTask
 
     private void Reveal(LevelData completed, int level)
     {
-        lastShownLevel = level;
+        LastShownLevel = level;
         var reveal = World.Popups.Show(PopUpName)?.Get<GiftRevealPopUp>()
             ?? throw new InvalidOperationException($"The popup \"{PopUpName}\" has no {nameof(GiftRevealPopUp)}");
         var rewards = completed.ChestRewardSettings.ChestRewards;
-        var item = rewards[World.Random.Range(0, rewards.Count)].GetReward(currentMaxToolTier.Value);
+        var item = rewards[World.Random.Range(0, rewards.Count)].GetReward(CurrentMaxToolTier.Value);
         reveal.Reinitialize(item, () =>
         {
             var eolReward = SharedData.CurrentEOLReward ??= new EndOfLevelReward();

@@ -8,19 +8,19 @@ namespace Tolvane.Level;
 public sealed class LevelCell : Component
 {
     public readonly Hook<string> setLevelNumber = new();
-    public readonly Hook setComplete = new();
-    public readonly Hook setNotComplete = new();
+    public readonly Hook SetComplete = new();
+    public readonly Hook SetNotComplete = new();
     public readonly Hook setCurrent = new();
-    public readonly Hook<string> setLevelDifficulty = new();
-    public readonly Hook<bool> setHasGift = new();
+    public readonly Hook<string> SetLevelDifficulty = new();
+    public readonly Hook<bool> SetHasGift = new();
 
     /// <summary>The path drawn to the cell above.</summary>
-    public Transform? topConnection { get; set; }
+    public Transform? TopConnection { get; set; }
 
     public void SetData(LevelData levelData)
     {
-        setLevelDifficulty.Invoke(levelData.Difficulty.ToString());
-        setHasGift.Invoke(levelData.HasLevelMapGift);
+        SetLevelDifficulty.Invoke(levelData.Difficulty.ToString());
+        SetHasGift.Invoke(levelData.HasLevelMapGift);
     }
 
     public void SetLevelNumber(int levelNumber) => setLevelNumber.Invoke(levelNumber.ToString(CultureInfo.InvariantCulture));
@@ -29,15 +29,15 @@ public sealed class LevelCell : Component
     {
         if (isCompleted)
         {
-            setComplete.Invoke();
+            SetComplete.Invoke();
         }
         else
         {
-            setNotComplete.Invoke();
+            SetNotComplete.Invoke();
         }
     }
 
     public void SetCurrent() => setCurrent.Invoke();
 
-    public void SetTopConnectionVisible(bool isVisible) => topConnection?.SceneObject.SetActive(isVisible);
+    public void SetTopConnectionVisible(bool isVisible) => TopConnection?.SceneObject.SetActive(isVisible);
 }

@@ -16,7 +16,7 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     public readonly Hook<int> setCurrentLevel = new();
 
     /// <summary>Invoked once the level's rewards are on the screen, for the screen's celebration.</summary>
-    public readonly Hook onEolRewardShown = new();
+    public readonly Hook OnEolRewardShown = new();
 
     private readonly LargeNumberFormatter numberFormatter = new();
     private MinigameMultiplierController? miniGame;
@@ -34,12 +34,12 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
         }
     }
 
-    public IntReference currentLevel { get; set; } = new();
+    public IntReference CurrentLevel { get; set; } = new();
 
     /// <summary>Its children are the image slots of the chest items.</summary>
-    public Transform? chestRewardsContainer { get; set; }
+    public Transform? ChestRewardsContainer { get; set; }
 
-    public List<RewardCell> currencyCells { get; } = new();
+    public List<RewardCell> CurrencyCells { get; } = new();
 
     /// <summary>The multiplier offer of the screen; the first one below the screen when not set.</summary>
     public RewardedVideoOfferBehaviour? offer { get; set; }
@@ -52,19 +52,19 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     {
         SetRewards(eolReward.CurrencyReward, false);
         SetChestRewards(eolReward.ChestRewards);
-        onEolRewardShown.Invoke();
+        OnEolRewardShown.Invoke();
     }
 
     /// <exception cref="InvalidOperationException">There are fewer rewards than currency cells.</exception>
     public void SetRewards(IReadOnlyList<IRewardData> rewards, bool animate)
     {
-        if (rewards.Count < currencyCells.Count)
+        if (rewards.Count < CurrencyCells.Count)
         {
-            throw new InvalidOperationException($"{this} has {currencyCells.Count} currency cells but only {rewards.Count} rewards to show");
+            throw new InvalidOperationException($"{this} has {CurrencyCells.Count} currency cells but only {rewards.Count} rewards to show");
         }
-        for (var i = 0; i < currencyCells.Count; i++)
+        for (var i = 0; i < CurrencyCells.Count; i++)
         {
-            var cell = currencyCells[i];
+            var cell = CurrencyCells[i];
             if (animate)
             {
                 cell.AnimateRewardAmount(cell.CachedRewardAmount, rewards[i].Amount);
@@ -79,13 +79,13 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     /// <summary>Shows chest item i in slot i; slots beyond the items are hidden, items beyond the slots are not shown.</summary>
     public void SetChestRewards(IReadOnlyList<ItemAsset> chestRewards)
     {
-        if (chestRewardsContainer == null)
+        if (ChestRewardsContainer == null)
         {
             return;
         }
-        for (var i = 0; i < chestRewardsContainer.ChildCount; i++)
+        for (var i = 0; i < ChestRewardsContainer.ChildCount; i++)
         {
-            var slot = chestRewardsContainer.GetChild(i).SceneObject;
+            var slot = ChestRewardsContainer.GetChild(i).SceneObject;
             var shown = i < chestRewards.Count;
             slot.SetActive(shown);
             if (shown && slot.GetComponent<UiImage>() is { } picture)
@@ -104,5 +104,5 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     {
     }
 
-    protected override void OnEnable() => SetCurrentLevel(currentLevel.Value);
+    protected override void OnEnable() => SetCurrentLevel(CurrentLevel.Value);
 }

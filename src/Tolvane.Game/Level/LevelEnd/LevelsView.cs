@@ -7,7 +7,7 @@ namespace Tolvane.Level;
 
 /// <summary>
 /// The level map: a short window of level numbers around the current one in a recycling list, from
-/// <see cref="lowerLevelPadding"/> levels before it to <see cref="maxLevelPadding"/> from it on (the window slides up
+/// <see cref="LowerLevelPadding"/> levels before it to <see cref="MaxLevelPadding"/> from it on (the window slides up
 /// near the first level), centred on the cell after the current level and faded in once the list has jumped there.
 /// </summary>
 public sealed class LevelsView : Component, IScrollListDataSource
@@ -23,36 +23,36 @@ public sealed class LevelsView : Component, IScrollListDataSource
         jumpToTarget = JumpToTarget;
     }
 
-    public IntReference currentLevel { get; init; } = new(1);
+    public IntReference CurrentLevel { get; init; } = new(1);
 
-    public string cellTemplate { get; init; } = "";
+    public string CellTemplate { get; init; } = "";
 
     public ScrollList? scroller { get; init; }
 
-    public float cellSize { get; init; } = 100f;
+    public float CellSize { get; init; } = 100f;
 
-    public int lowerLevelPadding { get; init; } = 5;
+    public int LowerLevelPadding { get; init; } = 5;
 
-    public int maxLevelPadding { get; init; } = 5;
+    public int MaxLevelPadding { get; init; } = 5;
 
     public LevelCollection? levels { get; init; }
 
-    public float PaddingSize => cellSize * 0.5f;
+    public float PaddingSize => CellSize * 0.5f;
 
-    public int VisibleRange => lowerLevelPadding + maxLevelPadding;
+    public int VisibleRange => LowerLevelPadding + MaxLevelPadding;
 
     private ScrollList Scroller => scroller ?? throw new InvalidOperationException($"{this} has no scroll list");
 
     private LevelCollection Levels => levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
 
-    public void Reinitialize() => ShowLevel(currentLevel.Value);
+    public void Reinitialize() => ShowLevel(CurrentLevel.Value);
 
     public void ShowLevel(int newLevel)
     {
         Group.Alpha = 0f;
-        currentLevel.Value = newLevel;
+        CurrentLevel.Value = newLevel;
         var list = Scroller;
-        list.CellSize = cellSize;
+        list.CellSize = CellSize;
         list.DataSource = this;
         var top = (float)Math.Round(TopPaddingAtLevelZero * (1f - Math.Min(1f, newLevel / 3f)), MidpointRounding.ToEven);
         list.Padding = list.Padding with { Top = top };
@@ -71,13 +71,13 @@ public sealed class LevelsView : Component, IScrollListDataSource
     /// <summary>The level index (level number − 1) that cell <paramref name="index"/> shows.</summary>
     public int ViewIndexToLevelIndex(int index)
     {
-        var (lo, hi) = Window(currentLevel.Value);
+        var (lo, hi) = Window(CurrentLevel.Value);
         return (int)Math.Round(lo + (double)(hi - lo) * index / VisibleRange, MidpointRounding.ToEven);
     }
 
     public int GetNumberOfCells() => VisibleRange;
 
-    public float GetCellViewSize() => cellSize;
+    public float GetCellViewSize() => CellSize;
 
     public void GetCellView(SceneObject cell, int index)
     {
@@ -85,10 +85,10 @@ public sealed class LevelsView : Component, IScrollListDataSource
         var m = levelIndex + 1;
         cell.Name = "Cell " + index.ToString(CultureInfo.InvariantCulture);
         var view = cell.GetComponent<LevelCell>()
-            ?? throw new InvalidOperationException($"The cell template '{cellTemplate}' has no {nameof(LevelCell)} on its root");
+            ?? throw new InvalidOperationException($"The cell template '{CellTemplate}' has no {nameof(LevelCell)} on its root");
         view.SetData(Levels[m]);
         view.SetLevelNumber(m);
-        var current = currentLevel.Value;
+        var current = CurrentLevel.Value;
         if (m == current)
         {
             view.SetCurrent();
@@ -104,7 +104,7 @@ public sealed class LevelsView : Component, IScrollListDataSource
 
     int IScrollListDataSource.GetCellCount(ScrollList list) => GetNumberOfCells();
 
-    SceneObject IScrollListDataSource.CreateCell(ScrollList list) => World.Templates.Instantiate(cellTemplate);
+    SceneObject IScrollListDataSource.CreateCell(ScrollList list) => World.Templates.Instantiate(CellTemplate);
 
     void IScrollListDataSource.BindCell(ScrollList list, SceneObject cell, int index) => GetCellView(cell, index);
 
@@ -112,8 +112,8 @@ public sealed class LevelsView : Component, IScrollListDataSource
 
     private (int Lo, int Hi) Window(int level)
     {
-        var lo = level - lowerLevelPadding;
-        var hi = level + maxLevelPadding;
+        var lo = level - LowerLevelPadding;
+        var hi = level + MaxLevelPadding;
         if (lo < 0)
         {
             hi += -lo;

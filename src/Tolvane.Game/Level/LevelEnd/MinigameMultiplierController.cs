@@ -11,8 +11,8 @@ namespace Tolvane.Level;
 /// </summary>
 public sealed class MinigameMultiplierController : Component
 {
-    public readonly Hook<float> currentValueUpdated = new();
-    public readonly Hook<float> onValueSelected = new();
+    public readonly Hook<float> CurrentValueUpdated = new();
+    public readonly Hook<float> OnValueSelected = new();
 
     private const float DimmedAlpha = 0.5f;
 
@@ -27,17 +27,17 @@ public sealed class MinigameMultiplierController : Component
     public Observable<float> CurrentValue => currentValue;
 
     /// <summary>The pointer's hit area, moved by the sweep.</summary>
-    public UiRect? pointerTrigger { get; set; }
+    public UiRect? PointerTrigger { get; set; }
 
-    public List<MultiplierZone> multiplierZones { get; } = new();
+    public List<MultiplierZone> MultiplierZones { get; } = new();
 
     /// <summary>Anchored positions between which the pointer sweeps.</summary>
-    public Vector2 sweepFrom { get; set; }
+    public Vector2 SweepFrom { get; set; }
 
-    public Vector2 sweepTo { get; set; }
+    public Vector2 SweepTo { get; set; }
 
     /// <summary>Real seconds of one sweep from one end to the other.</summary>
-    public float sweepSeconds { get; set; } = 1f;
+    public float SweepSeconds { get; set; } = 1f;
 
     public IMultiplyMiniGameHandler? Handler { get; set; }
 
@@ -48,8 +48,8 @@ public sealed class MinigameMultiplierController : Component
     {
         pointerAnimation.Kill();
         var pointer = RequirePointer();
-        pointer.AnchoredPosition = sweepFrom;
-        pointerAnimation = World.Tweens.To(0f, 1f, sweepSeconds, Sweep)
+        pointer.AnchoredPosition = SweepFrom;
+        pointerAnimation = World.Tweens.To(0f, 1f, SweepSeconds, Sweep)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo)
             .SetUpdate(realTime: true)
@@ -61,36 +61,36 @@ public sealed class MinigameMultiplierController : Component
     public void OnStopButtonClicked()
     {
         pointerAnimation.Pause();
-        onValueSelected.Invoke(currentValue.Value);
+        OnValueSelected.Invoke(currentValue.Value);
     }
 
     public void CheckMultiplierZone()
     {
         var pointer = RequirePointer().Rect;
-        for (var i = 0; i < multiplierZones.Count; i++)
+        for (var i = 0; i < MultiplierZones.Count; i++)
         {
-            var zone = multiplierZones[i];
+            var zone = MultiplierZones[i];
             var over = pointer.Overlaps(zone.Zone.Rect);
             if (over)
             {
-                currentValue.Value = zone.multiplier;
+                currentValue.Value = zone.Multiplier;
             }
-            if (zone.text != null)
+            if (zone.Text != null)
             {
-                zone.text.Alpha = over ? 1f : DimmedAlpha;
+                zone.Text.Alpha = over ? 1f : DimmedAlpha;
             }
         }
     }
 
     protected override void OnDestroy() => pointerAnimation.Kill();
 
-    private void Sweep(float t) => RequirePointer().AnchoredPosition = Vector2.Lerp(sweepFrom, sweepTo, t);
+    private void Sweep(float t) => RequirePointer().AnchoredPosition = Vector2.Lerp(SweepFrom, SweepTo, t);
 
     private void OnCurrentValueChanged(float value)
     {
         Handler?.CurrentValueUpdated(value);
-        currentValueUpdated.Invoke(value);
+        CurrentValueUpdated.Invoke(value);
     }
 
-    private UiRect RequirePointer() => pointerTrigger ?? throw new InvalidOperationException($"{this} has no pointer");
+    private UiRect RequirePointer() => PointerTrigger ?? throw new InvalidOperationException($"{this} has no pointer");
 }

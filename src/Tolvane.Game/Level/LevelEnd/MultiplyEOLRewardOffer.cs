@@ -19,7 +19,7 @@ public sealed class MultiplyEOLRewardOffer : ActionTask
 
     public Currencies? currencies { get; init; }
 
-    public LevelCompletedView? levelCompleteView { get; set; }
+    public LevelCompletedView? LevelCompleteView { get; set; }
 
     /// <summary>True while the level-end reward shown by the last execution waits for the offer's outcome.</summary>
     public bool IsRewardPending => unpaid != null;
@@ -66,7 +66,7 @@ public sealed class MultiplyEOLRewardOffer : ActionTask
 
     protected override void OnExecute()
     {
-        var screen = levelCompleteView ?? FindScreen();
+        var screen = LevelCompleteView ?? FindScreen();
         var reward = SharedData.CurrentEOLReward;
         if (screen == null || reward == null || OfferAsset == null)
         {

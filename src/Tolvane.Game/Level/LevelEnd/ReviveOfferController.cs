@@ -13,7 +13,7 @@ namespace Tolvane.Level;
 /// </summary>
 public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, ILevelStartedHandler, ILevelFailedHandler
 {
-    public readonly Hook onReviveOffered = new();
+    public readonly Hook OnReviveOffered = new();
 
     private const float SlowMotion = 0.5f;
     private const float ReviveEffectSeconds = 3.5f;
@@ -27,30 +27,30 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
         onReviveCountChanged = count => SetFirstReviveOffer(count);
     }
 
-    public LevelGenerator? levelGenerator { get; init; }
+    public LevelGenerator? LevelGenerator { get; init; }
 
     /// <summary>The falling tools, filled by the drop phase.</summary>
-    public SceneObjectCollection? currentDropItems { get; init; }
+    public SceneObjectCollection? CurrentDropItems { get; init; }
 
     /// <summary>The tool offered for revival.</summary>
-    public SceneObjectVariable? dropItemToRevive { get; init; }
+    public SceneObjectVariable? DropItemToRevive { get; init; }
 
-    public BoostEffectSettings? boostEffectSettings { get; init; }
+    public BoostEffectSettings? BoostEffectSettings { get; init; }
 
-    public IntReference currentLevel { get; init; } = new(1);
+    public IntReference CurrentLevel { get; init; } = new(1);
 
     /// <summary>Template of the pooled effect shown at a revived tool; none shows none.</summary>
-    public string reviveEffectObjectPool { get; init; } = "";
+    public string ReviveEffectObjectPool { get; init; } = "";
 
-    public IntReference levelToStartOfferingRevive { get; init; } = new(1);
+    public IntReference LevelToStartOfferingRevive { get; init; } = new(1);
 
-    public IntReference minTierToOfferRevive { get; init; } = new(1);
+    public IntReference MinTierToOfferRevive { get; init; } = new(1);
 
-    public IntVariable? reviveCount { get; init; }
+    public IntVariable? ReviveCount { get; init; }
 
-    public BoolVariable? isFirstReviveOffer { get; init; }
+    public BoolVariable? IsFirstReviveOffer { get; init; }
 
-    public bool hasOfferedThisLevel { get; private set; }
+    public bool HasOfferedThisLevel { get; private set; }
 
     public IReadOnlyDictionary<SceneObject, DropItemComponentData> ComponentData => dropItemComponentData;
 
@@ -76,7 +76,7 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
 
     public void ResetState()
     {
-        hasOfferedThisLevel = false;
+        HasOfferedThisLevel = false;
         dropItemComponentData.Clear();
         UpdateDropItemComponentData();
     }
@@ -84,18 +84,18 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
     /// <summary>Adds every falling tool not yet known and forgets the ones no longer falling.</summary>
     public void UpdateDropItemComponentData()
     {
-        if (currentDropItems == null || currentDropItems.Count == 0)
+        if (CurrentDropItems == null || CurrentDropItems.Count == 0)
         {
             return;
         }
-        for (var i = 0; i < currentDropItems.Count; i++)
+        for (var i = 0; i < CurrentDropItems.Count; i++)
         {
-            TryAdd(currentDropItems[i]);
+            TryAdd(CurrentDropItems[i]);
         }
         stale.Clear();
         foreach (var known in dropItemComponentData.Keys)
         {
-            if (!currentDropItems.Contains(known))
+            if (!CurrentDropItems.Contains(known))
             {
                 stale.Add(known);
             }
@@ -108,11 +108,11 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
 
     public void CheckToOfferRevive()
     {
-        if (hasOfferedThisLevel || currentLevel.Value < levelToStartOfferingRevive.Value)
+        if (HasOfferedThisLevel || CurrentLevel.Value < LevelToStartOfferingRevive.Value)
         {
             return;
         }
-        var goal = levelGenerator?.CurrentLevelGoal;
+        var goal = LevelGenerator?.CurrentLevelGoal;
         if (goal == null || goal.IsComplete)
         {
             return;
@@ -121,32 +121,32 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
         {
             return;
         }
-        if (currentDropItems == null || currentDropItems.Count == 0)
+        if (CurrentDropItems == null || CurrentDropItems.Count == 0)
         {
             return;
         }
-        for (var i = 0; i < currentDropItems.Count; i++)
+        for (var i = 0; i < CurrentDropItems.Count; i++)
         {
-            var tool = currentDropItems[i];
+            var tool = CurrentDropItems[i];
             if (!TryAdd(tool) || !OnLastHit(dropItemComponentData[tool]))
             {
                 return;
             }
         }
-        var lowest = GetLowestDropItem(currentDropItems);
+        var lowest = GetLowestDropItem(CurrentDropItems);
         if (lowest == null)
         {
             return;
         }
         var data = dropItemComponentData[lowest];
-        if (dropItemToRevive != null)
+        if (DropItemToRevive != null)
         {
-            dropItemToRevive.Value = lowest;
+            DropItemToRevive.Value = lowest;
         }
-        onReviveOffered.Invoke();
+        OnReviveOffered.Invoke();
         DebugLog.Message(World.Log, nameof(ReviveOfferController), "Offered revive at {0} health and damage level of {1} for tier {2} tool.",
             data.lifeCore.CurrentHealth, data.itemDropBehaviour.GetSettings().Damage, data.itemCore.Tier);
-        hasOfferedThisLevel = true;
+        HasOfferedThisLevel = true;
     }
 
     /// <summary>The tool with the smallest height; the first in order on a tie.</summary>
@@ -167,57 +167,57 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
     /// <summary>Renews the offered tool as the best tool, boosted, and slows the level down until the popup hides.</summary>
     public void DoRevive()
     {
-        if (currentDropItems == null || currentDropItems.Count == 0)
+        if (CurrentDropItems == null || CurrentDropItems.Count == 0)
         {
             DebugLog.Message(World.Log, nameof(ReviveOfferController), "Revive failed, no last drop item");
             return;
         }
-        var tool = dropItemToRevive?.Value is { IsDestroyed: false } offered ? offered : GetLowestDropItem(currentDropItems)!;
+        var tool = DropItemToRevive?.Value is { IsDestroyed: false } offered ? offered : GetLowestDropItem(CurrentDropItems)!;
         var items = GameData.Instance?.Items ?? throw new InvalidOperationException("The game data has no item catalog");
         var best = BestTool(items);
         var drop = tool.GetComponent<ItemDropBehaviour>() ?? throw new InvalidOperationException($"{tool} has no {nameof(ItemDropBehaviour)}");
         drop.Initialize(best.DropSettings);
-        if (tool.GetComponent<BoostEffect>() == null && boostEffectSettings != null)
+        if (tool.GetComponent<BoostEffect>() == null && BoostEffectSettings != null)
         {
-            tool.AddComponent<BoostEffect>().Initialize(boostEffectSettings);
+            tool.AddComponent<BoostEffect>().Initialize(BoostEffectSettings);
         }
         drop.OnCollectedBoost();
         World.Time.TimeScale = SlowMotion;
         SpawnReviveEffect(tool.Transform.Position, ReviveEffectSeconds);
-        if (reviveCount != null)
+        if (ReviveCount != null)
         {
-            reviveCount.Value++;
+            ReviveCount.Value++;
         }
         DebugLog.Message(World.Log, nameof(ReviveOfferController), "Revived with {0}", best);
     }
 
     public void SpawnReviveEffect(Vector3 position, float duration)
     {
-        if (reviveEffectObjectPool.Length == 0)
+        if (ReviveEffectObjectPool.Length == 0)
         {
             return;
         }
-        var pool = World.Templates.Pool(reviveEffectObjectPool);
+        var pool = World.Templates.Pool(ReviveEffectObjectPool);
         var effect = pool.Take(position);
         World.Scheduler.Delay(duration, () => pool.Return(effect), this, realTime: true);
     }
 
     protected override void OnEnable()
     {
-        levelGenerator?.AddHandler(this);
-        if (reviveCount != null)
+        LevelGenerator?.AddHandler(this);
+        if (ReviveCount != null)
         {
-            reviveCount.Changed += onReviveCountChanged;
-            SetFirstReviveOffer(reviveCount.Value);
+            ReviveCount.Changed += onReviveCountChanged;
+            SetFirstReviveOffer(ReviveCount.Value);
         }
     }
 
     protected override void OnDisable()
     {
-        levelGenerator?.RemoveHandler(this);
-        if (reviveCount != null)
+        LevelGenerator?.RemoveHandler(this);
+        if (ReviveCount != null)
         {
-            reviveCount.Changed -= onReviveCountChanged;
+            ReviveCount.Changed -= onReviveCountChanged;
         }
     }
 
@@ -228,7 +228,7 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
     }
 
     private bool OnLastHit(DropItemComponentData data) =>
-        data.itemCore.Tier >= minTierToOfferRevive.Value && data.itemDropBehaviour.GetSettings().Damage >= data.lifeCore.CurrentHealth;
+        data.itemCore.Tier >= MinTierToOfferRevive.Value && data.itemDropBehaviour.GetSettings().Damage >= data.lifeCore.CurrentHealth;
 
     private bool TryAdd(SceneObject tool)
     {
@@ -246,9 +246,9 @@ public sealed class ReviveOfferController : Component, ILevelGeneratorHandler, I
 
     private void SetFirstReviveOffer(int count)
     {
-        if (isFirstReviveOffer != null)
+        if (IsFirstReviveOffer != null)
         {
-            isFirstReviveOffer.Value = count == 0;
+            IsFirstReviveOffer.Value = count == 0;
         }
     }
 

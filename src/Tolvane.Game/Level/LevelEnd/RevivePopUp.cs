@@ -9,26 +9,26 @@ namespace Tolvane.Level;
 /// </summary>
 public sealed class RevivePopUp : Component
 {
-    public Popup? popUp { get; set; }
+    public Popup? PopUp { get; set; }
 
     /// <summary>The tool offered for revival.</summary>
-    public SceneObjectVariable? lastDropItem { get; set; }
+    public SceneObjectVariable? LastDropItem { get; set; }
 
-    public UiRect? marker { get; set; }
+    public UiRect? Marker { get; set; }
 
-    public Vector2 markerOffset { get; set; }
+    public Vector2 MarkerOffset { get; set; }
 
     /// <summary>Id of the tweens completed and killed when the popup hides.</summary>
-    public string tweenId { get; set; } = "RevivePopUp_TimeScaleTween";
+    public string TweenId { get; set; } = "RevivePopUp_TimeScaleTween";
 
-    public bool showing { get; private set; }
+    public bool Showing { get; private set; }
 
-    public Camera? cam { get; private set; }
+    public Camera? Cam { get; private set; }
 
     /// <summary>The layout rectangle the marker is placed in.</summary>
-    public UiRect? rect { get; private set; }
+    public UiRect? Rect { get; private set; }
 
-    private SceneObject? OfferedTool => lastDropItem?.Value is { IsDestroyed: false, ActiveInHierarchy: true } tool ? tool : null;
+    private SceneObject? OfferedTool => LastDropItem?.Value is { IsDestroyed: false, ActiveInHierarchy: true } tool ? tool : null;
 
     /// <summary>Bound to the popup's show: pauses the game and shows the marker, or hides at once when the tool is gone.</summary>
     public void OnShow()
@@ -39,13 +39,13 @@ public sealed class RevivePopUp : Component
             return;
         }
         World.Time.TimeScale = 0f;
-        cam = Camera.Main;
-        rect = marker?.ParentRect;
-        showing = true;
-        if (marker != null)
+        Cam = Camera.Main;
+        Rect = Marker?.ParentRect;
+        Showing = true;
+        if (Marker != null)
         {
-            World.Tweens.Kill(marker.Transform);
-            marker.Scale = Vector2.One;
+            World.Tweens.Kill(Marker.Transform);
+            Marker.Scale = Vector2.One;
         }
         PlaceMarker();
     }
@@ -53,19 +53,19 @@ public sealed class RevivePopUp : Component
     /// <summary>Bound to the popup's hide: lets the game run again at normal speed.</summary>
     public void OnHide()
     {
-        World.Tweens.Complete(tweenId);
+        World.Tweens.Complete(TweenId);
         World.Time.TimeScale = 1f;
-        showing = false;
-        if (marker != null)
+        Showing = false;
+        if (Marker != null)
         {
-            World.Tweens.Kill(marker.Transform);
-            marker.Scale = Vector2.Zero;
+            World.Tweens.Kill(Marker.Transform);
+            Marker.Scale = Vector2.Zero;
         }
     }
 
     protected override void LateUpdate()
     {
-        if (!showing)
+        if (!Showing)
         {
             return;
         }
@@ -79,18 +79,18 @@ public sealed class RevivePopUp : Component
 
     private void PlaceMarker()
     {
-        if (OfferedTool is not { } tool || marker == null || cam == null)
+        if (OfferedTool is not { } tool || Marker == null || Cam == null)
         {
             return;
         }
-        var screen = cam.WorldToScreenPoint(tool.Transform.Position);
-        marker.PlaceAt(new Vector2(screen.X, screen.Y) + markerOffset);
+        var screen = Cam.WorldToScreenPoint(tool.Transform.Position);
+        Marker.PlaceAt(new Vector2(screen.X, screen.Y) + MarkerOffset);
     }
 
     private void HideImmediately()
     {
         // OnHide may also run from the popup's own hide event; running it twice changes nothing.
-        popUp?.Hide(instant: true);
+        PopUp?.Hide(instant: true);
         OnHide();
     }
 }

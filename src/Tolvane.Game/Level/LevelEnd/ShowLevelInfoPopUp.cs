@@ -11,11 +11,11 @@ public sealed class ShowLevelInfoPopUp : ActionTask
 
     private Popup? shown;
 
-    public int lastShownLevel { get; private set; }
+    public int LastShownLevel { get; private set; }
 
-    public string? bossLevelIcon { get; init; }
+    public string? BossLevelIcon { get; init; }
 
-    public LevelCollection? levels { get; init; }
+    public LevelCollection? Levels { get; init; }
 
     /// <summary>Opens the announcement for <paramref name="difficulty"/>; true when one opened and is to be waited for.</summary>
     public bool DoShowLevelInfoPopUp(EDifficulty difficulty)
@@ -32,7 +32,7 @@ public sealed class ShowLevelInfoPopUp : ActionTask
         if (difficulty == EDifficulty.Boss)
         {
             shown.SetLabel(0, BossLevelText);
-            shown.SetImage(0, bossLevelIcon);
+            shown.SetImage(0, BossLevelIcon);
         }
         return true;
     }
@@ -41,13 +41,13 @@ public sealed class ShowLevelInfoPopUp : ActionTask
     {
         var hub = Agent?.GetComponent<GameManager>() ?? throw new InvalidOperationException($"{Label} runs without a game manager as its agent");
         var n = hub.CurrentLevel;
-        if (n == lastShownLevel)
+        if (n == LastShownLevel)
         {
             EndAction();
             return;
         }
-        lastShownLevel = n;
-        var catalog = levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+        LastShownLevel = n;
+        var catalog = Levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
         if (!DoShowLevelInfoPopUp(catalog[n].Difficulty))
         {
             EndAction();

@@ -11,18 +11,18 @@ namespace Tolvane.Level;
 /// </summary>
 public sealed class SkipLevelRvOffer : Component, ILevelFailedHandler, ILevelCompletedHandler
 {
-    public string popUpName { get; init; } = "";
+    public string PopUpName { get; init; } = "";
 
-    public List<EDifficulty> availableInLevels { get; init; } = [EDifficulty.Boss, EDifficulty.Hard];
+    public List<EDifficulty> AvailableInLevels { get; init; } = [EDifficulty.Boss, EDifficulty.Hard];
 
     /// <summary>The level catalog that gives a level number's difficulty; the game data's when not set.</summary>
-    public LevelCollection? levels { get; init; }
+    public LevelCollection? Levels { get; init; }
 
-    public int failThreshold { get; init; } = 2;
+    public int FailThreshold { get; init; } = 2;
 
-    public int failCount { get; private set; }
+    public int FailCount { get; private set; }
 
-    public Popup? popUpInstance { get; private set; }
+    public Popup? PopUpInstance { get; private set; }
 
     public IReadOnlyList<string> PopUpNames => World.Popups.Names;
 
@@ -32,7 +32,7 @@ public sealed class SkipLevelRvOffer : Component, ILevelFailedHandler, ILevelCom
         {
             return;
         }
-        failCount++;
+        FailCount++;
         if (TestsShowPopUp())
         {
             ShowPopUp();
@@ -45,24 +45,24 @@ public sealed class SkipLevelRvOffer : Component, ILevelFailedHandler, ILevelCom
         {
             return;
         }
-        failCount = 0;
-        if (popUpInstance is { IsVisible: true } popup)
+        FailCount = 0;
+        if (PopUpInstance is { IsVisible: true } popup)
         {
             popup.Get<RewardedVideoOfferBehaviour>()?.RejectOfferButtonClicked();
             HidePopUp();
         }
-        popUpInstance = null;
+        PopUpInstance = null;
     }
 
-    public bool TestsShowPopUp() => failCount >= failThreshold && popUpInstance is not { IsVisible: true };
+    public bool TestsShowPopUp() => FailCount >= FailThreshold && PopUpInstance is not { IsVisible: true };
 
-    public void ShowPopUp() => popUpInstance = World.Popups.Show(popUpName);
+    public void ShowPopUp() => PopUpInstance = World.Popups.Show(PopUpName);
 
-    public void HidePopUp() => popUpInstance?.Hide();
+    public void HidePopUp() => PopUpInstance?.Hide();
 
     private bool OnOfferDifficulty(int levelNumber)
     {
-        var catalog = levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
-        return availableInLevels.Contains(catalog[levelNumber].Difficulty);
+        var catalog = Levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+        return AvailableInLevels.Contains(catalog[levelNumber].Difficulty);
     }
 }

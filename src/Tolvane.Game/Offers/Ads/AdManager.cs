@@ -26,17 +26,17 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideoService
         onAvailabilityChanged = value => RewardedVideoLoaded = value;
         onOpened = OnOpened;
         onClosed = OnClosed;
-        videoNotPlaying = () => !rvIsPlaying;
+        videoNotPlaying = () => !RvIsPlaying;
     }
 
     /// <summary>The availability flag that buttons and views observe.</summary>
     public BoolReference rewardedVideoLoaded { get; init; } = new(false);
 
     /// <summary>The completion callback of the last request.</summary>
-    public Action<bool>? grantRewardCallback { get; private set; }
+    public Action<bool>? GrantRewardCallback { get; private set; }
 
     /// <summary>A rewarded video is on screen.</summary>
-    public bool rvIsPlaying { get; private set; }
+    public bool RvIsPlaying { get; private set; }
 
     public bool RewardedVideoLoaded
     {
@@ -46,7 +46,7 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideoService
 
     public void ShowRewardedVideoAd(string placementName, Action<bool> grantReward, string placementId)
     {
-        grantRewardCallback = grantReward;
+        GrantRewardCallback = grantReward;
         rewardDue = true;
         (sdk ?? PlatformServices.Current.Sdk).ShowRewardedVideo(placementName);
     }
@@ -85,27 +85,27 @@ public sealed class AdManager : Singleton<AdManager>, IRewardedVideoService
     private void OnOpened()
     {
         DebugLog.Message(World.Log, nameof(AdManager), "RV Started");
-        rvIsPlaying = true;
+        RvIsPlaying = true;
     }
 
     private void OnClosed()
     {
         DebugLog.Message(World.Log, nameof(AdManager), "RV closed");
-        rvIsPlaying = false;
+        RvIsPlaying = false;
     }
 
     private void OnRewarded(string placementName) => World.Scheduler.StartRoutine(GrantAfterClose(), this);
 
     private IEnumerator<Wait?> GrantAfterClose()
     {
-        DebugLog.Message(World.Log, nameof(AdManager), "Waiting for RV to close... (RV is playing: [{0}])", rvIsPlaying);
+        DebugLog.Message(World.Log, nameof(AdManager), "Waiting for RV to close... (RV is playing: [{0}])", RvIsPlaying);
         yield return Wait.Until(videoNotPlaying);
         DebugLog.Message(World.Log, nameof(AdManager), "RV is not playing, granting reward...");
         // The callback stays stored until the next request replaces it, but one request is granted once only.
-        if (grantRewardCallback != null && rewardDue)
+        if (GrantRewardCallback != null && rewardDue)
         {
             rewardDue = false;
-            grantRewardCallback(true);
+            GrantRewardCallback(true);
         }
     }
 }

@@ -14,13 +14,13 @@ public sealed class RequireConnectivity : Component
     public BoolReference isEnabled { get; init; } = new(false);
 
     /// <summary>The popup shown while offline.</summary>
-    public string noConnectivityPopUpName { get; init; } = "";
+    public string NoConnectivityPopUpName { get; init; } = "";
 
     /// <summary>The address a check asks for.</summary>
-    public string probeAddress { get; init; } = "https://connectivitycheck.gstatic.com/generate_204";
+    public string ProbeAddress { get; init; } = "https://connectivitycheck.gstatic.com/generate_204";
 
     /// <summary>The offline popup while it is shown by this guard.</summary>
-    public Popup? activePopUp { get; private set; }
+    public Popup? ActivePopUp { get; private set; }
 
     public bool IsEnabled => isEnabled.Value;
 
@@ -30,7 +30,7 @@ public sealed class RequireConnectivity : Component
         {
             return;
         }
-        if (activePopUp != null)
+        if (ActivePopUp != null)
         {
             // Disabling stopped the retries; without them the popup would cover play for good.
             World.Scheduler.StartRoutine(Retry(), this);
@@ -42,15 +42,15 @@ public sealed class RequireConnectivity : Component
 
     private IEnumerator<Wait?> Check(bool first)
     {
-        var request = PlatformServices.Current.Connectivity.Send(probeAddress);
+        var request = PlatformServices.Current.Connectivity.Send(ProbeAddress);
         yield return Wait.Until(() => request.IsDone);
         if (request.Succeeded)
         {
             DebugLog.Message(World.Log, nameof(RequireConnectivity), "Connection Found");
-            if (activePopUp != null)
+            if (ActivePopUp != null)
             {
-                activePopUp.Hide();
-                activePopUp = null;
+                ActivePopUp.Hide();
+                ActivePopUp = null;
             }
             yield break;
         }
@@ -60,16 +60,16 @@ public sealed class RequireConnectivity : Component
             yield break;
         }
         DebugLog.Message(World.Log, nameof(RequireConnectivity), "Connection NOT Found");
-        activePopUp = World.Popups.Show(noConnectivityPopUpName);
+        ActivePopUp = World.Popups.Show(NoConnectivityPopUpName);
         World.Scheduler.StartRoutine(Retry(), this);
     }
 
     private IEnumerator<Wait?> Retry()
     {
-        while (activePopUp != null)
+        while (ActivePopUp != null)
         {
             yield return Wait.ForRealSeconds(RetrySeconds);
-            if (activePopUp == null)
+            if (ActivePopUp == null)
             {
                 yield break;
             }

@@ -48,7 +48,7 @@ public sealed class ActiveBoostersView : ViewBase<ActiveBoosterCell, BoostData>,
     {
         if (mergeGrid != null)
         {
-            mergeGrid.onBoosterAdded += OnBoosterAdded;
+            mergeGrid.OnBoosterAdded += OnBoosterAdded;
         }
         Rebuild();
     }
@@ -57,7 +57,7 @@ public sealed class ActiveBoostersView : ViewBase<ActiveBoosterCell, BoostData>,
     {
         if (mergeGrid != null)
         {
-            mergeGrid.onBoosterAdded -= OnBoosterAdded;
+            mergeGrid.OnBoosterAdded -= OnBoosterAdded;
         }
     }
 

@@ -66,7 +66,7 @@ public sealed class ChestRoomCell : Component
 
     private IRandomSource Draws => Random ?? World.Random;
 
-    private static Global Settings => Global.instance ?? throw new InvalidOperationException("The chest room needs the global settings component");
+    private static Global Settings => Global.Instance ?? throw new InvalidOperationException("The chest room needs the global settings component");
 
     public void Initialize(Upgrade coinUpgrade, Upgrade voxelUpgrade, int topPrizeItemTier)
     {

@@ -68,7 +68,7 @@ public sealed class ChestRoomView : Component
 
     private bool HasUnfinishedVoxelItem => CurrentVoxelItem is { HasUnfinishedVoxelItem: true };
 
-    private Currencies Currencies => Global.instance?.Currencies ?? throw new InvalidOperationException("The chest room needs the global settings' currency catalog");
+    private Currencies Currencies => Global.Instance?.Currencies ?? throw new InvalidOperationException("The chest room needs the global settings' currency catalog");
 
     private CurrencyAsset Keys => KeyCurrency ?? throw new InvalidOperationException("The chest room has no key currency");
 
@@ -96,7 +96,7 @@ public sealed class ChestRoomView : Component
             candidates.Add(ChestRoomRewardType.Voxel);
         }
         candidates.Add(ChestRoomRewardType.Coin);
-        if (Global.instance?.IsBoosterOfferEnabled.Value == true)
+        if (Global.Instance?.IsBoosterOfferEnabled.Value == true)
         {
             candidates.Add(ChestRoomRewardType.Booster);
         }
@@ -192,7 +192,7 @@ public sealed class ChestRoomView : Component
         CoinRewardUpgrade = new Upgrade(CoinRewardUpgradeAsset ?? throw new InvalidOperationException("The chest room has no coin reward upgrade"), null);
         VoxelRewardUpgrade = new Upgrade(VoxelRewardUpgradeAsset ?? throw new InvalidOperationException("The chest room has no voxel reward upgrade"), null);
         var types = CandidateTypes();
-        var maxTier = Global.instance?.CurrentMaxToolTier?.Value ?? 1;
+        var maxTier = Global.Instance?.CurrentMaxToolTier?.Value ?? 1;
         var topPrizeTier = (int)MathF.Ceiling(Draws.Range(0.8f, 1f) * maxTier);
         MostValuableCell = null;
         for (var i = 0; i < ChestCount; i++)

@@ -62,13 +62,13 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     }
 
     /// <summary>The offer being shown; when preset, the behaviour sets itself up with it on its first enable.</summary>
-    public RewardedVideoOfferAsset? offerAsset { get; set; }
+    public RewardedVideoOfferAsset? OfferAsset { get; set; }
 
     /// <summary>One unit of this currency replaces watching the video.</summary>
-    public CurrencyAsset? skipCurrency { get; set; }
+    public CurrencyAsset? SkipCurrency { get; set; }
 
     /// <summary>Its view; the behaviour becomes the view's handler.</summary>
-    public RewardedVideoOfferView? view
+    public RewardedVideoOfferView? View
     {
         get => offerView;
         set
@@ -81,39 +81,39 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
         }
     }
 
-    public Action? rewardGrantedCallback { get; private set; }
+    public Action? RewardGrantedCallback { get; private set; }
 
-    public Action<OpportunityMissed>? opportunityMissedCallback { get; private set; }
+    public Action<OpportunityMissed>? OpportunityMissedCallback { get; private set; }
 
-    public float elapsedTime { get; private set; }
+    public float ElapsedTime { get; private set; }
 
     public bool Expired { get; private set; }
 
-    public bool initialized { get; private set; }
+    public bool Initialized { get; private set; }
 
     public float LifeSpanRemaining { get; private set; } = 1f;
 
     /// <summary>True when the offer's life span is above 0.</summary>
-    public bool Expires => offerAsset is { OfferLifeSpan: > 0f };
+    public bool Expires => OfferAsset is { OfferLifeSpan: > 0f };
 
-    public Currencies? currencies { get; private set; }
+    public Currencies? Currencies { get; private set; }
 
     public void Reinitialize(RewardedVideoOfferAsset offer, Action<OpportunityMissed>? opportunityMissed, Action? rewardGranted)
     {
-        offerAsset = offer ?? throw new ArgumentNullException(nameof(offer));
+        OfferAsset = offer ?? throw new ArgumentNullException(nameof(offer));
         DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Offer Displayed: {0} ", offer.PlacementName);
         displayed.Value?.Invoke(offer);
-        if (view != null)
+        if (View != null)
         {
-            view.SetData(offer);
-            view.Reinitialize();
+            View.SetData(offer);
+            View.Reinitialize();
         }
-        opportunityMissedCallback = opportunityMissed;
-        rewardGrantedCallback = rewardGranted;
-        elapsedTime = 0f;
+        OpportunityMissedCallback = opportunityMissed;
+        RewardGrantedCallback = rewardGranted;
+        ElapsedTime = 0f;
         LifeSpanRemaining = 1f;
         Expired = false;
-        initialized = true;
+        Initialized = true;
     }
 
     public void AcceptOfferButtonClicked()
@@ -167,14 +167,14 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     }
 
     /// <summary>True when the player holds at least one unit of the skip currency.</summary>
-    public bool TestSkip() => skipCurrency != null && currencies != null && currencies.TestWithdrawCurrency(skipCurrency.Key, 1);
+    public bool TestSkip() => SkipCurrency != null && Currencies != null && Currencies.TestWithdrawCurrency(SkipCurrency.Key, 1);
 
     /// <summary>Spends one unit of the skip currency.</summary>
     public void Skip()
     {
         var key = RequireSkipCurrency().Key;
-        currencies!.WithdrawCurrency(key, 1);
-        DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Skipping RV. Paying a Skip instead. Skips Remaining {0} ", currencies.GetBalance(key));
+        Currencies!.WithdrawCurrency(key, 1);
+        DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Skipping RV. Paying a Skip instead. Skips Remaining {0} ", Currencies.GetBalance(key));
     }
 
     public void RewardGranted(RewardedVideoOfferAsset offer)
@@ -185,10 +185,10 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
         {
             listeners[i].GrantReward();
         }
-        var callback = rewardGrantedCallback;
-        rewardGrantedCallback = null;
+        var callback = RewardGrantedCallback;
+        RewardGrantedCallback = null;
         callback?.Invoke();
-        view?.OnRewardGranted();
+        View?.OnRewardGranted();
         rewarded.Value?.Invoke(offer);
     }
 
@@ -196,47 +196,47 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     {
         if (!IsDestroyed)
         {
-            opportunityMissedCallback?.Invoke(OpportunityMissed.UserRejected);
+            OpportunityMissedCallback?.Invoke(OpportunityMissed.UserRejected);
         }
     }
 
     protected override void Awake()
     {
         base.Awake();
-        currencies = GameData.Instance?.Currencies;
+        Currencies = GameData.Instance?.Currencies;
     }
 
     protected override void OnEnable()
     {
-        if (offerAsset != null && !initialized)
+        if (OfferAsset != null && !Initialized)
         {
-            Reinitialize(offerAsset, null, null);
+            Reinitialize(OfferAsset, null, null);
         }
     }
 
     protected override void Update()
     {
-        if (!initialized || Expired || offerAsset is not { OfferLifeSpan: > 0f } offer)
+        if (!Initialized || Expired || OfferAsset is not { OfferLifeSpan: > 0f } offer)
         {
             return;
         }
-        elapsedTime += World.Time.DeltaTime;
-        LifeSpanRemaining = 1f - elapsedTime / offer.OfferLifeSpan;
-        if (elapsedTime < offer.OfferLifeSpan)
+        ElapsedTime += World.Time.DeltaTime;
+        LifeSpanRemaining = 1f - ElapsedTime / offer.OfferLifeSpan;
+        if (ElapsedTime < offer.OfferLifeSpan)
         {
             return;
         }
         Expired = true;
         expired.Value?.Invoke(offer);
         DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Offer Expired: {0} ", offer.PlacementName);
-        var callback = opportunityMissedCallback;
-        opportunityMissedCallback = null;
+        var callback = OpportunityMissedCallback;
+        OpportunityMissedCallback = null;
         callback?.Invoke(OpportunityMissed.OfferExpired);
     }
 
     private RewardedVideoOfferAsset RequireOffer() =>
-        offerAsset ?? throw new InvalidOperationException($"{this} has no offer; it must be set up before it is accepted or refused");
+        OfferAsset ?? throw new InvalidOperationException($"{this} has no offer; it must be set up before it is accepted or refused");
 
     private CurrencyAsset RequireSkipCurrency() =>
-        skipCurrency ?? throw new InvalidOperationException($"{this} has no skip currency");
+        SkipCurrency ?? throw new InvalidOperationException($"{this} has no skip currency");
 }

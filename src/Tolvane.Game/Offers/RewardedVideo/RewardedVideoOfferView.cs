@@ -9,35 +9,35 @@ namespace Tolvane.Offers;
 /// </summary>
 public sealed class RewardedVideoOfferView : Component
 {
-    public readonly Hook onReinitialize = new();
+    public readonly Hook OnReinitialize = new();
     public readonly Hook onRewardGranted = new();
-    public readonly Hook<float> lifeSpanUpdated = new();
+    public readonly Hook<float> LifeSpanUpdated = new();
 
     private ScheduledCall rejectReveal;
 
-    public RewardedVideoOfferAsset? data { get; private set; }
+    public RewardedVideoOfferAsset? Data { get; private set; }
 
-    public SceneObject? acceptOfferButtonContainer { get; set; }
+    public SceneObject? AcceptOfferButtonContainer { get; set; }
 
-    public SceneObject? rejectOfferButtonContainer { get; set; }
+    public SceneObject? RejectOfferButtonContainer { get; set; }
 
-    public SceneObject? continueViewContainer { get; set; }
+    public SceneObject? ContinueViewContainer { get; set; }
 
     public IRewardedOfferViewHandler? Handler { get; set; }
 
-    public void SetData(RewardedVideoOfferAsset offerAsset) => data = offerAsset;
+    public void SetData(RewardedVideoOfferAsset offerAsset) => Data = offerAsset;
 
     public void Reinitialize()
     {
         SetContinueViewVisible(false);
         SetRejectButtonVisible(false);
         SetAcceptButtonVisible(true);
-        onReinitialize.Invoke();
+        OnReinitialize.Invoke();
         rejectReveal.Cancel();
-        if (rejectOfferButtonContainer != null)
+        if (RejectOfferButtonContainer != null)
         {
             // Real time, so that the button also appears over a level paused at time scale 0.
-            rejectReveal = World.Scheduler.Delay(data?.RejectAvailabilityDelay ?? 1f, RevealRejectButton, this, realTime: true);
+            rejectReveal = World.Scheduler.Delay(Data?.RejectAvailabilityDelay ?? 1f, RevealRejectButton, this, realTime: true);
         }
     }
 
@@ -54,13 +54,13 @@ public sealed class RewardedVideoOfferView : Component
 
     public void RejectOfferClicked() => Handler?.RejectOfferButtonClicked();
 
-    public void SetLifespanRemaining(float value) => lifeSpanUpdated.Invoke(value);
+    public void SetLifespanRemaining(float value) => LifeSpanUpdated.Invoke(value);
 
-    public void SetAcceptButtonVisible(bool visible) => acceptOfferButtonContainer?.SetActive(visible);
+    public void SetAcceptButtonVisible(bool visible) => AcceptOfferButtonContainer?.SetActive(visible);
 
-    public void SetRejectButtonVisible(bool visible) => rejectOfferButtonContainer?.SetActive(visible);
+    public void SetRejectButtonVisible(bool visible) => RejectOfferButtonContainer?.SetActive(visible);
 
-    public void SetContinueViewVisible(bool visible) => continueViewContainer?.SetActive(visible);
+    public void SetContinueViewVisible(bool visible) => ContinueViewContainer?.SetActive(visible);
 
     protected override void Update()
     {

@@ -10,7 +10,7 @@ namespace Tolvane.Offers;
 
 /// <summary>
 /// Decides when an offer item appears on the board and what it pays: after a merge from the minimum level on, at
-/// most once per <see cref="minSecondsBetweenOffers"/> of game time (run-wide, so none in the first such stretch of a
+/// most once per <see cref="MinSecondsBetweenOffers"/> of game time (run-wide, so none in the first such stretch of a
 /// run), and quietly after boss failures and after the listed counts of failures in a row. It arms every offer item
 /// that appears on the board, and offers the unlock rewards of each newly reached tool tier in a popup. It lives
 /// below the board's object (for the unlock notification) and below the game manager's (for the level notifications).
@@ -34,55 +34,55 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     }
 
     /// <summary>The popup shown when a tool of a new tier is unlocked.</summary>
-    public string newTierUnlockedNotification { get; init; } = "";
+    public string NewTierUnlockedNotification { get; init; } = "";
 
     /// <summary>The offer that claims the unlock rewards in that popup.</summary>
-    public RewardedVideoOfferAsset? claimToolUnlockRewards { get; init; }
+    public RewardedVideoOfferAsset? ClaimToolUnlockRewards { get; init; }
 
     public MergeGrid? Grid { get; init; }
 
-    public IntReference currentLevel { get; init; } = new(1);
+    public IntReference CurrentLevel { get; init; } = new(1);
 
-    public float minSecondsBetweenOffers { get; init; } = 45f;
+    public float MinSecondsBetweenOffers { get; init; } = 45f;
 
-    public int minLevel { get; init; } = 4;
+    public int MinLevel { get; init; } = 4;
 
-    public int[] failAmountsThatTriggerRvOffer { get; init; } = [4, 8, 12, 16, 20];
+    public int[] FailAmountsThatTriggerRvOffer { get; init; } = [4, 8, 12, 16, 20];
 
     /// <summary>Failures since the last completed level.</summary>
-    public int failCount { get; private set; }
+    public int FailCount { get; private set; }
 
     /// <summary>Template of the on-screen view of a board offer; none shows no view.</summary>
-    public string offerViewTemplate { get; init; } = "";
+    public string OfferViewTemplate { get; init; } = "";
 
     /// <summary>The offer of the last offer item armed on the board.</summary>
-    public RewardedVideoOfferBehaviour? onGridOffer { get; private set; }
+    public RewardedVideoOfferBehaviour? OnGridOffer { get; private set; }
 
     /// <summary>Its current level is the lowest tier a random reward may have.</summary>
-    public UpgradeAsset? minToolUpgrade { get; init; }
+    public UpgradeAsset? MinToolUpgrade { get; init; }
 
-    /// <summary>Draw random rewards from tier 1 instead of from <see cref="minToolUpgrade"/>'s level.</summary>
-    public BoolReference ignoreMinTier { get; init; } = new(true);
+    /// <summary>Draw random rewards from tier 1 instead of from <see cref="MinToolUpgrade"/>'s level.</summary>
+    public BoolReference IgnoreMinTier { get; init; } = new(true);
 
     /// <summary>The level catalog; the game data's when not set.</summary>
-    public LevelCollection? levels { get; init; }
+    public LevelCollection? Levels { get; init; }
 
     /// <summary>Every offer item of the catalog, in catalog order.</summary>
-    public IReadOnlyList<ItemAsset> offers => offerItems;
+    public IReadOnlyList<ItemAsset> Offers => offerItems;
 
     /// <summary>Game time of the last placed offer; shared by every scheduler of the run.</summary>
     public static double LastOfferTime => lastOfferTime.Value;
 
-    /// <summary>Every popup name the framework knows, for choosing <see cref="newTierUnlockedNotification"/>.</summary>
+    /// <summary>Every popup name the framework knows, for choosing <see cref="NewTierUnlockedNotification"/>.</summary>
     public IReadOnlyList<string> PopUpNames => World.Popups.Names;
 
     private MergeGrid RequireGrid() => Grid ?? throw new InvalidOperationException($"{this} has no merge board");
 
     public bool TestShowOffer() => MinLevelConditionMet() && TimeConditionMet();
 
-    public bool MinLevelConditionMet() => currentLevel.Value >= minLevel;
+    public bool MinLevelConditionMet() => CurrentLevel.Value >= MinLevel;
 
-    public bool TimeConditionMet() => World.Time.Time - lastOfferTime.Value > minSecondsBetweenOffers;
+    public bool TimeConditionMet() => World.Time.Time - lastOfferTime.Value > MinSecondsBetweenOffers;
 
     /// <summary>Spawns a random offer item into <paramref name="cellIndex"/> with the attention-grabbing mode.</summary>
     public void SpawnOffer(int cellIndex)
@@ -110,22 +110,22 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
 
     public void OnLevelStarted(int levelNumber)
     {
-        var offer = onGridOffer;
-        onGridOffer = null;
-        if (offer is { IsDestroyed: false, offerAsset: not null })
+        var offer = OnGridOffer;
+        OnGridOffer = null;
+        if (offer is { IsDestroyed: false, OfferAsset: not null })
         {
             offer.RejectOfferButtonClicked();
         }
     }
 
-    public void OnLevelCompleted(int levelNumber) => failCount = 0;
+    public void OnLevelCompleted(int levelNumber) => FailCount = 0;
 
     /// <summary>Counts a failure and places a quiet offer on a boss level, or at a listed count when the conditions hold.</summary>
     public void OnLevelFailed(int levelNumber)
     {
-        failCount++;
-        var catalog = levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
-        if (catalog[levelNumber].Difficulty == EDifficulty.Boss || (Array.IndexOf(failAmountsThatTriggerRvOffer, failCount) >= 0 && TestShowOffer()))
+        FailCount++;
+        var catalog = Levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
+        if (catalog[levelNumber].Difficulty == EDifficulty.Boss || (Array.IndexOf(FailAmountsThatTriggerRvOffer, FailCount) >= 0 && TestShowOffer()))
         {
             SpawnOfferQuietly();
         }
@@ -133,7 +133,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
 
     public void MergeItemUnlocked(ItemAsset tool)
     {
-        var popup = World.Popups.Show(newTierUnlockedNotification);
+        var popup = World.Popups.Show(NewTierUnlockedNotification);
         if (popup == null)
         {
             return;
@@ -195,15 +195,15 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     protected override void OnEnable()
     {
         var grid = RequireGrid();
-        grid.onItemSpawned += onItemSpawned;
-        grid.onItemsMerged += onItemsMerged;
+        grid.OnItemSpawned += onItemSpawned;
+        grid.OnItemsMerged += onItemsMerged;
     }
 
     protected override void OnDisable()
     {
         var grid = RequireGrid();
-        grid.onItemSpawned -= onItemSpawned;
-        grid.onItemsMerged -= onItemsMerged;
+        grid.OnItemSpawned -= onItemSpawned;
+        grid.OnItemsMerged -= onItemsMerged;
     }
 
     private void ItemsMerged(int from, int to)
@@ -230,7 +230,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
         {
             return;
         }
-        onGridOffer = behaviour;
+        OnGridOffer = behaviour;
         var offerView = CreateOfferView(behaviour, reward);
         ShowRewardOnItem(representation, reward);
         behaviour.Reinitialize(offer, _ =>
@@ -239,9 +239,9 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
             Shrink(offerView);
         }, () =>
         {
-            if (onGridOffer == behaviour)
+            if (OnGridOffer == behaviour)
             {
-                onGridOffer = null;
+                OnGridOffer = null;
             }
             Shrink(offerView);
             RequireGrid().SpawnItem(cellIndex, reward.Key, MergeGrid.SpawnMode.AttentionGrab);
@@ -255,9 +255,9 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
             case RewardedVideoOfferAsset.Type.BuyRandomItem:
                 var settings = offer.RandomRewardSettings ?? throw new InvalidOperationException($"{offer} draws a random reward but has no random reward settings");
                 var gift = new Gift(settings, RequireGrid().Items.GetMergeItems());
-                return ignoreMinTier.Value
+                return IgnoreMinTier.Value
                     ? gift.Open(RequireGrid().CurrentMaxTier)
-                    : gift.Open(minToolUpgrade?.CurrentLevel ?? 1, RequireGrid().CurrentMaxTier);
+                    : gift.Open(MinToolUpgrade?.CurrentLevel ?? 1, RequireGrid().CurrentMaxTier);
             case RewardedVideoOfferAsset.Type.BuyItem:
                 return offer.RewardItem;
             default:
@@ -269,19 +269,19 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     private RewardedVideoOfferView? CreateOfferView(RewardedVideoOfferBehaviour behaviour, ItemAsset reward)
     {
         var views = World.Popups.VisibleViews;
-        if (views.Count == 0 || offerViewTemplate.Length == 0)
+        if (views.Count == 0 || OfferViewTemplate.Length == 0)
         {
             return null;
         }
-        var obj = World.Templates.Instantiate(offerViewTemplate, views[0].Transform);
+        var obj = World.Templates.Instantiate(OfferViewTemplate, views[0].Transform);
         var offerView = obj.GetComponent<RewardedVideoOfferView>()
-            ?? throw new InvalidOperationException($"The offer view template '{offerViewTemplate}' has no {nameof(RewardedVideoOfferView)} on its root");
-        behaviour.view = offerView;
+            ?? throw new InvalidOperationException($"The offer view template '{OfferViewTemplate}' has no {nameof(RewardedVideoOfferView)} on its root");
+        behaviour.View = offerView;
         for (var i = 0; i < 2; i++)
         {
             var picture = obj.Transform.ChildCount > i ? obj.Transform.GetChild(i).Find("Item") : null;
             var image = picture?.SceneObject.GetComponent<UiImage>()
-                ?? throw new InvalidOperationException($"The offer view template '{offerViewTemplate}' needs an \"Item\" picture under its child {i}");
+                ?? throw new InvalidOperationException($"The offer view template '{OfferViewTemplate}' needs an \"Item\" picture under its child {i}");
             image.SpriteKey = reward.Icon;
         }
         return offerView;
@@ -334,5 +334,5 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     }
 
     private RewardedVideoOfferAsset RequireUnlockOffer() =>
-        claimToolUnlockRewards ?? throw new InvalidOperationException($"{this} has no offer for the tool-unlock rewards");
+        ClaimToolUnlockRewards ?? throw new InvalidOperationException($"{this} has no offer for the tool-unlock rewards");
 }

@@ -26,7 +26,7 @@ public sealed class LevelEndTaskTests
         SharedData.CurrentEOLReward = new EndOfLevelReward();
     }
 
-    private ClaimEolGift Gift() => new() { levelCompleted = new BoolReference(levelCompleted), currentLevel = new IntReference(game.Board.Level), currentMaxToolTier = new IntReference(2), levels = game.Levels };
+    private ClaimEolGift Gift() => new() { LevelCompleted = new BoolReference(levelCompleted), CurrentLevel = new IntReference(game.Board.Level), CurrentMaxToolTier = new IntReference(2), Levels = game.Levels };
 
     private void RunOnce(ActionTask task)
     {
@@ -91,7 +91,7 @@ public sealed class LevelEndTaskTests
         game.Board.Level.Value = 11;
         var announced = 0;
         game.World.Popups.Get(LevelEndPopups.LevelInfo)!.ShowStarted += () => announced++;
-        var task = new ShowLevelInfoPopUp { levels = game.Levels };
+        var task = new ShowLevelInfoPopUp { Levels = game.Levels };
         var away = false;
         game.World.Flow.Run(FlowGraph.Build("info").State("Task", task).State("Other")
             .When("Task", "Other", new Condition(() => away)).When("Other", "Task", new Condition(() => !away)).Done(), game.Board.Manager.SceneObject);
@@ -115,7 +115,7 @@ public sealed class LevelEndTaskTests
     {
         game.Board.Level.Value = level;
 
-        game.World.Flow.Run(FlowGraph.Build("info").State("Task", new ShowLevelInfoPopUp { levels = game.Levels, bossLevelIcon = LevelEndPopups.BossLevelIcon }).Done(), game.Board.Manager.SceneObject);
+        game.World.Flow.Run(FlowGraph.Build("info").State("Task", new ShowLevelInfoPopUp { Levels = game.Levels, BossLevelIcon = LevelEndPopups.BossLevelIcon }).Done(), game.Board.Manager.SceneObject);
         game.World.Step(OfferFixture.Frame);
 
         Assert.Equal(title, game.World.Popups.Get(LevelEndPopups.LevelInfo)!.GetLabel(0).Text);
@@ -125,7 +125,7 @@ public sealed class LevelEndTaskTests
     public void A_normal_level_announces_nothing_and_finishes_at_once()
     {
         game.Board.Level.Value = 4;
-        var task = new ShowLevelInfoPopUp { levels = game.Levels };
+        var task = new ShowLevelInfoPopUp { Levels = game.Levels };
 
         game.World.Flow.Run(FlowGraph.Build("info").State("Task", task).Done(), game.Board.Manager.SceneObject);
 
@@ -136,11 +136,11 @@ public sealed class LevelEndTaskTests
     [Fact]
     public void Failing_a_hard_level_twice_opens_the_skip_popup_and_normal_failures_between_neither_count_nor_reset()
     {
-        var skip = game.World.CreateObject("Skip").AddComponent(new SkipLevelRvOffer { popUpName = LevelEndPopups.SkipLevel, levels = game.Levels });
+        var skip = game.World.CreateObject("Skip").AddComponent(new SkipLevelRvOffer { PopUpName = LevelEndPopups.SkipLevel, Levels = game.Levels });
 
         skip.OnLevelFailed(11);
         skip.OnLevelFailed(4);
-        Assert.Equal(1, skip.failCount);
+        Assert.Equal(1, skip.FailCount);
         Assert.False(game.World.Popups.IsVisible(LevelEndPopups.SkipLevel));
         skip.OnLevelFailed(11);
 
@@ -150,7 +150,7 @@ public sealed class LevelEndTaskTests
     [Fact]
     public void Completing_a_boss_level_resets_the_count_and_refuses_the_open_skip_offer()
     {
-        var skip = game.World.CreateObject("Skip").AddComponent(new SkipLevelRvOffer { popUpName = LevelEndPopups.SkipLevel, levels = game.Levels });
+        var skip = game.World.CreateObject("Skip").AddComponent(new SkipLevelRvOffer { PopUpName = LevelEndPopups.SkipLevel, Levels = game.Levels });
         var probe = game.World.CreateObject("Probe").AddComponent<OfferProbe>();
         skip.OnLevelFailed(10);
         skip.OnLevelFailed(20);
@@ -158,7 +158,7 @@ public sealed class LevelEndTaskTests
 
         skip.OnLevelCompleted(20);
 
-        Assert.Equal(0, skip.failCount);
+        Assert.Equal(0, skip.FailCount);
         Assert.False(game.World.Popups.IsVisible(LevelEndPopups.SkipLevel));
         Assert.Contains("rejected skip", probe.Notifications);
     }
@@ -166,11 +166,11 @@ public sealed class LevelEndTaskTests
     [Fact]
     public void A_completed_normal_level_keeps_the_skip_count()
     {
-        var skip = game.World.CreateObject("Skip").AddComponent(new SkipLevelRvOffer { popUpName = LevelEndPopups.SkipLevel, levels = game.Levels });
+        var skip = game.World.CreateObject("Skip").AddComponent(new SkipLevelRvOffer { PopUpName = LevelEndPopups.SkipLevel, Levels = game.Levels });
         skip.OnLevelFailed(11);
 
         skip.OnLevelCompleted(12);
 
-        Assert.Equal(1, skip.failCount);
+        Assert.Equal(1, skip.FailCount);
     }
 }

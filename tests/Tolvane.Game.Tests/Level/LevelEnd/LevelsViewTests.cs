@@ -21,14 +21,14 @@ public sealed class LevelsViewTests
             var number = 0;
             cell.setLevelNumber.Bind(text => number = int.Parse(text));
             cell.setCurrent.Bind(() => marks[number] = "current");
-            cell.setComplete.Bind(() => marks[number] = "complete");
-            cell.setNotComplete.Bind(() => marks[number] = "ahead");
+            cell.SetComplete.Bind(() => marks[number] = "complete");
+            cell.SetNotComplete.Bind(() => marks[number] = "ahead");
             return obj;
         });
         var canvas = UiCanvas.Create(world, "Map");
         list = canvas.LayoutRect.CreateChild<ScrollList>("List");
         list.LayoutRect.Place(new System.Numerics.Vector2(0.5f, 0.5f), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(800f, 1400f));
-        view = canvas.SceneObject.AddComponent(new LevelsView { currentLevel = new IntReference(level), cellTemplate = "LevelCell", scroller = list, levels = LevelCatalogs.Standard() });
+        view = canvas.SceneObject.AddComponent(new LevelsView { CurrentLevel = new IntReference(level), CellTemplate = "LevelCell", scroller = list, levels = LevelCatalogs.Standard() });
     }
 
     private int[] ShownLevels() => Enumerable.Range(0, view.VisibleRange).Select(i => view.ViewIndexToLevelIndex(i) + 1).ToArray();

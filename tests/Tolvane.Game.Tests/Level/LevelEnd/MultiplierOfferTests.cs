@@ -75,8 +75,8 @@ public sealed class MultiplierOfferTests
         ShowScreenAndRun();
         game.World.Step(0.25f, 3);
 
-        Assert.Equal(new[] { 120.0, 30.0 }, screen.currencyCells.Select(c => c.CachedRewardAmount));
-        var slots = screen.chestRewardsContainer!;
+        Assert.Equal(new[] { 120.0, 30.0 }, screen.CurrencyCells.Select(c => c.CachedRewardAmount));
+        var slots = screen.ChestRewardsContainer!;
         Assert.Equal(new[] { true, true, false, false, false }, Enumerable.Range(0, slots.ChildCount).Select(i => slots.GetChild(i).SceneObject.ActiveSelf));
         Assert.Equal(0, Coins);
     }
@@ -92,7 +92,7 @@ public sealed class MultiplierOfferTests
 
         Assert.Equal(360, Coins);
         Assert.Equal(90, Voxels);
-        Assert.Equal(new[] { 360.0, 90.0 }, screen.currencyCells.Select(c => c.CachedRewardAmount));
+        Assert.Equal(new[] { 360.0, 90.0 }, screen.CurrencyCells.Select(c => c.CachedRewardAmount));
     }
 
     [Fact]
@@ -200,7 +200,7 @@ public sealed class MultiplierOfferTests
 
         screen.SetChestRewards(reward.ChestRewards);
 
-        var slots = screen.chestRewardsContainer!;
+        var slots = screen.ChestRewardsContainer!;
         Assert.All(Enumerable.Range(0, 5), i => Assert.True(slots.GetChild(i).SceneObject.ActiveSelf));
         Assert.Equal("Icon_" + Tolvane.Game.Tests.Board.BoardFixture.Tool(5), slots.GetChild(4).SceneObject.GetComponent<UiImage>()!.SpriteKey);
     }
@@ -209,14 +209,14 @@ public sealed class MultiplierOfferTests
     public void Where_two_zones_overlap_the_pointer_the_later_one_wins()
     {
         var miniGame = screen.MultiplyMiniGame!;
-        var zones = miniGame.multiplierZones;
-        var pointer = miniGame.pointerTrigger!;
+        var zones = miniGame.MultiplierZones;
+        var pointer = miniGame.PointerTrigger!;
         pointer.PlaceAt(new Vector2(zones[1].Zone.Rect.Right, zones[1].Zone.Rect.Center.Y));
 
         miniGame.CheckMultiplierZone();
 
-        Assert.Equal(zones[2].multiplier, miniGame.CurrentValue.Value);
-        Assert.Equal(1f, zones[2].text!.Alpha);
-        Assert.Equal(0.5f, zones[0].text!.Alpha);
+        Assert.Equal(zones[2].Multiplier, miniGame.CurrentValue.Value);
+        Assert.Equal(1f, zones[2].Text!.Alpha);
+        Assert.Equal(0.5f, zones[0].Text!.Alpha);
     }
 }

@@ -34,11 +34,11 @@ public sealed class RevivePopUpTests
         game.World.Step(OfferFixture.Frame);
 
         Assert.Equal(0f, game.World.Time.TimeScale);
-        var marker = Revive.marker!;
+        var marker = Revive.Marker!;
         Assert.Equal(Vector2.One, marker.Scale);
         var screen = camera.WorldToScreenPoint(tool.Transform.Position);
         var pivot = marker.Rect.Position + marker.Pivot * marker.Rect.Size;
-        Assert.InRange(Vector2.Distance(new Vector2(screen.X, screen.Y) + Revive.markerOffset, pivot), 0f, 0.5f);
+        Assert.InRange(Vector2.Distance(new Vector2(screen.X, screen.Y) + Revive.MarkerOffset, pivot), 0f, 0.5f);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class RevivePopUpTests
         popup.Hide();
 
         Assert.Equal(1f, game.World.Time.TimeScale);
-        Assert.Equal(Vector2.Zero, Revive.marker!.Scale);
+        Assert.Equal(Vector2.Zero, Revive.Marker!.Scale);
     }
 
     [Fact]

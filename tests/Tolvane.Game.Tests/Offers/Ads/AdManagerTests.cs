@@ -36,7 +36,7 @@ public sealed class AdManagerTests
         sdk.Reward("placement");
         world.Step(ServiceWorld.Frame, 10);
         Assert.Empty(grants);
-        Assert.True(ads.rvIsPlaying);
+        Assert.True(ads.RvIsPlaying);
 
         sdk.Close();
         world.Step(ServiceWorld.Frame);
@@ -138,7 +138,7 @@ public sealed class AdManagerTests
         sdk.Open();
 
         Assert.False(ads.RewardedVideoLoaded);
-        Assert.False(ads.rvIsPlaying);
+        Assert.False(ads.RvIsPlaying);
     }
 
     [Fact]

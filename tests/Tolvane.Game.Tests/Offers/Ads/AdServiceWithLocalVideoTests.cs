@@ -46,7 +46,7 @@ public sealed class AdServiceWithLocalVideoTests
         world.Run(3f);
 
         Assert.Empty(grants);
-        Assert.False(ads.rvIsPlaying);
+        Assert.False(ads.RvIsPlaying);
         Assert.True(ads.RewardedVideoLoaded);
     }
 

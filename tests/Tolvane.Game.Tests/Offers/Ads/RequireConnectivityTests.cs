@@ -28,7 +28,7 @@ public sealed class RequireConnectivityTests
     }
 
     private RequireConnectivity Guard(bool enabled) =>
-        world.CreateObject("Connectivity").AddComponent(new RequireConnectivity { isEnabled = new BoolReference(enabled), noConnectivityPopUpName = Offline });
+        world.CreateObject("Connectivity").AddComponent(new RequireConnectivity { isEnabled = new BoolReference(enabled), NoConnectivityPopUpName = Offline });
 
     [Fact]
     public void The_guard_is_off_by_default_and_sends_no_request()
@@ -63,7 +63,7 @@ public sealed class RequireConnectivityTests
 
         world.Run(0.3f);
         Assert.Equal(1, shows);
-        Assert.NotNull(guard.activePopUp);
+        Assert.NotNull(guard.ActivePopUp);
         world.Run(9.1f);
 
         Assert.Equal(1, shows);
@@ -82,7 +82,7 @@ public sealed class RequireConnectivityTests
         services.Settings.Online = true;
         world.Run(3.2f + UiScreen.TransitionSeconds);
 
-        Assert.Null(guard.activePopUp);
+        Assert.Null(guard.ActivePopUp);
         Assert.False(world.Popups.IsVisible(Offline));
         var sent = services.Connectivity.Sent;
         world.Run(10f);
@@ -114,7 +114,7 @@ public sealed class RequireConnectivityTests
         world.Run(3.5f + UiScreen.TransitionSeconds);
 
         Assert.Equal(1, shows);
-        Assert.Null(guard.activePopUp);
+        Assert.Null(guard.ActivePopUp);
         Assert.False(world.Popups.IsVisible(Offline));
     }
 
@@ -124,7 +124,7 @@ public sealed class RequireConnectivityTests
         var probe = new RecordingProbe();
         PlatformServices.Current.Connectivity = probe;
 
-        world.CreateObject("Connectivity").AddComponent(new RequireConnectivity { isEnabled = new BoolReference(true), noConnectivityPopUpName = Offline, probeAddress = "https://probe.test/" });
+        world.CreateObject("Connectivity").AddComponent(new RequireConnectivity { isEnabled = new BoolReference(true), NoConnectivityPopUpName = Offline, ProbeAddress = "https://probe.test/" });
 
         Assert.Equal(new[] { "https://probe.test/" }, probe.Addresses);
     }

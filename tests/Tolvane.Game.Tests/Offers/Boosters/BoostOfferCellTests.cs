@@ -39,7 +39,7 @@ public sealed class BoostOfferCellTests
         world.Step(1f / 60f);
 
         Assert.Equal([shown, "red", "Tutorial_Blast"], seen);
-        Assert.Equal(free ? null : offer.OfferAsset, video.offerAsset);
+        Assert.Equal(free ? null : offer.OfferAsset, video.OfferAsset);
     }
 
     [Fact]

@@ -38,11 +38,11 @@ public sealed class OfferFixture
         Offers = World.CreateObject("RewardedVideoOffers", Grid.Transform).AddComponent(new RewardedVideoOffers
         {
             Grid = Grid,
-            currentLevel = new IntReference(Board.Level),
-            newTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
-            claimToolUnlockRewards = UnlockOffer,
-            offerViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
-            levels = Levels,
+            CurrentLevel = new IntReference(Board.Level),
+            NewTierUnlockedNotification = RewardedVideoOfferScene.ToolUnlockedPopup,
+            ClaimToolUnlockRewards = UnlockOffer,
+            OfferViewTemplate = RewardedVideoOfferScene.OfferViewTemplate,
+            Levels = Levels,
         });
         Grid.Initialize();
         World.Step(Frame);
@@ -86,7 +86,7 @@ public sealed class OfferFixture
     public void Advance(float seconds) => Board.Advance(seconds);
 
     /// <summary>Runs game time on until the run-wide pause between offers is over.</summary>
-    public void WaitOutOfferPause() => Advance(Offers.minSecondsBetweenOffers + 1f);
+    public void WaitOutOfferPause() => Advance(Offers.MinSecondsBetweenOffers + 1f);
 
     /// <summary>Puts tools into every empty cell.</summary>
     public void FillBoard()

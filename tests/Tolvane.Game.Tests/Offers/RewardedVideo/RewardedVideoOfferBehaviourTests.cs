@@ -14,7 +14,7 @@ public sealed class RewardedVideoOfferBehaviourTests
     {
         var obj = game.World.CreateObject("Offer");
         probe = obj.AddComponent<OfferProbe>();
-        offer = obj.AddComponent(new RewardedVideoOfferBehaviour { skipCurrency = game.Skips });
+        offer = obj.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = game.Skips });
     }
 
     private RewardedVideoOfferAsset Offer(float lifeSpan = -1f, bool triggerMissed = false) =>
@@ -203,13 +203,13 @@ public sealed class RewardedVideoOfferBehaviourTests
     {
         var obj = game.World.CreateObject("Preset");
         obj.SetActive(false);
-        var preset = obj.AddComponent(new RewardedVideoOfferBehaviour { offerAsset = Offer(lifeSpan: 5f) });
-        Assert.False(preset.initialized);
+        var preset = obj.AddComponent(new RewardedVideoOfferBehaviour { OfferAsset = Offer(lifeSpan: 5f) });
+        Assert.False(preset.Initialized);
 
         obj.SetActive(true);
         game.Advance(5.5f);
 
-        Assert.True(preset.initialized);
+        Assert.True(preset.Initialized);
         Assert.True(preset.Expired);
     }
 }

@@ -16,7 +16,7 @@ public sealed class RewardedVideoOfferViewTests
         var canvas = UiCanvas.Create(game.World, "Canvas");
         view = OfferWidgets.Build(canvas.LayoutRect, canvas.SceneObject, 100f, "Watch", "No thanks", "Continue");
         offer = canvas.GetComponent<RewardedVideoOfferBehaviour>()!;
-        offer.skipCurrency = game.Skips;
+        offer.SkipCurrency = game.Skips;
         offer.Reinitialize(asset, null, null);
     }
 
@@ -26,14 +26,14 @@ public sealed class RewardedVideoOfferViewTests
     public void A_new_offer_shows_only_its_accept_button_and_the_refuse_button_after_its_delay_in_real_time()
     {
         game.World.Time.TimeScale = 0f;
-        Assert.True(Visible(view.acceptOfferButtonContainer));
-        Assert.False(Visible(view.rejectOfferButtonContainer));
-        Assert.False(Visible(view.continueViewContainer));
+        Assert.True(Visible(view.AcceptOfferButtonContainer));
+        Assert.False(Visible(view.RejectOfferButtonContainer));
+        Assert.False(Visible(view.ContinueViewContainer));
 
         game.World.Step(0.5f, 3);
-        Assert.False(Visible(view.rejectOfferButtonContainer));
+        Assert.False(Visible(view.RejectOfferButtonContainer));
         game.World.Step(0.5f, 2);
-        Assert.True(Visible(view.rejectOfferButtonContainer));
+        Assert.True(Visible(view.RejectOfferButtonContainer));
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class RewardedVideoOfferViewTests
         game.World.Step(0.5f, 5);
         view.SceneObject.SetActive(true);
 
-        Assert.False(Visible(view.rejectOfferButtonContainer));
+        Assert.False(Visible(view.RejectOfferButtonContainer));
     }
 
     [Fact]
@@ -54,16 +54,16 @@ public sealed class RewardedVideoOfferViewTests
 
         Assert.True(game.World.Ui.Click("Accept"));
 
-        Assert.False(Visible(view.acceptOfferButtonContainer));
-        Assert.False(Visible(view.rejectOfferButtonContainer));
-        Assert.True(Visible(view.continueViewContainer));
+        Assert.False(Visible(view.AcceptOfferButtonContainer));
+        Assert.False(Visible(view.RejectOfferButtonContainer));
+        Assert.True(Visible(view.ContinueViewContainer));
     }
 
     [Fact]
     public void The_view_reports_the_life_span_left_every_frame()
     {
         var reported = new List<float>();
-        view.lifeSpanUpdated.Bind(reported.Add);
+        view.LifeSpanUpdated.Bind(reported.Add);
 
         game.Advance(2f);
 

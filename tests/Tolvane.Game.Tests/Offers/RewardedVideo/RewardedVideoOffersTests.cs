@@ -122,7 +122,7 @@ public sealed class RewardedVideoOffersTests
         game.Offers.OnLevelCompleted(4);
         game.Offers.OnLevelFailed(OfferFixture.OrdinaryLevel);
 
-        Assert.Equal(1, game.Offers.failCount);
+        Assert.Equal(1, game.Offers.FailCount);
         Assert.Equal(0, CountOffersInModel(game));
     }
 
@@ -137,7 +137,7 @@ public sealed class RewardedVideoOffersTests
         game.Grid.RespawnItems();
 
         Assert.NotNull(game.OfferIn(cell));
-        Assert.True(game.OfferIn(cell)!.initialized);
+        Assert.True(game.OfferIn(cell)!.Initialized);
     }
 
     [Fact]
@@ -164,8 +164,8 @@ public sealed class RewardedVideoOffersTests
         var reward = item.Transform.Find("Reward")!.GetChild(0).SceneObject.GetComponent<ItemRepresentation>()!;
         Assert.Equal(BoardFixture.Tool(3), reward.ItemKey);
         var view = game.Screen.GetComponentInChildren<RewardedVideoOfferView>()!;
-        Assert.Same(game.OfferIn(2), game.Offers.onGridOffer);
-        Assert.Same(game.Offers.onGridOffer, view.Handler);
+        Assert.Same(game.OfferIn(2), game.Offers.OnGridOffer);
+        Assert.Same(game.Offers.OnGridOffer, view.Handler);
         Assert.Equal("Icon_" + BoardFixture.Tool(3), view.Transform.GetChild(0).Find("Item")!.SceneObject.GetComponent<Tolvane.Engine.UiImage>()!.SpriteKey);
     }
 
@@ -176,12 +176,12 @@ public sealed class RewardedVideoOffersTests
         game.GiveSkips(1);
         game.Board.Place(2, "Offer_Tool");
 
-        game.Offers.onGridOffer!.AcceptOfferButtonClicked();
+        game.Offers.OnGridOffer!.AcceptOfferButtonClicked();
         game.Advance(0.5f);
 
         Assert.Equal(BoardFixture.Tool(3), game.Board.ItemIn(2));
         Assert.Null(game.Screen.GetComponentInChildren<RewardedVideoOfferView>());
-        Assert.Null(game.Offers.onGridOffer);
+        Assert.Null(game.Offers.OnGridOffer);
     }
 
     [Fact]
@@ -208,7 +208,7 @@ public sealed class RewardedVideoOffersTests
         game.Advance(0.5f);
 
         Assert.Contains("rejected board_tool", probe.Notifications);
-        Assert.Null(game.Offers.onGridOffer);
+        Assert.Null(game.Offers.OnGridOffer);
         Assert.Null(game.Board.ItemIn(2));
     }
 
@@ -220,7 +220,7 @@ public sealed class RewardedVideoOffersTests
         game.GiveSkips(1);
         game.Board.Place(2, "Offer_Random");
 
-        game.Offers.onGridOffer!.AcceptOfferButtonClicked();
+        game.Offers.OnGridOffer!.AcceptOfferButtonClicked();
 
         var reward = game.Grid.GetCellItem(2)!;
         Assert.True(reward.CanMerge);
