@@ -17,6 +17,9 @@ public sealed class StartupModule : IGameModule
     /// <summary>The shared int of the highest tool tier reached; it never exceeds the item catalog's highest tier.</summary>
     public const string MaxToolTierVariable = "CurrentMaxToolTier";
 
+    /// <summary>The persisted ints every save has held from the first version: a save lacking one is damaged.</summary>
+    public static readonly string[] ProgressIntegers = ["CurrentLevel", MaxToolTierVariable, "BuyButtonPurchaseCount"];
+
     /// <summary>
     /// Names of the shared int variables that carry progress across a restart, with their defaults and the lowest
     /// value each can take (a saved value below it is repaired).
@@ -65,6 +68,7 @@ public sealed class StartupModule : IGameModule
                 DefaultValue = value,
                 MinValue = min,
                 MaxValue = name == MaxToolTierVariable && highestTier >= min ? highestTier : int.MaxValue,
+                RequiredInSave = Array.IndexOf(ProgressIntegers, name) >= 0,
             });
         }
         foreach (var (name, value) in PersistedBooleans)

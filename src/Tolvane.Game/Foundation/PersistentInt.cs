@@ -4,8 +4,8 @@ namespace Tolvane.Foundation;
 
 /// <summary>
 /// A persisted int variable. A saved value outside [<see cref="MinValue"/>, <see cref="MaxValue"/>] is clamped and
-/// reported as a repair, so that a damaged save never starts the game on a value it cannot play; so is a value missing
-/// from a save that was read.
+/// reported as a repair, so that a damaged save never starts the game on a value it cannot play; so is a value
+/// <see cref="RequiredInSave"/> missing from a save that was read.
 /// </summary>
 public sealed class PersistentInt : PersistVariable<IntVariable, int>
 {
@@ -13,10 +13,15 @@ public sealed class PersistentInt : PersistVariable<IntVariable, int>
 
     public int MaxValue { get; init; } = int.MaxValue;
 
+    /// <summary>
+    /// Every save written since the variable exists holds it, so its absence from a save that was read is damage; a
+    /// variable added by a later version is simply missing from older saves and starts at its default.
+    /// </summary>
+    public bool RequiredInSave { get; init; }
+
     public override void LoadVariable(RecordStore store)
     {
-        // Every save writes every persisted variable, so one missing from a save that was read is damage.
-        if (store.HasLoadedSave && !store.HasSaved(ValueReference.Name, Field))
+        if (RequiredInSave && store.HasLoadedSave && !store.HasSaved(ValueReference.Name, Field))
         {
             store.ReportRepair($"'{ValueReference.Name}' is missing from the save; it starts at {DefaultValue}");
         }

@@ -49,6 +49,23 @@ public class DamagedSaveTests
     }
 
     [Fact]
+    public void A_save_from_before_a_persisted_variable_existed_loads_without_a_repair_and_the_variable_at_its_default()
+    {
+        using var save = new TempFolder();
+        var first = GameDriver.Start(save.Path);
+        PlayOneLevel(first);
+        first.Quit();
+        var path = Path.Combine(save.Path, "save.json");
+        Damage(path, "SoundVolume", null, null);
+
+        var game = GameDriver.Start(save.Path);
+
+        Assert.Equal(2, game.Board.CurrentLevel);
+        Assert.Null(game.World.Records.Notice);
+        Assert.Empty(Directory.GetFiles(save.Path, "save.corrupt-*.json"));
+    }
+
+    [Fact]
     public void Completing_the_last_level_number_keeps_it_instead_of_wrapping_to_a_negative_level()
     {
         using var save = new TempFolder();
