@@ -46,6 +46,7 @@ public static class Showcase
     public const string Outpost = "outpost";
     public const string OutpostSlide = "outpost-slide";
     public const string OutpostDone = "outpost-done";
+    public const string OutpostList = "outpost-list";
 
     /// <summary>Hours away before the offline earnings popup of its situation.</summary>
     public const int OfflineHours = 3;
@@ -65,7 +66,7 @@ public static class Showcase
     /// <summary>A level whose mine wears a lone low-tier tool down to its last hit: the revive offer opens there.</summary>
     public const int ReviveLevel = 7;
 
-    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Boosters, Daily, ChestRoom, FreeGift, Skies, Outpost, OutpostSlide, OutpostDone];
+    public static IReadOnlyList<string> Names { get; } = [Drop, Boss, Completed, Revive, Failed, Map, Offline, Unlocks, Missions, MissionReward, Settings, Tutorial, GiftTutorial, Build, Landmarks, LandmarkDone, LandmarkGallery, Boosters, Daily, ChestRoom, FreeGift, Skies, Outpost, OutpostSlide, OutpostDone, OutpostList];
 
     public static bool IsKnown(string name)
     {
@@ -152,6 +153,9 @@ public static class Showcase
                 break;
             case OutpostDone:
                 OutpostShowcases.Finished(game);
+                break;
+            case OutpostList:
+                OutpostShowcases.List(game);
                 break;
             case LandmarkGallery:
                 LandmarkShowcases.Gallery(game);

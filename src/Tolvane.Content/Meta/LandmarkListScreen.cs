@@ -1,98 +1,31 @@
-using System.Globalization;
-using System.Numerics;
 using Tolvane.Engine;
 using Tolvane.Meta;
 
 namespace Tolvane.Content.Meta;
 
 /// <summary>
-/// The landmark list: a view (hidden until shown) with one row per landmark of the chain in a recycling list. A row
-/// shows the landmark's picture rendered from its model, its name, its progress as a bar, and its state (with the
-/// percentage built while under way): completed rows in green with a "VIEW" button, the landmark being built framed in gold with a "BUILD" button,
-/// locked rows dim with a dark silhouette and no button.
+/// The landmark list: one row per landmark of the chain, with the landmark's picture rendered from its model (a dark
+/// silhouette while locked).
 /// </summary>
 public static class LandmarkListScreen
 {
     public const string CellTemplate = "LandmarkCell";
 
-    public const float CellSize = 250f;
+    public static void RegisterTemplates(World world) =>
+        world.Templates.Register(CellTemplate, w => ChainListScreen.CreateCell<VoxelItem, VoxelItemCell>(w, CellTemplate, (button, cell) => button.Clicked += cell.BuildButtonClicked));
 
-    private const float ListWidth = 940f;
-
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-
-    private static readonly UiColor Backdrop = UiColor.FromHex("#1A1428F4");
-    private static readonly UiColor DoneColor = UiColor.FromHex("#2F7D3CFF");
-    private static readonly UiColor LockedColor = UiColor.FromHex("#2A2338FF");
-
-    public static void RegisterTemplates(World world) => world.Templates.Register(CellTemplate, CreateCell);
-
-    /// <summary>Builds the list on its own canvas, above the build view.</summary>
     public static LandmarkListObjects Build(World world, VoxelItemCollection chain, VoxelItemReference current)
     {
-        var canvas = UiCanvas.Create(world, "LandmarkListScreen", 85);
-        var view = canvas.SceneObject.AddComponent<View>();
-        var root = Widgets.Fill(canvas.LayoutRect, "Backdrop", WidgetStyles.Fill with { Fill = Backdrop, CornerRadius = 0f }).LayoutRect;
-        Widgets.Text(root, "Title", "LANDMARKS", WidgetStyles.Text with { FontSize = 84f, TextColor = Palette.Gold }, Top, new Vector2(0f, 90f), new Vector2(900f, 120f));
-        var close = Widgets.Button(root, "Close", "X", WidgetStyles.Button with { Fill = Palette.Banner }, new Vector2(1f, 0f), new Vector2(-40f, 90f), new Vector2(110f, 110f));
-
-        var frame = Widgets.Panel(root, "Frame", WidgetStyles.Panel with { CornerRadius = 48f, CatchesPointer = false }, Top, new Vector2(0f, 250f), new Vector2(ListWidth + 60f, 1600f));
-        var listRect = frame.LayoutRect.CreateChild("List");
-        listRect.Stretch(30f, 24f, 30f, 24f);
-        var list = listRect.SceneObject.AddComponent(new ScrollList { Spacing = 16f });
-        var items = listRect.SceneObject.AddComponent(new VoxelItemsView
+        var (view, list, close) = ChainListScreen.Build(world, "LandmarkListScreen", "LANDMARKS");
+        var items = list.SceneObject.AddComponent(new VoxelItemsView
         {
             Model = chain,
             Scroller = list,
             CellTemplate = CellTemplate,
-            CellSize = CellSize,
+            CellSize = ChainListScreen.CellSize,
             CurrentItem = current,
         });
         view.Hide(instant: true);
         return new LandmarkListObjects(view, items, list, close);
-    }
-
-    private static SceneObject CreateCell(World world)
-    {
-        var rect = world.CreateObject(CellTemplate).AddComponent<UiRect>();
-        var background = Widgets.Fill(rect, "Background", WidgetStyles.Panel with { Fill = Palette.PanelLight, CornerRadius = 36f, CatchesPointer = false });
-        var picture = Widgets.Panel(rect, "Picture", WidgetStyles.Panel with { Fill = Palette.Slot, OutlineWidth = 0f, CatchesPointer = false }, Left, new Vector2(20f, 0f), new Vector2(210f, 210f));
-        var image = Widgets.Icon(picture.LayoutRect, "Image", null, new Vector2(0.5f), Vector2.Zero, new Vector2(196f, 196f));
-        var name = Widgets.Text(rect, "Name", "", WidgetStyles.Text with { FontSize = 54f }, new Vector2(0f, 0f), new Vector2(250f, 26f), new Vector2(420f, 70f));
-        name.Alignment = TextAlign.Left;
-        var state = Widgets.Text(rect, "State", "", WidgetStyles.Text with { FontSize = 36f, TextColor = Palette.Muted, Bold = false }, new Vector2(0f, 0f), new Vector2(250f, 100f), new Vector2(420f, 50f));
-        state.Alignment = TextAlign.Left;
-        var bar = BuildScreen.Bar(rect, "Bar", new Vector2(0f, 0f), new Vector2(250f, 168f), new Vector2(440f, 36f));
-        var percent = "";
-        var button = Widgets.Button(rect, "Build", "BUILD", WidgetStyles.Button with { Fill = BuildScreen.BuildColor, FontSize = 44f }, Right, new Vector2(-24f, 0f), new Vector2(190f, 120f));
-        var caption = Widgets.CaptionOf(button);
-
-        var cell = rect.SceneObject.AddComponent<VoxelItemCell>();
-        button.Clicked += cell.BuildButtonClicked;
-        cell.SetName.Bind(text => name.Text = text);
-        cell.SetImage.Bind(key => image.SpriteKey = key);
-        cell.SetNormalizedProgress.Bind(progress =>
-        {
-            bar.Value = progress;
-            percent = ((int)MathF.Floor(progress * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
-        });
-        cell.SetCompleted.Bind(() => Look(DoneColor, "COMPLETED", Palette.Buy, "VIEW", Palette.Shop, Palette.Text));
-        cell.SetInProgress.Bind(() => Look(Palette.PanelLight, "BUILDING", Palette.Gold, "BUILD", BuildScreen.BuildColor, Palette.Text));
-        cell.SetLocked.Bind(() => Look(LockedColor, "LOCKED", Palette.Muted, "", Palette.Disabled, Palette.Muted));
-        return rect.SceneObject;
-
-        void Look(UiColor fill, string stateText, UiColor stateColor, string buttonText, UiColor buttonColor, UiColor nameColor)
-        {
-            background.Color = fill;
-            background.OutlineColor = buttonText == "BUILD" ? Palette.Gold : Palette.Edge;
-            state.Text = buttonText == "BUILD" ? stateText + "  " + percent : stateText;
-            state.Color = stateColor;
-            name.Color = nameColor;
-            button.SceneObject.SetActive(buttonText.Length > 0);
-            caption.Text = buttonText;
-            button.GetComponent<UiImage>()!.Color = buttonColor;
-        }
     }
 }

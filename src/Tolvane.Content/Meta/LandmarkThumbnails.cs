@@ -31,16 +31,21 @@ public static class LandmarkThumbnails
         }
     }
 
-    private static SceneObject Create(World world, string name, VoxelStructure structure, bool locked)
+    /// <summary>The structure as one mesh, in its own colours or as a silhouette, with voxel 0 at <paramref name="origin"/>.</summary>
+    public static Mesh MeshOf(string name, VoxelStructure structure, bool locked, Vector3 origin)
     {
         var palette = structure.Palettes.ToArray();
         if (locked)
         {
             Array.Fill(palette, Silhouette);
         }
+        return VoxelMeshBuilder.Build(name, structure.Voxels.ToArray(), palette, 1f, origin);
+    }
+
+    private static SceneObject Create(World world, string name, VoxelStructure structure, bool locked)
+    {
         var size = structure.VoxelSize;
-        var origin = new Vector3(-size.X * 0.5f, -size.Y * 0.5f, -size.Z * 0.5f);
-        var mesh = VoxelMeshBuilder.Build(name, structure.Voxels.ToArray(), palette, 1f, origin);
+        var mesh = MeshOf(name, structure, locked, new Vector3(-size.X * 0.5f, -size.Y * 0.5f, -size.Z * 0.5f));
         var root = world.CreateObject(name);
         var model = world.CreateObject("Model", root.Transform);
         model.Transform.LocalScale = new Vector3(FitSize / Math.Max(size.X, Math.Max(size.Y, size.Z)));

@@ -136,6 +136,11 @@ public sealed class LandmarksModule : IGameModule
         screen.ListButton.Clicked += () =>
         {
             builder.OnBtnBuildPointerUp();
+            // The outposts open their own list from the same button.
+            if (Global.IsOutpostMeta)
+            {
+                return;
+            }
             list.View.Show();
             list.Items.Reinitialize();
         };

@@ -12,8 +12,9 @@ namespace Tolvane.Content;
 /// <summary>
 /// The outposts, the other meta layer: the buildings' structures read at start-up, the outpost scenes, the container
 /// they are shown in with its camera, and the outpost view, which is the build view of the landmarks with paging
-/// buttons on either side. The view's switch button chooses the layer (the persisted "UseOutpostMeta"); the merge
-/// screen's "BUILD" button opens the view of the layer in use. The autoplay builds outposts while the switch is on.
+/// buttons on either side and its "LIST" button opening the outpost list. The view's switch button chooses the layer
+/// (the persisted "UseOutpostMeta"); the merge screen's "BUILD" button opens the view of the layer in use. The
+/// autoplay builds outposts while the switch is on.
 /// </summary>
 public sealed class OutpostsModule : IGameModule
 {
@@ -37,6 +38,7 @@ public sealed class OutpostsModule : IGameModule
             }
         }
         OutpostTemplates.Register(game.World, chain, game.Assets.ItemsDirectory);
+        OutpostListScreen.RegisterTemplates(game.World);
     }
 
     public void Compose(GameContext game)
@@ -116,6 +118,15 @@ public sealed class OutpostsModule : IGameModule
             screen.Bar.Value = finished ? 1f : 0f;
         }
 
+        var rows = OutpostListScreen.Build(world, chain);
+        rows.CloseButton.Clicked += () => rows.View.Hide();
+        rows.Items.BuildButtonClickedHook.Bind(() =>
+        {
+            rows.View.Hide();
+            list.PageTo(chain.Items.IndexOf(rows.Items.CurrentItem.Value!));
+            ShowPage();
+        });
+
         var mergeScreen = game.Get<MergeScreenObjects>();
         var balances = mergeScreen.CurrencyBar.GetComponentInParent<UiCanvas>()?.SceneObject ?? mergeScreen.CurrencyBar.SceneObject;
 
@@ -124,7 +135,6 @@ public sealed class OutpostsModule : IGameModule
             var outposts = Global.IsOutpostMeta;
             previous.SceneObject.SetActive(outposts);
             next.SceneObject.SetActive(outposts);
-            screen.ListButton.SceneObject.SetActive(!outposts);
             toggle.GetComponentInChildren<UiText>()!.Text = outposts ? ShowLandmarks : ShowOutposts;
         }
 
@@ -143,6 +153,7 @@ public sealed class OutpostsModule : IGameModule
 
         void Close()
         {
+            rows.View.Hide(instant: true);
             list.OnHideViewStart();
             viewObject.SetActive(false);
             rig.Deactivate();
@@ -164,6 +175,16 @@ public sealed class OutpostsModule : IGameModule
             if (rig.IsActive)
             {
                 Close();
+            }
+        };
+        // The landmarks' own list stays shut in outpost mode: the button opens this one, at the outpost on display.
+        screen.ListButton.Clicked += () =>
+        {
+            if (Global.IsOutpostMeta)
+            {
+                rows.Items.CurrentItem.Value = list.CurrentOutpost;
+                rows.View.Show();
+                rows.Items.Reinitialize();
             }
         };
         next.Clicked += () =>
@@ -197,7 +218,7 @@ public sealed class OutpostsModule : IGameModule
                 SpendAll(builder, manager, selected);
             }
         });
-        game.Add(new OutpostObjects(chain, container, list, rig, next, previous, toggle, useOutposts));
+        game.Add(new OutpostObjects(chain, container, list, rows, rig, next, previous, toggle, useOutposts));
     }
 
     /// <summary>

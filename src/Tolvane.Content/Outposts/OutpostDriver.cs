@@ -2,7 +2,7 @@ using Tolvane.Content.Meta;
 
 namespace Tolvane.Content.Outposts;
 
-/// <summary>What the game driver does with the outposts: switch the layer on and finish buildings.</summary>
+/// <summary>What the game driver does with the outposts: switch the layer on and finish buildings or outposts.</summary>
 public static class OutpostDriver
 {
     public static OutpostObjects Outposts(this GameDriver game) => game.Game.Get<OutpostObjects>();
@@ -11,6 +11,16 @@ public static class OutpostDriver
     public static void UseOutposts(this GameDriver game)
     {
         game.Outposts().UseOutpostMeta.Value = true;
+        game.Landmarks().Manager.StartChain();
+    }
+
+    /// <summary>Finishes every building of the current outpost and moves the chain on to the next.</summary>
+    public static void CompleteCurrentOutpost(this GameDriver game)
+    {
+        foreach (var building in game.Landmarks().Manager.CurrentOutpost!.Buildings)
+        {
+            building.PersistentData.CurrentProgress = building.VoxelCount;
+        }
         game.Landmarks().Manager.StartChain();
     }
 

@@ -8,6 +8,7 @@ public sealed record OutpostObjects(
     OutpostItemCollection Chain,
     OutpostContainer Container,
     OutpostListController List,
+    OutpostListObjects ListScreen,
     OutpostCameraRig Rig,
     UiButton NextButton,
     UiButton PreviousButton,

@@ -3,7 +3,7 @@ using Tolvane.Economy;
 
 namespace Tolvane.Content.Outposts;
 
-/// <summary>The outpost situations of the showcases: the harbour with a building finished and one under way, and paging mid-slide.</summary>
+/// <summary>The outpost situations of the showcases: the harbour with a building finished and one under way, paging mid-slide, the list and every outpost finished.</summary>
 public static class OutpostShowcases
 {
     /// <summary>The harbour's pier finished, its boathouse half built and rising under the held button.</summary>
@@ -25,6 +25,18 @@ public static class OutpostShowcases
         Building(game);
         game.Landmarks().Builder.OnBtnBuildPointerUp();
         game.Click(game.Outposts().NextButton);
+    }
+
+    /// <summary>The outpost list with the harbour finished, the mountain village under way and the desert camp locked.</summary>
+    public static void List(GameDriver game)
+    {
+        game.UseOutposts();
+        game.CompleteCurrentOutpost();
+        game.BuildCurrentOutpostTo(0, 0.6f);
+        Expect(game.OpenBuildView(), "the outpost view did not open");
+        game.Click(game.Landmarks().Screen.ListButton);
+        game.Advance(0.5f);
+        Expect(game.Outposts().ListScreen.View.IsVisible, "the outpost list did not open");
     }
 
     /// <summary>Every outpost finished, the largest (the desert camp, the last) on screen.</summary>

@@ -8,7 +8,7 @@ namespace Tolvane.Content.Outposts;
 /// The outposts' scenes as templates: a ground disc, and per building its place (an <see cref="OutpostController"/>'s
 /// <see cref="VoxelBuildingController"/>), its paving and its props beside it, not under it, since a building's own
 /// children are its voxels or its finished model. Each building's finished model is a template too: its structure
-/// complete, merged into a few meshes.
+/// complete, merged into a few meshes. The outposts' list pictures are registered alongside.
 /// </summary>
 public static class OutpostTemplates
 {
@@ -26,6 +26,7 @@ public static class OutpostTemplates
                 throw new AuthoringException(itemsDirectory, outpost.ToString(), "buildings", $"the layout has places for {layout.Plots.Length} buildings only");
             }
             world.Templates.Register(outpost.OutpostTemplate, w => Create(w, outpost, layout));
+            OutpostThumbnails.Register(world, outpost, layout);
             foreach (var building in outpost.Buildings)
             {
                 if (building.CompletedModelTemplate.Length > 0)

@@ -53,9 +53,22 @@ public sealed class OutpostListController : Component
         ObjBtnNext.SetActive(CurrentId < OutpostCount - 1);
     }
 
-    public void OnBtnNextClick() => Page(+1, ShowOutpostMode.FromNext);
+    public void OnBtnNextClick() => PageTo(CurrentId + 1);
 
-    public void OnBtnPreviousClick() => Page(-1, ShowOutpostMode.FromPrevious);
+    public void OnBtnPreviousClick() => PageTo(CurrentId - 1);
+
+    /// <summary>Slides to the outpost at <paramref name="id"/> from the side it lies on; ignored during a slide or when it is on display.</summary>
+    public void PageTo(int id)
+    {
+        if (IsAnimating || id == CurrentId)
+        {
+            return;
+        }
+        var mode = id > CurrentId ? ShowOutpostMode.FromNext : ShowOutpostMode.FromPrevious;
+        CurrentId = id;
+        LoadOutpost(mode);
+        UpdateUI();
+    }
 
     /// <summary>When the view starts to hide: back to the outpost being built.</summary>
     public void OnHideViewStart()
@@ -165,17 +178,6 @@ public sealed class OutpostListController : Component
     protected override void OnEnable()
     {
         LoadOutpost(ShowOutpostMode.FromMainMenu);
-        UpdateUI();
-    }
-
-    private void Page(int step, ShowOutpostMode mode)
-    {
-        if (IsAnimating)
-        {
-            return;
-        }
-        CurrentId += step;
-        LoadOutpost(mode);
         UpdateUI();
     }
 

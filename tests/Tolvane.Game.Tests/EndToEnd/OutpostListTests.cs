@@ -1,0 +1,60 @@
+using Tolvane.Content;
+using Tolvane.Content.Meta;
+using Tolvane.Content.Outposts;
+using Tolvane.Engine;
+
+namespace Tolvane.Game.Tests.EndToEnd;
+
+public class OutpostListTests
+{
+    private static Transform Row(OutpostListObjects list, int index) => list.List.GetCell(index)!.Transform;
+
+    private static string Text(Transform row, string name) => row.Find(name)!.SceneObject.GetComponent<UiText>()!.Text;
+
+    private static UiButton Button(Transform row) => row.Find("Build")!.SceneObject.GetComponent<UiButton>()!;
+
+    [Fact]
+    public void The_list_shows_every_outpost_in_its_state_and_a_row_button_pages_the_view_to_it()
+    {
+        var game = GameDriver.Start(null);
+        var outposts = game.Outposts();
+        game.UseOutposts();
+        game.CompleteCurrentOutpost();
+        game.BuildCurrentOutpostTo(0, 0.5f);
+        Assert.True(game.OpenBuildView());
+        var screen = game.Landmarks().Screen;
+
+        Assert.True(game.Click(screen.ListButton));
+        game.Advance(0.5f);
+
+        var list = outposts.ListScreen;
+        Assert.True(list.View.IsVisible);
+        Assert.False(game.Landmarks().List.View.IsVisible);
+        var harbour = Row(list, 0);
+        var village = Row(list, 1);
+        var camp = Row(list, 2);
+        Assert.Equal(("Harbour", "COMPLETED", "VIEW"), (Text(harbour, "Name"), Text(harbour, "State"), Button(harbour).GetComponentInChildren<UiText>()!.Text));
+        var villageProgress = (int)MathF.Floor(100f * outposts.Chain.Items[1].CurrentProgress / outposts.Chain.Items[1].TotalVoxelCount);
+        Assert.Equal(("Mountain Village", $"BUILDING  {villageProgress}%", "BUILD"), (Text(village, "Name"), Text(village, "State"), Button(village).GetComponentInChildren<UiText>()!.Text));
+        Assert.Equal(("Desert Camp", "LOCKED"), (Text(camp, "Name"), Text(camp, "State")));
+        Assert.False(Button(camp).SceneObject.ActiveInHierarchy);
+
+        Assert.True(game.Click(Button(harbour)));
+        game.Advance(0.5f);
+
+        Assert.False(list.View.IsVisible);
+        Assert.Same(outposts.Chain.Items[0], list.Items.CurrentItem.Value);
+        Assert.Equal(0, outposts.List.CurrentId);
+        Assert.Equal("HARBOUR", screen.Title.Text);
+        Assert.Equal(OutpostsModule.OutpostFinished, screen.Status.Text);
+
+        Assert.True(game.Click(screen.ListButton));
+        game.Advance(0.5f);
+        Assert.True(game.Click(Button(Row(list, 1))));
+        game.Advance(0.5f);
+
+        Assert.Equal(1, outposts.List.CurrentId);
+        Assert.Same(outposts.Container.ProgressingOutpost, outposts.List.OutpostController);
+        Assert.True(screen.BuildButton.SceneObject.ActiveInHierarchy);
+    }
+}
