@@ -174,9 +174,9 @@ public static class TypeDependencyReader
                 }
                 break;
             case HandleKind.MethodSpecification:
-                var spec = md.GetMethodSpecification((MethodSpecificationHandle)handle);
-                AddEntity(md, spec.Method, provider);
-                spec.DecodeSignature(provider, null);
+                var instantiation = md.GetMethodSpecification((MethodSpecificationHandle)handle);
+                AddEntity(md, instantiation.Method, provider);
+                instantiation.DecodeSignature(provider, null);
                 break;
         }
     }
