@@ -168,25 +168,26 @@ public sealed class LandmarksModule : IGameModule
         {
             if (!Global.IsOutpostMeta)
             {
-                SpendAll(builder, manager, selected, all);
+                SpendAll(builder, () => all.Value ? null : manager.CurrentItem, item => selected.Value = item, item => item.IsCompleted);
             }
         });
         game.Add(new LandmarkObjects(builder, manager, chain, screen, list, rig, emitter, open, spending));
     }
 
     /// <summary>
-    /// The simple player's building between levels: every voxel the balance pays for goes into the current landmark
-    /// at once, moving on to the next whenever one is finished.
+    /// The simple player's building between levels: every voxel the balance pays for goes into the chain's current item
+    /// at once (<paramref name="next"/>, null once the chain is done), moving on to the next whenever one is finished.
     /// </summary>
-    public static void SpendAll(VoxelStructureBuilder builder, VoxelItemManager manager, VoxelItemVariable selected, BoolVariable all)
+    public static void SpendAll<T>(VoxelStructureBuilder builder, Func<T?> next, Action<T> select, Func<T, bool> completed)
+        where T : class
     {
-        while (!all.Value && manager.CurrentItem is { } current)
+        while (next() is { } current)
         {
-            selected.Value = current;
+            select(current);
             builder.Enabled = true;
             builder.LoadBuilding();
             builder.BuildAtOnce();
-            if (!current.IsCompleted)
+            if (!completed(current))
             {
                 break;
             }

@@ -215,30 +215,10 @@ public sealed class OutpostsModule : IGameModule
         {
             if (Global.IsOutpostMeta)
             {
-                SpendAll(builder, manager, selected);
+                LandmarksModule.SpendAll(builder, () => manager.AllItemsCompleted.Value ? null : manager.CurrentOutpost, outpost => selected.Value = outpost, outpost => outpost.IsCompleted);
             }
         });
         game.Add(new OutpostObjects(chain, container, list, rows, rig, next, previous, toggle, useOutposts));
-    }
-
-    /// <summary>
-    /// The simple player's building between levels in outpost mode: every voxel the balance pays for goes into the
-    /// current outpost at once, moving on to the next whenever one is finished.
-    /// </summary>
-    public static void SpendAll(VoxelStructureBuilder builder, VoxelItemManager manager, OutpostItemVariable selected)
-    {
-        while (!manager.AllItemsCompleted.Value && manager.CurrentOutpost is { } current)
-        {
-            selected.Value = current;
-            builder.Enabled = true;
-            builder.LoadBuilding();
-            builder.BuildAtOnce();
-            if (!current.IsCompleted)
-            {
-                break;
-            }
-        }
-        builder.Enabled = false;
     }
 
     private static int Completed(OutpostItemCollection chain)
