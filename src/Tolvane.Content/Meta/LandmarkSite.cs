@@ -32,18 +32,8 @@ public static class LandmarkSite
         });
 
         var anchor = world.CreateObject("BuildCameraAnchor", site.Transform).Transform;
-        var cameraObject = world.CreateObject("BuildCamera");
-        cameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, BuildCameraRig.Tilt * MathF.PI / 180f);
-        var camera = cameraObject.AddComponent(new Camera
-        {
-            FieldOfView = 50f,
-            FarClip = 400f,
-            FollowTarget = anchor,
-            FollowSmoothTime = 0.4f,
-            Background = Color.FromHex(0x8CC8EE),
-        });
-        camera.Enabled = false;
-        var rig = cameraObject.AddComponent(new BuildCameraRig { Camera = camera, GameCamera = gameCamera, Builder = builder, Anchor = anchor });
+        var camera = ViewCamera.Create(world, "BuildCamera", BuildCameraRig.Tilt, 50f, anchor);
+        var rig = camera.SceneObject.AddComponent(new BuildCameraRig { Camera = camera, GameCamera = gameCamera, Builder = builder, Anchor = anchor });
         return (builder, rig);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tolvane.Content.Meta;
 using Tolvane.Engine;
 using Tolvane.Meta;
 
@@ -28,18 +29,8 @@ public static class OutpostSite
             TrfBackupSlot = Slot(world, site.Transform, "BackupSlot", 0f),
         });
         var anchor = world.CreateObject("OutpostCameraAnchor", site.Transform).Transform;
-        var eye = world.CreateObject("OutpostCamera");
-        eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, OutpostCameraRig.Tilt * MathF.PI / 180f);
-        var camera = eye.AddComponent(new Camera
-        {
-            FieldOfView = 40f,
-            FarClip = 400f,
-            FollowTarget = anchor,
-            FollowSmoothTime = 0.4f,
-            Background = Color.FromHex(0x8CC8EE),
-        });
-        camera.Enabled = false;
-        var rig = eye.AddComponent(new OutpostCameraRig { Camera = camera, GameCamera = gameCamera, Container = container, Focus = focus, Anchor = anchor });
+        var camera = ViewCamera.Create(world, "OutpostCamera", OutpostCameraRig.Tilt, 40f, anchor);
+        var rig = camera.SceneObject.AddComponent(new OutpostCameraRig { Camera = camera, GameCamera = gameCamera, Container = container, Focus = focus, Anchor = anchor });
         return (container, rig);
     }
 
