@@ -37,4 +37,24 @@ public class MultiplierTests
         Assert.Equal(coinsBefore + 3 * coinsShown, currencies.GetBalance(Constant.CurrencyNameCoin), 6);
         Assert.Equal(voxelsBefore + 3 * voxelsShown, currencies.GetBalance(Constant.CurrencyNameVoxel), 6);
     }
+
+    [Fact]
+    public void The_multipliers_needle_reaches_into_the_zone_it_stops_on_without_covering_its_label()
+    {
+        var game = GameDriver.Start(null);
+        while (game.BuyTool())
+        {
+        }
+        game.PressDrop();
+        game.WaitForLevelEnd();
+        var bar = game.LevelEnd.Completed.MultiplyMiniGame!;
+
+        foreach (var multiplier in new[] { 2f, 3f, 5f })
+        {
+            game.SweepMultiplierTo(multiplier);
+            var needle = bar.PointerTrigger!.Rect;
+            var zone = bar.MultiplierZones.First(z => z.Zone.Rect.Overlaps(needle) && z.Multiplier == multiplier);
+            Assert.False(needle.Overlaps(zone.Text!.Rect), $"the needle {needle} covers the label {zone.Text.Rect} of x{multiplier}");
+        }
+    }
 }
