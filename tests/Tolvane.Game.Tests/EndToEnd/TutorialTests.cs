@@ -55,6 +55,24 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_buy_cell_is_greyed_while_the_merge_tutorial_runs_and_opens_again_after_the_merge()
+    {
+        var game = GameDriver.Start(null, tutorials: true);
+        game.Game.Currencies.DepositCurrency("Coins", 1000);
+        Assert.True(game.BuyTool());
+        Assert.True(game.BuyTool());
+        game.Step(2);
+        Assert.True(InMergeTutorial(game));
+
+        Assert.False(game.Screen.BuyButton.Interactable);
+        Assert.False(game.BuyTool());
+
+        FollowThePointer(game);
+        Assert.True(game.Screen.BuyButton.Interactable);
+        Assert.True(game.BuyTool());
+    }
+
+    [Fact]
     public void The_first_gift_on_the_board_shows_the_gift_tutorial_until_it_is_opened()
     {
         var game = GameDriver.Start(null, tutorials: true);
