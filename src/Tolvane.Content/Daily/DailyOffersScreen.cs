@@ -37,7 +37,20 @@ public static class DailyOffersScreen
     /// <summary>False for a deal that grants a booster while no tool on the board can take one.</summary>
     public static bool CanBePaid(DailyOfferDeal deal) => deal.Rewards!.BoosterRewards.Count == 0 || BoosterReward.TestClaim();
 
-    /// <summary>"SkipTickets" as "Skip Tickets": asset names read as words.</summary>
+    /// <summary>
+    /// "+3 Skip Tickets" for 3 of "SkipTickets": the asset name read as words, and in the singular for one
+    /// ("+1 Skip Ticket").
+    /// </summary>
+    public static string AmountText(double amount, string name)
+    {
+        var words = Spaced(name);
+        if (amount == 1 && words.EndsWith('s') && !words.EndsWith("ss", StringComparison.Ordinal))
+        {
+            words = words[..^1];
+        }
+        return string.Format(CultureInfo.InvariantCulture, "+{0} {1}", amount, words);
+    }
+
     private static string Spaced(string name)
     {
         var text = new System.Text.StringBuilder(name.Length + 4);
@@ -87,7 +100,7 @@ public static class DailyOffersScreen
         {
             BoosterReward booster => $"{booster.Description} ({Boosters.BoosterOfferScene.LifeText(booster.ExpireMode, (float)booster.Amount)})",
             ItemReward { Item.IsGift: true } => string.Format(CultureInfo.InvariantCulture, "+{0} gift box", first.Amount),
-            _ => string.Format(CultureInfo.InvariantCulture, "+{0} {1}", first.Amount, Spaced(first.Description)),
+            _ => AmountText(first.Amount, first.Description),
         };
         Widgets.Text(r, "What", what, WidgetStyles.Text with { FontSize = 36f }, new Vector2(0f, 0f), new Vector2(220f, 18f), new Vector2(350f, 130f)).Alignment = TextAlign.Left;
         var left = Widgets.Text(r, "Left", "", WidgetStyles.Text with { FontSize = 34f, Bold = false, TextColor = Palette.Muted }, new Vector2(0f, 1f), new Vector2(220f, -22f), new Vector2(340f, 50f));

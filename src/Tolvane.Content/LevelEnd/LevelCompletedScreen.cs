@@ -25,6 +25,11 @@ public static class LevelCompletedScreen
     public static readonly float[] Multipliers = [2f, 3f, 5f, 3f, 2f];
 
     private const float ZoneWidth = 150f;
+    private const float ZoneHeight = 130f;
+    private const float NeedleHeight = 100f;
+
+    /// <summary>The needle's bottom edge, above the bar's bottom: 18 units into the zones' top.</summary>
+    private const float NeedleY = -(ZoneHeight - 18f);
 
     private const int ConfettiPieces = 28;
 
@@ -119,20 +124,21 @@ public static class LevelCompletedScreen
         var colors = new[] { Palette.Teal, Palette.Video, Palette.Amber, Palette.Video, Palette.Teal };
         for (var i = 0; i < Multipliers.Length; i++)
         {
-            var zone = Widgets.Panel(bar, "Zone", WidgetStyles.Overlay with { Fill = colors[i], CornerRadius = 8f, CatchesPointer = false }, new Vector2(0f, 1f), new Vector2(i * ZoneWidth, 0f), new Vector2(ZoneWidth, 130f));
-            Widgets.Text(zone.LayoutRect, "Label", "", WidgetStyles.Text with { FontSize = 48f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 100f));
+            var zone = Widgets.Panel(bar, "Zone", WidgetStyles.Overlay with { Fill = colors[i], CornerRadius = 8f, CatchesPointer = false }, new Vector2(0f, 1f), new Vector2(i * ZoneWidth, 0f), new Vector2(ZoneWidth, ZoneHeight));
+            Widgets.Text(zone.LayoutRect, "Label", "", WidgetStyles.Text with { FontSize = 48f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 80f));
             var multiplierZone = zone.SceneObject.AddComponent(new MultiplierZone { Multiplier = Multipliers[i] });
             multiplierZone.FindText();
             controller.MultiplierZones.Add(multiplierZone);
         }
         var pointer = bar.CreateChild<UiImage>("Pointer");
-        pointer.LayoutRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(16f, 200f));
+        // Above the zones, dipping into their top edge only, so the "X n" it stops on stays readable.
+        pointer.LayoutRect.Place(new Vector2(0f, 1f), Vector2.Zero, new Vector2(16f, NeedleHeight));
         pointer.Color = UiColor.White;
         pointer.CornerRadius = 8f;
         pointer.RaycastTarget = false;
         controller.PointerTrigger = pointer.LayoutRect;
-        controller.SweepFrom = new Vector2(ZoneWidth * 0.5f - 8f, 30f);
-        controller.SweepTo = new Vector2(ZoneWidth * (Multipliers.Length - 0.5f) - 8f, 30f);
+        controller.SweepFrom = new Vector2(ZoneWidth * 0.5f - 8f, NeedleY);
+        controller.SweepTo = new Vector2(ZoneWidth * (Multipliers.Length - 0.5f) - 8f, NeedleY);
         controller.SweepSeconds = 1.2f;
         return controller;
     }

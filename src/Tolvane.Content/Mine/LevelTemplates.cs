@@ -34,7 +34,9 @@ public static class LevelTemplates
     /// <summary>Turn of an opened chest's lid about its hinge, in degrees.</summary>
     public const float LidOpenDegrees = 110f;
 
-    private const float RewardFlightHeight = 9f;
+    private const float RewardFlightHeight = 4f;
+    private const float RewardFlightSeconds = 0.7f;
+    private const float RewardHangSeconds = 0.5f;
 
     private static readonly Color ChestSpark = Color.FromHex(0xFFD86B);
 
@@ -167,7 +169,8 @@ public static class LevelTemplates
         return row;
     }
 
-    // The reward pops out of the chest, hangs a moment, then flies up towards the board that receives it.
+    // The reward pops out of the chest, hangs a moment, then flies up towards the board that receives it, shrinking
+    // away with its tier number on the way: the board may lie far above the screen's top in a deep mine.
     private static void ShowReward(World w, Transform reward, Vector3 rest)
     {
         w.Tweens.Kill(reward);
@@ -175,7 +178,11 @@ public static class LevelTemplates
         reward.LocalScale = Vector3.Zero;
         w.Tweens.Scale(reward, 1.6f, 0.35f).SetEase(Ease.OutBack);
         w.Tweens.LocalMove(reward, rest + new Vector3(0f, 1.1f, -0.3f), 0.45f).SetEase(Ease.OutCubic)
-            .OnComplete(() => w.Tweens.LocalMove(reward, rest + new Vector3(0f, RewardFlightHeight, -0.3f), 0.7f).SetEase(Ease.InCubic).SetDelay(0.5f));
+            .OnComplete(() =>
+            {
+                w.Tweens.LocalMove(reward, rest + new Vector3(0f, RewardFlightHeight, -0.3f), RewardFlightSeconds).SetEase(Ease.InCubic).SetDelay(RewardHangSeconds);
+                w.Tweens.Scale(reward, 0f, RewardFlightSeconds).SetEase(Ease.InCubic).SetDelay(RewardHangSeconds);
+            });
     }
 
     private static SceneObject Boss(World w, string art)

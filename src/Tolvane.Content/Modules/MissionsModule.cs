@@ -77,7 +77,7 @@ public sealed class MissionsModule : IGameModule
         manager.OnMissionItemRewardsClaimed.Bind(() => claimed++);
 
         MissionScreen.Register(world, manager, bonus, secondsLeft, game.Items);
-        MissionRewardScreen.Register(world, lastClaimed);
+        MissionRewardScreen.Register(world, lastClaimed, game.Get<MergeScreenObjects>().CurrencyBar);
         var (button, badge) = MissionScreen.AddOpenButton(world, game.Get<MergeScreenObjects>(), toClaim);
         game.Add(new MissionObjects(manager, handler, lastClaimed, button, badge));
 

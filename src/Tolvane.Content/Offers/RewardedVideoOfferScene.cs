@@ -23,6 +23,12 @@ public static class RewardedVideoOfferScene
 
     private const string OfferArt = "RewardedVideoOffer";
 
+    /// <summary>The board offer's card; the tallest board leaves a little more than its height above the bottom bar.</summary>
+    private static readonly Vector2 CardSize = new(820f, 96f);
+
+    /// <summary>Canvas pixels between the card and the top of the bottom bar.</summary>
+    private const float CardGap = 6f;
+
     /// <summary>Registers the popup and both templates.</summary>
     public static void Register(World world, CurrencyAsset? skipCurrency)
     {
@@ -73,24 +79,27 @@ public static class RewardedVideoOfferScene
         row.SceneObject.SetActive(false);
     }
 
-    /// <summary>A card at the bottom of the merge screen: child 0 the offer, child 1 the thanks, each with an "Item" picture.</summary>
+    /// <summary>
+    /// A slim card at the bottom of the merge screen, on the bottom bar's rim: child 0 the offer, child 1 the thanks,
+    /// each with an "Item" picture. Slim so that it fits between the bar and the bottom row of the tallest board.
+    /// </summary>
     private static SceneObject BuildOfferView(World world)
     {
         var root = world.CreateObject("BoardOffer").AddComponent<UiRect>();
-        root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -400f), new Vector2(760f, 230f));
+        root.Place(new Vector2(0.5f, 1f), new Vector2(0f, -(MergeScreen.BottomBarHeight + CardGap)), CardSize);
         var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
 
-        var card = Widgets.Panel(root, "OfferCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f));
+        var card = Widgets.Panel(root, "OfferCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
         Picture(card.LayoutRect);
-        Widgets.Text(card.LayoutRect, "Text", "Free tool!", WidgetStyles.Text with { FontSize = 44f }, new Vector2(0f, 0f), new Vector2(220f, 20f), new Vector2(500f, 60f));
-        var accept = Widgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0f, 0f), new Vector2(220f, 100f), new Vector2(320f, 100f));
+        Widgets.Text(card.LayoutRect, "Text", "Free tool!", WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0.5f), new Vector2(130f, -4f), new Vector2(330f, 60f)).Alignment = TextAlign.Left;
+        var accept = Widgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 38f }, new Vector2(1f, 0.5f), new Vector2(-16f, -4f), new Vector2(280f, 72f));
         accept.Clicked += view.AcceptOfferClicked;
         view.AcceptOfferButtonContainer = accept.SceneObject;
-        OfferWidgets.LifeSpanBar(card.LayoutRect, view, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(700f, 12f));
+        OfferWidgets.LifeSpanBar(card.LayoutRect, view, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(CardSize.X - 60f, 8f));
 
-        var thanks = Widgets.Panel(root, "ThanksCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760f, 230f));
+        var thanks = Widgets.Panel(root, "ThanksCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
         Picture(thanks.LayoutRect);
-        Widgets.Text(thanks.LayoutRect, "Text", "Enjoy your tool!", WidgetStyles.Text with { FontSize = 44f }, new Vector2(0f, 0.5f), new Vector2(220f, 0f), new Vector2(500f, 80f));
+        Widgets.Text(thanks.LayoutRect, "Text", "Enjoy your tool!", WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(600f, 60f)).Alignment = TextAlign.Left;
         view.ContinueViewContainer = thanks.SceneObject;
         thanks.SceneObject.SetActive(false);
         return root.SceneObject;
@@ -99,7 +108,7 @@ public static class RewardedVideoOfferScene
     private static void Picture(UiRect parent)
     {
         var picture = parent.CreateChild<UiImage>("Item");
-        picture.LayoutRect.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(170f, 170f));
+        picture.LayoutRect.Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(CardSize.Y - 12f, CardSize.Y - 12f));
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
     }

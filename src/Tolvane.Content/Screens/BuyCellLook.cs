@@ -5,7 +5,8 @@ namespace Tolvane.Content;
 
 /// <summary>
 /// The buy cell's look: green while the tool is affordable and the board has room, grey otherwise; on a full board
-/// the price gives way to "Board full", so the player sees before pressing that a purchase has nowhere to go.
+/// the price gives way to "Board full", so the player sees before pressing that a purchase has nowhere to go. It is
+/// grey too while nothing takes the cell's presses (a tutorial or a board action runs instead of the merge phase).
 /// </summary>
 public sealed class BuyCellLook : Component
 {
@@ -13,8 +14,11 @@ public sealed class BuyCellLook : Component
 
     private bool affordable;
     private bool full;
+    private bool open;
 
     public required MergeGrid Grid { get; init; }
+
+    public required ItemCell Cell { get; init; }
 
     public required UiButton Button { get; init; }
 
@@ -38,16 +42,18 @@ public sealed class BuyCellLook : Component
     protected override void LateUpdate()
     {
         var nowFull = Grid.IsActiveAndEnabled && !Grid.TestSpawnItem();
-        if (nowFull != full)
+        var nowOpen = Cell.Handler != null;
+        if (nowFull != full || nowOpen != open)
         {
             full = nowFull;
+            open = nowOpen;
             Apply();
         }
     }
 
     private void Apply()
     {
-        var on = affordable && !full;
+        var on = affordable && !full && open;
         Button.Interactable = on;
         Background.Color = on ? Palette.Buy : Palette.Disabled;
         Price.Color = on ? Palette.Text : Palette.Muted;

@@ -58,7 +58,7 @@ public sealed class LocalVantorSdk : IVantorSdk
             return;
         }
         var overlay = world.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo)!;
-        var playing = overlay.Play("Rewarded video", placementName, settings.RewardedVideoSeconds, settings.EndCardSeconds, isRewarded: true,
+        var playing = overlay.Play("Rewarded video", "Your video here", settings.RewardedVideoSeconds, settings.EndCardSeconds, isRewarded: true,
             () => OnRewarded(placementName), OnRewardedVideoClosed);
         if (!playing)
         {

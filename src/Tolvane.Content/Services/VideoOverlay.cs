@@ -51,6 +51,8 @@ public sealed class VideoOverlay : Component
 
     public string CountdownText => countdown.Text;
 
+    public string CaptionText => caption.Text;
+
     public float Progress => progress.Value;
 
     /// <summary>Builds the overlay's content into <paramref name="popup"/> (a popup factory).</summary>

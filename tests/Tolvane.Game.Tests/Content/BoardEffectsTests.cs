@@ -4,6 +4,7 @@ using Tolvane.Content;
 using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Foundation;
+using Tolvane.Level;
 using Tolvane.Offers;
 
 namespace Tolvane.Game.Tests.Content;
@@ -38,6 +39,27 @@ public class BoardEffectsTests
         Assert.Equal(2, highlight.Targets.Select(r => r.GetComponentInParent<ItemCore>()).Distinct().Count());
         game.Release(game.CellPoint(6));
         Assert.False(highlight.IsOn);
+    }
+
+    [Theory]
+    [InlineData(-6f)]
+    [InlineData(6f)]
+    [InlineData(0.5f)]
+    public void A_floating_number_starts_inside_the_screens_side_edges_and_keeps_its_place_when_it_already_is(float x)
+    {
+        var game = StartAt(3);
+        var at = new Vector3(x, game.Board.GridCentrePoint.Y, game.Board.GridCentrePoint.Z - 2f);
+
+        var label = PooledEffect.Spawn(game.World, EffectTemplates.CoinsEarnedText, at);
+
+        var screen = game.Camera.WorldToScreenPoint(label.Transform.Position);
+        var margin = 2f * label.GetComponent<TextLabel>()!.Height * game.Camera.PixelsPerUnitAt(screen.Z);
+        Assert.InRange(screen.X, margin - 0.5f, DesignCanvas.Width - margin + 0.5f);
+        Assert.Equal(at.Y, label.Transform.Position.Y, 4);
+        if (MathF.Abs(x) < 1f)
+        {
+            Assert.Equal(at.X, label.Transform.Position.X, 4);
+        }
     }
 
     [Fact]

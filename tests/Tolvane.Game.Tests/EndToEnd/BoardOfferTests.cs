@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tolvane.Content;
 using Tolvane.Content.Offers;
 using Tolvane.Content.Settings;
@@ -49,6 +50,24 @@ public class BoardOfferTests
         Assert.False(offer.Expired);
         Assert.NotNull(game.ItemIn(4));
         Assert.False(game.Board.GetCellItem(4)!.IsRvOffer);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(10)]
+    [InlineData(21)]
+    public void The_board_offer_card_leaves_the_bottom_row_of_the_board_uncovered(int level)
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(level);
+        game.ClosePopups();
+        game.Game.Get<RewardedVideoOffers>().SpawnOffer(4);
+        game.Step();
+
+        var card = game.Game.Get<RewardedVideoOffers>().OnGridOffer!.View!.GetComponent<UiRect>()!.Rect;
+        var lowestCellEdge = Enumerable.Range(0, game.Board.LiveCellCount)
+            .Max(cell => game.Camera.WorldToScreenPoint(game.CellPoint(cell) - new Vector3(0f, 0.5f, 0f)).Y);
+        Assert.True(card.Top >= lowestCellEdge, $"the card's top {card.Top} lies above the board's lower edge {lowestCellEdge} at level {level}");
     }
 
     [Theory]

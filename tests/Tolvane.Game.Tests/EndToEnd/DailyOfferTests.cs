@@ -11,6 +11,15 @@ public class DailyOfferTests
     private static UiButton ClaimButton(Popup popup, int row) =>
         popup.Get<DailyOffers>()!.Offers[row].Transform.Find("Claim")!.SceneObject.GetComponent<UiButton>()!;
 
+    [Theory]
+    [InlineData(1, "SkipTickets", "+1 Skip Ticket")]
+    [InlineData(3, "SkipTickets", "+3 Skip Tickets")]
+    [InlineData(1, "Keys", "+1 Key")]
+    [InlineData(1, "Glass", "+1 Glass")]
+    [InlineData(250, "Coins", "+250 Coins")]
+    public void A_deals_amount_reads_in_words_and_in_the_singular_for_one(double amount, string name, string text) =>
+        Assert.Equal(text, DailyOffersScreen.AmountText(amount, name));
+
     [Fact]
     public void A_daily_deal_claimed_from_the_merge_screen_pays_once_and_is_offered_again_after_local_midnight()
     {

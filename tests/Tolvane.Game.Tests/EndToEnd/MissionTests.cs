@@ -2,7 +2,9 @@ using System.Text.RegularExpressions;
 using Tolvane.Content;
 using Tolvane.Content.Missions;
 using Tolvane.Data;
+using Tolvane.Economy;
 using Tolvane.Engine;
+using Tolvane.Foundation;
 using Tolvane.Game.Tests.Content;
 using Tolvane.Missions;
 using Tolvane.Offers;
@@ -92,6 +94,25 @@ public sealed class MissionTests : IDisposable
         Assert.Equal(1, OnBoard(game, "WheelOfFortune"));
         Assert.Equal(0, Inventory.GetItem("WheelOfFortune").Amount);
         Assert.Empty(SharedData.QueuedMissionItemRewards);
+    }
+
+    [Fact]
+    public void A_claimed_missions_coins_show_on_the_counter_when_collected_and_its_item_is_said_to_come_after_the_next_drop()
+    {
+        var game = Showcase.Start(Showcase.MissionReward);
+        var popup = game.World.Popups.Get(MissionRewardScreen.PopUp)!;
+        var mission = game.Game.Get<MissionObjects>().LastMissionClaimed.Value!;
+        var coins = mission.Reward.CurrencyRewards.Single(r => r.Key == Constant.CurrencyNameCoin);
+        var bar = game.Screen.CurrencyBar;
+        var counter = bar.Views[game.Game.Currencies.Items.IndexOf(coins.Currency!)].Transform.Find("Amount")!.SceneObject.GetComponent<UiText>()!;
+        var formatter = new LargeNumberFormatter();
+        Assert.True(popup.IsVisible);
+
+        Assert.Equal(formatter.Format(game.Coins - coins.Amount), counter.Text);
+        Assert.Equal("The gift box lands on your board after your next drop", popup.Content.Transform.Find("ItemNote")!.SceneObject.GetComponent<UiText>()!.Text);
+
+        Assert.True(game.Click(popup.Content.Transform.Find("Collect")!.SceneObject.GetComponent<UiButton>()!));
+        Assert.Equal(formatter.Format(game.Coins), counter.Text);
     }
 
     [Fact]

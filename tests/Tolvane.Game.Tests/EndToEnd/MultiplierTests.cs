@@ -6,8 +6,8 @@ namespace Tolvane.Game.Tests.EndToEnd;
 
 public class MultiplierTests
 {
-    [Fact]
-    public void The_multiplier_video_watched_on_the_x3_zone_pays_three_times_the_coins_and_voxels()
+    /// <summary>Buys while the coins last and drops, so that the level-completed screen shows its multiplier.</summary>
+    private static GameDriver CompleteTheFirstLevel()
     {
         var game = GameDriver.Start(null);
         while (game.BuyTool())
@@ -15,6 +15,13 @@ public class MultiplierTests
         }
         game.PressDrop();
         game.WaitForLevelEnd();
+        return game;
+    }
+
+    [Fact]
+    public void The_multiplier_video_watched_on_the_x3_zone_pays_three_times_the_coins_and_voxels()
+    {
+        var game = CompleteTheFirstLevel();
         Assert.True(game.LevelCompleted);
         var coinsShown = game.LevelEnd.Completed.CurrencyCells[0].CachedRewardAmount;
         var voxelsShown = game.LevelEnd.Completed.CurrencyCells[1].CachedRewardAmount;
@@ -36,5 +43,20 @@ public class MultiplierTests
 
         Assert.Equal(coinsBefore + 3 * coinsShown, currencies.GetBalance(Constant.CurrencyNameCoin), 6);
         Assert.Equal(voxelsBefore + 3 * voxelsShown, currencies.GetBalance(Constant.CurrencyNameVoxel), 6);
+    }
+
+    [Fact]
+    public void The_multipliers_needle_reaches_into_the_zone_it_stops_on_without_covering_its_label()
+    {
+        var game = CompleteTheFirstLevel();
+        var bar = game.LevelEnd.Completed.MultiplyMiniGame!;
+
+        foreach (var multiplier in new[] { 2f, 3f, 5f })
+        {
+            game.SweepMultiplierTo(multiplier);
+            var needle = bar.PointerTrigger!.Rect;
+            var zone = bar.MultiplierZones.First(z => z.Zone.Rect.Overlaps(needle) && z.Multiplier == multiplier);
+            Assert.False(needle.Overlaps(zone.Text!.Rect), $"the needle {needle} covers the label {zone.Text.Rect} of x{multiplier}");
+        }
     }
 }

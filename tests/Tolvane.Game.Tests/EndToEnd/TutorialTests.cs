@@ -1,6 +1,9 @@
 using Tolvane.Board;
 using Tolvane.Content;
 using Tolvane.Content.Tutorials;
+using Tolvane.Data;
+using Tolvane.Level;
+using Tolvane.Offers;
 using Tolvane.Tutorials;
 
 namespace Tolvane.Game.Tests.EndToEnd;
@@ -55,6 +58,24 @@ public class TutorialTests
     }
 
     [Fact]
+    public void The_buy_cell_is_greyed_while_the_merge_tutorial_runs_and_opens_again_after_the_merge()
+    {
+        var game = GameDriver.Start(null, tutorials: true);
+        game.Game.Currencies.DepositCurrency("Coins", 1000);
+        Assert.True(game.BuyTool());
+        Assert.True(game.BuyTool());
+        game.Step(2);
+        Assert.True(InMergeTutorial(game));
+
+        Assert.False(game.Screen.BuyButton.Interactable);
+        Assert.False(game.BuyTool());
+
+        FollowThePointer(game);
+        Assert.True(game.Screen.BuyButton.Interactable);
+        Assert.True(game.BuyTool());
+    }
+
+    [Fact]
     public void The_first_gift_on_the_board_shows_the_gift_tutorial_until_it_is_opened()
     {
         var game = GameDriver.Start(null, tutorials: true);
@@ -98,5 +119,42 @@ public class TutorialTests
 
         Assert.Equal(["Tool_02", "Tool_03", "Tool_04"], game.Board.GetGridItems().Select(i => i.Key).Order());
         Assert.False(button.IsShown);
+    }
+
+    [Theory]
+    [InlineData(true, false, "Boost_Burn")]
+    [InlineData(false, true, "Boost_Blast")]
+    [InlineData(true, true, "Boost_Burn")]
+    public void Merge_all_keeps_boosters_as_a_hand_merge_of_the_first_tool_onto_the_last_does(bool onFirst, bool onLast, string survivor)
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(3);
+        string[] keys = ["Tool_04", "Tool_02", "Tool_02", "Tool_04", "Tool_03", "Tool_03"];
+        for (var cell = 0; cell < keys.Length; cell++)
+        {
+            game.Board.SpawnItem(cell, keys[cell], MergeGrid.SpawnMode.Default);
+        }
+        var boosters = new List<BoostData>();
+        foreach (var (cell, asset, on) in new[] { (0, "Boost_Burn", onFirst), (3, "Boost_Blast", onLast) })
+        {
+            if (on)
+            {
+                var booster = (BoostData)new BoostData(BoosterReward.TemplateRecordKey).DeepClone();
+                booster.AssetKey = asset;
+                booster.LifeSpan = booster.LifeRemaining = 2;
+                booster.ExpireMode = ExpireMode.LevelBased;
+                game.Board.ApplyBooster(booster, cell);
+                boosters.Add(booster);
+            }
+        }
+
+        game.RunBoardAction(TutorialsModule.MergeAllEvent);
+        game.Advance(GameDriver.SettleSeconds);
+
+        Assert.Equal("Tool_05", game.ItemIn(3));
+        Assert.Equal(survivor, game.Board.Model[3].ItemData.Boost?.AssetKey);
+        Assert.Equal(survivor, game.Board.GetRepresentation(3)!.GetComponent<ItemBoosts>()!.CurrentBooster!.Asset!.Key);
+        Assert.Single(game.Board.CellsWithBoosters());
+        Assert.Equal(boosters.Count - 1, boosters.Count(b => b.AssetKey == ""));
     }
 }

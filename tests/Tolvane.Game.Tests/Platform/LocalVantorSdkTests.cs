@@ -99,6 +99,17 @@ public sealed class LocalVantorSdkTests
     }
 
     [Fact]
+    public void A_rewarded_video_is_captioned_for_the_player_not_by_its_placement()
+    {
+        var (world, services) = ServiceWorld.Ready();
+        var overlay = world.Popups.Get<VideoOverlay>(ServicePopups.RewardedVideo)!;
+
+        services.Sdk.ShowRewardedVideo("ToolUnlocked");
+
+        Assert.Equal("Your video here", overlay.CaptionText);
+    }
+
+    [Fact]
     public void The_overlay_counts_down_and_fills_its_bar_on_real_time()
     {
         var (world, services) = ServiceWorld.Ready();

@@ -9,7 +9,7 @@ namespace Tolvane.Content;
 /// </summary>
 public static class Palette
 {
-    public static readonly UiColor Panel = UiColor.FromHex("#2B2240F0");
+    public static readonly UiColor Panel = UiColor.FromHex("#2B2240FF");
     public static readonly UiColor PanelLight = UiColor.FromHex("#43385EFF");
     public static readonly UiColor Bar = UiColor.FromHex("#1E1830D8");
     public static readonly UiColor Slot = UiColor.FromHex("#00000055");
@@ -36,7 +36,7 @@ public static class Palette
     /// <summary>The light rim of glossy buttons.</summary>
     public static readonly UiColor Shine = UiColor.FromBytes(255, 255, 255, 220);
 
-    public static readonly UiColor Overlay = UiColor.FromHex("#1F2A3AF2");
+    public static readonly UiColor Overlay = UiColor.FromHex("#1F2A3AFF");
     public static readonly UiColor OverlayCard = UiColor.FromHex("#2C3A50");
     public static readonly UiColor OverlayButton = UiColor.FromHex("#2F7DE1");
     public static readonly UiColor OverlayMuted = UiColor.FromHex("#4A5568");
