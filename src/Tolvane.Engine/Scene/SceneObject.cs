@@ -41,6 +41,9 @@ public sealed class SceneObject
     /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for the engine's per-frame walks.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>Sets the own active flag; enable and disable calls follow for the whole subtree.</summary>
     public void SetActive(bool value)
     {
