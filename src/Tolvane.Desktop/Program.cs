@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Tolvane.Content;
 using Tolvane.Content.Settings;
@@ -92,7 +93,10 @@ public static class Program
     {
         try
         {
-            Autoplay.Run(levels, saveDirectory, Console.Out, Console.Error, stop, careless: careless);
+            SimulatedPlay? simulated = null;
+            Autoplay.Run(levels, saveDirectory, Console.Out, Console.Error, stop, careless: careless, simulated: p => simulated = p);
+            // Timed from the start of the process, so the runtime's and the game's start-up count too.
+            Console.Error.WriteLine("Tolvane: " + simulated!.Describe(DateTime.Now - Process.GetCurrentProcess().StartTime));
             return 0;
         }
         catch (AuthoringException e)

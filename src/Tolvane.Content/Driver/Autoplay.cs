@@ -26,9 +26,10 @@ public static class Autoplay
     /// is requested (then the save is written as on a quit); returns the number of levels completed. Warnings and
     /// errors of the game go to <paramref name="errors"/>; a save that could not be written at the end throws an
     /// <see cref="IOException"/>. The authored data comes from <paramref name="dataDirectory"/> (the data next to the
-    /// executable by default). A <paramref name="careless"/> player never merges.
+    /// executable by default). A <paramref name="careless"/> player never merges. <paramref name="simulated"/> hears how
+    /// much play the run simulated, once the last level is done and before the save is written.
     /// </summary>
-    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null, bool careless = false)
+    public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null, bool careless = false, Action<SimulatedPlay>? simulated = null)
     {
         var game = GameDriver.Start(saveDir, dataDirectory, clock: new ManualClock(SimulatedDay), log: errors);
         var tally = new MineTally();
@@ -104,6 +105,8 @@ public static class Autoplay
                 break;
             }
         }
+        var time = game.World.Time;
+        simulated?.Invoke(new SimulatedPlay(time.FrameCount, time.RealtimeSinceStartup, time.Time));
         game.Quit();
         if (game.World.Records.LastSaveFailed)
         {

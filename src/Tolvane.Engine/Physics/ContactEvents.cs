@@ -137,7 +137,7 @@ internal sealed class ContactEvents
 
     private void AddComponents(SceneObject obj)
     {
-        var components = obj.Components;
+        var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             recipients.Add(components[i]);

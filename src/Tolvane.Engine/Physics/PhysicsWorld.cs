@@ -24,7 +24,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider> moving = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> candidates = new();
-    private readonly List<Rigidbody> attachScratch = new();
     private readonly StaticGrid grid = new();
     private readonly ContactSolver solver = new();
     private readonly ContactEvents events = new();
@@ -312,23 +311,19 @@ public sealed class PhysicsWorld
         }
     }
 
-    private Rigidbody? FindBody(Collider c)
+    private static Rigidbody? FindBody(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
         {
-            attachScratch.Clear();
-            t.SceneObject.GetComponents(attachScratch);
-            for (var i = 0; i < attachScratch.Count; i++)
+            var components = t.SceneObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (attachScratch[i].Registered)
+                if (components[i] is Rigidbody { Registered: true, destroyed: false } body)
                 {
-                    var body = attachScratch[i];
-                    attachScratch.Clear();
                     return body;
                 }
             }
         }
-        attachScratch.Clear();
         return null;
     }
 

@@ -76,7 +76,7 @@ internal sealed class Lifecycle
                 continue;
             }
             obj.activeInHierarchy = shouldBeActive;
-            var components = obj.Components;
+            var components = obj.ComponentList;
             for (var k = 0; k < components.Count && obj.activeInHierarchy == shouldBeActive; k++)
             {
                 var c = components[k];
@@ -288,7 +288,7 @@ internal sealed class Lifecycle
         Collect(root);
         for (var i = start; i < walk.Count; i++)
         {
-            var components = walk[i].Components;
+            var components = walk[i].ComponentList;
             for (var k = 0; k < components.Count; k++)
             {
                 if (components[k].isEnabledAndActive)
@@ -300,7 +300,7 @@ internal sealed class Lifecycle
         for (var i = start; i < walk.Count; i++)
         {
             var obj = walk[i];
-            var components = obj.Components;
+            var components = obj.ComponentList;
             for (var k = 0; k < components.Count; k++)
             {
                 MarkDestroyed(components[k]);
@@ -338,7 +338,7 @@ internal sealed class Lifecycle
     private void Collect(SceneObject obj)
     {
         walk.Add(obj);
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             Collect(children[i].SceneObject);

@@ -41,6 +41,9 @@ public sealed class SceneObject
     /// <summary>Components in the order they were added.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components as the list itself, for the engine's per-frame walks.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>Sets the own active flag; enable and disable calls follow for the whole subtree.</summary>
     public void SetActive(bool value)
     {
@@ -122,7 +125,7 @@ public sealed class SceneObject
         {
             return own;
         }
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
@@ -142,7 +145,7 @@ public sealed class SceneObject
             return;
         }
         GetComponents(results);
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
@@ -159,7 +162,7 @@ public sealed class SceneObject
     /// <summary>Appends matches on the direct children only (not this object).</summary>
     public void GetComponentsInDirectChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        var children = Transform.Children;
+        var children = Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;

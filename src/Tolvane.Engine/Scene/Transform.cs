@@ -33,6 +33,9 @@ public sealed class Transform
     /// <summary>Children in sibling order.</summary>
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>The children as the list itself, for the engine's per-frame walks.</summary>
+    internal List<Transform> ChildList => children;
+
     public Transform GetChild(int index) => children[index];
 
     /// <summary>Position of this transform among its parent's children (or among the scene's roots).</summary>

@@ -24,7 +24,6 @@ public sealed class UiSystem
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiCanvas> ordered = new();
     private readonly List<UiDrawItem> drawList = new();
-    private readonly List<UiHitTarget> hitTargets = new();
     private UiButton? hovered;
     private UiButton? pressed;
     private UiButton? pressedLook;
@@ -43,7 +42,7 @@ public sealed class UiSystem
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<UiCanvas> Canvases => canvases;
 
-    /// <summary>The list filled by the last <see cref="CollectDrawList"/> (or pointer pass), in draw order.</summary>
+    /// <summary>The list filled by the last <see cref="CollectDrawList"/>, in draw order.</summary>
     public IReadOnlyList<UiDrawItem> DrawList => drawList;
 
     /// <summary>Raised for every click of any button, just before that button's own <see cref="UiButton.Clicked"/>.</summary>
@@ -61,14 +60,19 @@ public sealed class UiSystem
     /// </summary>
     public IReadOnlyList<UiDrawItem> CollectDrawList()
     {
-        Rebuild();
+        drawList.Clear();
+        OrderCanvases();
+        for (var i = 0; i < ordered.Count; i++)
+        {
+            Walk(ordered[i].SceneObject, 1f, false, default);
+        }
         return drawList;
     }
 
     /// <summary>The topmost element under <paramref name="canvasPoint"/> that blocks the pointer, or null.</summary>
     public UiElement? HitTest(Vector2 canvasPoint)
     {
-        Rebuild();
+        OrderCanvases();
         return FindTop(canvasPoint);
     }
 
@@ -181,7 +185,7 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = World.Input;
-        Rebuild();
+        OrderCanvases();
         var position = input.Position;
         var top = FindTop(position);
         var topButton = ButtonOf(top);
@@ -269,29 +273,74 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// The element the pointer takes: the last in draw order among the raycast targets that no canvas group above
+    /// lets raycasts through, whose rectangle (and the clip of the scroll lists around it) holds the point. Searched
+    /// in reverse draw order, so the search ends at the first hit.
+    /// </summary>
     private UiElement? FindTop(Vector2 point)
     {
-        for (var i = hitTargets.Count - 1; i >= 0; i--)
+        for (var i = ordered.Count - 1; i >= 0; i--)
         {
-            var target = hitTargets[i];
-            if (target.Element.Rect.Contains(point) && (!target.IsClipped || target.Clip.Contains(point)))
+            if (FindTop(ordered[i].SceneObject, point, false, default) is { } found)
             {
-                return target.Element;
+                return found;
             }
         }
         return null;
     }
 
-    private void Rebuild()
+    private static UiElement? FindTop(SceneObject obj, Vector2 point, bool clipped, CanvasRect clip)
     {
-        drawList.Clear();
-        hitTargets.Clear();
-        OrderCanvases();
-        for (var i = 0; i < ordered.Count; i++)
+        if (!obj.ActiveInHierarchy)
         {
-            Walk(ordered[i].SceneObject, 1f, true, false, default);
+            return null;
         }
+        var components = obj.ComponentList;
+        ScrollList? list = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            if (c is CanvasGroup { BlocksRaycasts: false })
+            {
+                return null;
+            }
+            if (c is ScrollList s)
+            {
+                list = s;
+            }
+        }
+        var childClipped = clipped;
+        var childClip = clip;
+        if (list != null)
+        {
+            childClip = clipped ? clip.Intersect(list.ClipRect) : list.ClipRect;
+            childClipped = true;
+        }
+        var children = obj.Transform.ChildList;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (FindTop(children[i].SceneObject, point, childClipped, childClip) is { } found)
+            {
+                return found;
+            }
+        }
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is UiGraphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && Holds(graphic, point, clipped, clip))
+            {
+                return graphic;
+            }
+        }
+        return list != null && list.RaycastTarget && Holds(list, point, clipped, clip) ? list : null;
     }
+
+    private static bool Holds(UiElement element, Vector2 point, bool clipped, CanvasRect clip) =>
+        element.Rect.Contains(point) && (!clipped || clip.Contains(point));
 
     /// <summary>Fills <see cref="ordered"/> with the root canvases, stably sorted by sort order.</summary>
     private void OrderCanvases()
@@ -325,13 +374,13 @@ public sealed class UiSystem
         return false;
     }
 
-    private void Walk(SceneObject obj, float alpha, bool blocks, bool clipped, CanvasRect clip)
+    private void Walk(SceneObject obj, float alpha, bool clipped, CanvasRect clip)
     {
         if (!obj.ActiveInHierarchy)
         {
             return;
         }
-        var components = obj.Components;
+        var components = obj.ComponentList;
         UiButton? button = null;
         ScrollList? list = null;
         for (var i = 0; i < components.Count; i++)
@@ -345,7 +394,6 @@ public sealed class UiSystem
             {
                 case CanvasGroup group:
                     alpha *= group.Alpha;
-                    blocks &= group.BlocksRaycasts;
                     break;
                 case UiButton b:
                     button = b;
@@ -355,19 +403,11 @@ public sealed class UiSystem
                     break;
             }
         }
-        if (list != null && list.RaycastTarget && blocks)
-        {
-            hitTargets.Add(new UiHitTarget(list, clipped, clip));
-        }
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is UiGraphic { IsActiveAndEnabled: true } graphic)
             {
                 drawList.Add(new UiDrawItem(graphic, alpha, clipped, clip, button));
-                if (graphic.RaycastTarget && blocks)
-                {
-                    hitTargets.Add(new UiHitTarget(graphic, clipped, clip));
-                }
             }
         }
         if (list != null)
@@ -375,10 +415,10 @@ public sealed class UiSystem
             clip = clipped ? clip.Intersect(list.ClipRect) : list.ClipRect;
             clipped = true;
         }
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i].SceneObject, alpha, blocks, clipped, clip);
+            Walk(children[i].SceneObject, alpha, clipped, clip);
         }
     }
 }

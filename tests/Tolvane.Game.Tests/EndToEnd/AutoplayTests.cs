@@ -42,6 +42,21 @@ public class AutoplayTests
         Assert.True(Attempts(rows) > Attempts(Rows(simple)), careless.ToString());
     }
 
+    [Fact]
+    public void The_simulator_reports_the_play_it_stood_for_frame_by_frame()
+    {
+        var output = new StringWriter();
+        SimulatedPlay? simulated = null;
+
+        Autoplay.Run(2, null, output, simulated: p => simulated = p);
+
+        Assert.NotNull(simulated);
+        Assert.Equal(simulated.Frames * (double)GameDriver.FrameSeconds, simulated.Seconds, 3);
+        var levelSeconds = Rows(output).Sum(row => double.Parse(row.Split(' ')[7], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(simulated.GameSeconds, levelSeconds - 1, simulated.Seconds);
+        Assert.EndsWith("x real time", simulated.Describe(TimeSpan.FromSeconds(1)));
+    }
+
     private static string[] Rows(StringWriter output) =>
         output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)[1..];
 
