@@ -109,9 +109,14 @@ public sealed class ObjectPool
         Park(obj);
     }
 
-    /// <summary>Builds instances until at least <paramref name="count"/> wait in the pool.</summary>
+    /// <summary>
+    /// Builds instances until at least <paramref name="count"/> wait in the pool, and sizes its books for that many
+    /// in use, so taking and returning them later allocates nothing.
+    /// </summary>
     public void Prewarm(int count)
     {
+        available.EnsureCapacity(count);
+        inUse.EnsureCapacity(count);
         for (var waiting = CountAvailable; waiting < count; waiting++)
         {
             Park(Build());
