@@ -29,6 +29,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<ILevelFailedHandler> failedHandlers = new();
     private readonly List<ILevelSkippedHandler> skippedHandlers = new();
     private readonly List<IToolDestroyedHandler> toolDestroyedHandlers = new();
+    private readonly CurrencyReward payout = new();
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new();
     private readonly Queue<double> pendingVoxels = new();
@@ -346,7 +347,10 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             return;
         }
         var amount = currency.Key == Coins && UseScaledDownEconomy.Value ? data.Tier : data.CurrencyRewards[0].Amount;
-        var reward = new CurrencyReward(currency, amount);
+        // One reward object serves every payout: the label and the claim read it at once and keep nothing of it.
+        var reward = payout;
+        reward.Currency = currency;
+        reward.Amount = amount;
         if (MoneyEarnedPfx.Length > 0)
         {
             var label = PooledEffect.Spawn(World, MoneyEarnedPfx, block.Transform.Position + new Vector3(0f, 0f, -2f));
