@@ -681,6 +681,21 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         {
             World.Templates.Pool(pool).Prewarm(count);
         }
+        // A bomb that breaks sets off the next ones in its row: each bomb of the level has its blast waiting.
+        var bombs = 0;
+        string? blastPool = null;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i]?.GetComponent<BombLauncher>() is { BlastPool.Length: > 0 } launcher)
+            {
+                bombs++;
+                blastPool = launcher.BlastPool;
+            }
+        }
+        if (blastPool != null)
+        {
+            World.Templates.Pool(blastPool).Prewarm(Math.Min(bombs, MostReadiedEffects));
+        }
         ShatterPieces.Prewarm(World, ReadiedShatters, ReadiedShatterPieces);
         World.Tweens.Reserve(ReadiedTweens);
     }
