@@ -3,7 +3,9 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Dispatches lifecycle calls. Activation and deactivation walk the subtree depth first, parents before
 /// children, components in the order they were added. Destroying runs <see cref="Component.OnDisable"/> for
-/// the whole subtree, then <see cref="Component.OnDestroy"/> for the whole subtree, in the same order.
+/// the whole subtree, then <see cref="Component.OnDestroy"/> for the whole subtree, in the same order. Its lists
+/// grow when objects and components are made, not when they first wake or move, so that effects readied ahead
+/// (built inactive) cost nothing in the frame they are first used.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -19,6 +21,11 @@ internal sealed class Lifecycle
     private readonly List<object> pendingDestroy = new();
     private readonly World world;
     private bool listsDirty;
+    private int liveObjects;
+    private int attachedComponents;
+    private int attachedUpdaters;
+    private int attachedLateUpdaters;
+    private int attachedFixedUpdaters;
 
     public Lifecycle(World world)
     {
@@ -27,9 +34,25 @@ internal sealed class Lifecycle
 
     public int LiveComponentCount { get; private set; }
 
+    /// <summary>Objects made and not destroyed.</summary>
+    public int LiveObjects => liveObjects;
+
+    /// <summary>Counts a new object; a walk of the hierarchy then never outgrows its list.</summary>
+    public void OnObjectCreated()
+    {
+        liveObjects++;
+        walk.EnsureCapacity(liveObjects);
+    }
+
     public void OnComponentAdded(Component c)
     {
         c.kinds = KindsOf(c.GetType());
+        Count(c.kinds, 1);
+        pendingStart.EnsureCapacity(attachedComponents);
+        startingNow.EnsureCapacity(attachedComponents);
+        updaters.EnsureCapacity(attachedUpdaters);
+        lateUpdaters.EnsureCapacity(attachedLateUpdaters);
+        fixedUpdaters.EnsureCapacity(attachedFixedUpdaters);
         if (c.SceneObject.activeInHierarchy)
         {
             Awaken(c);
@@ -307,6 +330,7 @@ internal sealed class Lifecycle
             }
             obj.IsDestroyed = true;
             obj.activeInHierarchy = false;
+            liveObjects--;
         }
         walk.RemoveRange(start, walk.Count - start);
         var parent = root.Transform.Parent;
@@ -328,11 +352,20 @@ internal sealed class Lifecycle
         }
         c.destroyed = true;
         listsDirty = true;
+        Count(c.kinds, -1);
         if (c.awoken)
         {
             LiveComponentCount--;
             c.OnDestroy();
         }
+    }
+
+    private void Count(ComponentKinds kinds, int change)
+    {
+        attachedComponents += change;
+        attachedUpdaters += (kinds & ComponentKinds.Update) != 0 ? change : 0;
+        attachedLateUpdaters += (kinds & ComponentKinds.LateUpdate) != 0 ? change : 0;
+        attachedFixedUpdaters += (kinds & ComponentKinds.FixedUpdate) != 0 ? change : 0;
     }
 
     private void Collect(SceneObject obj)

@@ -21,6 +21,9 @@ public sealed class Scene
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(world, name) { activeInHierarchy = true };
+        world.Lifecycle.OnObjectCreated();
+        // Any object may become a root (a pooled effect taken at the root): the list has room for all of them.
+        roots.EnsureCapacity(world.Lifecycle.LiveObjects);
         roots.Add(obj);
         if (parent != null)
         {
