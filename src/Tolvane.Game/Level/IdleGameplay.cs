@@ -322,7 +322,10 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             obj.Layer = DroppedToolLayer;
         }
         var core = obj.GetComponent<ItemCore>() ?? throw new InvalidOperationException($"{obj.Name} is not an item and cannot drop");
-        core.Drop();
+        var drop = core.Drop();
+        // Every listener of a falling tool is in place now: collecting them here keeps the allocation out of its first hit.
+        drop.CollectListeners();
+        drop.LifeCore.CollectListeners();
         CurrentDrops?.Add(obj);
     }
 
