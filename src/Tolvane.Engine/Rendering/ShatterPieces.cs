@@ -49,6 +49,7 @@ public sealed class ShatterPieces : Component
             effect.pieces.EnsureCapacity(pieces);
             idle.Push(effect);
         }
+        world.Lifecycle.Reserve();
     }
 
     /// <summary>A finished effect of this world made ready again, or a new one; active and empty either way.</summary>

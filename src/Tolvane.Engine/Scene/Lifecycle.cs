@@ -3,9 +3,8 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Dispatches lifecycle calls. Activation and deactivation walk the subtree depth first, parents before
 /// children, components in the order they were added. Destroying runs <see cref="Component.OnDisable"/> for
-/// the whole subtree, then <see cref="Component.OnDestroy"/> for the whole subtree, in the same order. Its lists
-/// grow when objects and components are made, not when they first wake or move, so that effects readied ahead
-/// (built inactive) cost nothing in the frame they are first used.
+/// the whole subtree, then <see cref="Component.OnDestroy"/> for the whole subtree, in the same order. Components
+/// added to inactive objects are counted until they wake, so <see cref="Reserve"/> can make room for them ahead.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -22,10 +21,10 @@ internal sealed class Lifecycle
     private readonly World world;
     private bool listsDirty;
     private int liveObjects;
-    private int attachedComponents;
-    private int attachedUpdaters;
-    private int attachedLateUpdaters;
-    private int attachedFixedUpdaters;
+    private int dormantComponents;
+    private int dormantUpdaters;
+    private int dormantLateUpdaters;
+    private int dormantFixedUpdaters;
 
     public Lifecycle(World world)
     {
@@ -34,25 +33,25 @@ internal sealed class Lifecycle
 
     public int LiveComponentCount { get; private set; }
 
-    /// <summary>Objects made and not destroyed.</summary>
-    public int LiveObjects => liveObjects;
+    public void OnObjectCreated() => liveObjects++;
 
-    /// <summary>Counts a new object; a walk of the hierarchy then never outgrows its list.</summary>
-    public void OnObjectCreated()
+    /// <summary>
+    /// Makes room in the lists for every component still waiting to wake and for a walk over every object, so that
+    /// effects readied inactive grow nothing in the frame they are first used.
+    /// </summary>
+    public void Reserve()
     {
-        liveObjects++;
+        pendingStart.EnsureCapacity(pendingStart.Count + dormantComponents);
+        startingNow.EnsureCapacity(startingNow.Count + dormantComponents);
+        updaters.EnsureCapacity(updaters.Count + dormantUpdaters);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Count + dormantLateUpdaters);
+        fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + dormantFixedUpdaters);
         walk.EnsureCapacity(liveObjects);
     }
 
     public void OnComponentAdded(Component c)
     {
         c.kinds = KindsOf(c.GetType());
-        Count(c.kinds, 1);
-        pendingStart.EnsureCapacity(attachedComponents);
-        startingNow.EnsureCapacity(attachedComponents);
-        updaters.EnsureCapacity(attachedUpdaters);
-        lateUpdaters.EnsureCapacity(attachedLateUpdaters);
-        fixedUpdaters.EnsureCapacity(attachedFixedUpdaters);
         if (c.SceneObject.activeInHierarchy)
         {
             Awaken(c);
@@ -60,6 +59,11 @@ internal sealed class Lifecycle
             {
                 EnableNow(c);
             }
+        }
+        else
+        {
+            c.dormant = true;
+            CountDormant(c.kinds, 1);
         }
     }
 
@@ -241,6 +245,7 @@ internal sealed class Lifecycle
             return;
         }
         c.awoken = true;
+        Wake(c);
         LiveComponentCount++;
         if ((c.kinds & ComponentKinds.Update) != 0)
         {
@@ -352,7 +357,7 @@ internal sealed class Lifecycle
         }
         c.destroyed = true;
         listsDirty = true;
-        Count(c.kinds, -1);
+        Wake(c);
         if (c.awoken)
         {
             LiveComponentCount--;
@@ -360,12 +365,21 @@ internal sealed class Lifecycle
         }
     }
 
-    private void Count(ComponentKinds kinds, int change)
+    private void Wake(Component c)
     {
-        attachedComponents += change;
-        attachedUpdaters += (kinds & ComponentKinds.Update) != 0 ? change : 0;
-        attachedLateUpdaters += (kinds & ComponentKinds.LateUpdate) != 0 ? change : 0;
-        attachedFixedUpdaters += (kinds & ComponentKinds.FixedUpdate) != 0 ? change : 0;
+        if (c.dormant)
+        {
+            c.dormant = false;
+            CountDormant(c.kinds, -1);
+        }
+    }
+
+    private void CountDormant(ComponentKinds kinds, int change)
+    {
+        dormantComponents += change;
+        dormantUpdaters += (kinds & ComponentKinds.Update) != 0 ? change : 0;
+        dormantLateUpdaters += (kinds & ComponentKinds.LateUpdate) != 0 ? change : 0;
+        dormantFixedUpdaters += (kinds & ComponentKinds.FixedUpdate) != 0 ? change : 0;
     }
 
     private void Collect(SceneObject obj)

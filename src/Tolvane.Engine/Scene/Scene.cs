@@ -22,8 +22,6 @@ public sealed class Scene
     {
         var obj = new SceneObject(world, name) { activeInHierarchy = true };
         world.Lifecycle.OnObjectCreated();
-        // Any object may become a root (a pooled effect taken at the root): the list has room for all of them.
-        roots.EnsureCapacity(world.Lifecycle.LiveObjects);
         roots.Add(obj);
         if (parent != null)
         {
@@ -91,6 +89,9 @@ public sealed class Scene
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    /// <summary>Makes room for <paramref name="count"/> more roots, such as readied effects taken at the root.</summary>
+    internal void ReserveRoots(int count) => roots.EnsureCapacity(roots.Count + count);
     internal void RemoveRoot(SceneObject obj) => ReferenceLists.Remove(roots, obj);
 
     internal void MoveRoot(SceneObject obj, int index)

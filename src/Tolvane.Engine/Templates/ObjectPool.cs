@@ -121,6 +121,8 @@ public sealed class ObjectPool
         {
             Park(Build());
         }
+        library.World.Scene.ReserveRoots(count);
+        library.World.Lifecycle.Reserve();
     }
 
     private SceneObject? TakeWaiting()
@@ -136,9 +138,11 @@ public sealed class ObjectPool
         return null;
     }
 
+    // The root is made with the first instance, so returning one later builds nothing.
     private SceneObject Build()
     {
         inUse.RemoveWhere(static o => o.IsDestroyed);
+        _ = Root;
         return library.Instantiate(TemplateName);
     }
 

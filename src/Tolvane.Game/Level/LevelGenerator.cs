@@ -698,6 +698,11 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         }
         ShatterPieces.Prewarm(World, ReadiedShatters, ReadiedShatterPieces);
         World.Tweens.Reserve(ReadiedTweens);
+        // The readied effects join the drawn lists only when first taken: those lists get room for all of them now.
+        var drawn = RenderScene.Of(World);
+        drawn.Bursts.EnsureCapacity(drawn.Bursts.Count + effectPools.Count * count);
+        drawn.Renderers.EnsureCapacity(drawn.Renderers.Count + effectPools.Count * count);
+        drawn.Shatters.EnsureCapacity(ReadiedShatters);
     }
 
     private static void StableSort(int[] indices, Func<int, double> key)
