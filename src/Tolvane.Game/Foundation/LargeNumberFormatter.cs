@@ -47,6 +47,23 @@ public sealed class LargeNumberFormatter
         return text;
     }
 
+    /// <summary>
+    /// Makes the texts of the values from <paramref name="from"/> to <paramref name="to"/> ahead (at most
+    /// <paramref name="most"/> of them, lowest first), so that showing a balance counting up through them later
+    /// makes none.
+    /// </summary>
+    public void Ready(double from, double to, int most)
+    {
+        var value = Math.Max(1.0, Math.Round(from));
+        for (var made = 0; value <= to && made < most && !double.IsInfinity(value); made++)
+        {
+            _ = Format(value);
+            // The next value with another text: one more below a thousand, else one more in the third digit.
+            var digits = (int)Math.Floor(Math.Log10(value)) + 1;
+            value += digits <= 3 ? 1.0 : Math.Pow(10, digits - 3);
+        }
+    }
+
     // double.MaxValue has 309 whole digits.
     private const int MostDigits = 320;
 

@@ -30,6 +30,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<ILevelSkippedHandler> skippedHandlers = new();
     private readonly List<IToolDestroyedHandler> toolDestroyedHandlers = new();
     private readonly CurrencyReward payout = new();
+    private readonly Dictionary<CurrencyAsset, double> expectedPayouts = new();
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new();
     private readonly Queue<double> pendingVoxels = new();
@@ -216,6 +217,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         LevelCompletedFlag.Value = false;
         Generator.AddHandler(this);
         PrewarmPayoutLabels();
+        ExpectPayouts();
         ReleaseTools();
         if (HideGrid)
         {
@@ -344,12 +346,10 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     private void Pay(BlockRepresentation block)
     {
-        var data = block.Data;
-        if (data.CurrencyRewards.Count == 0 || data.CurrencyRewards[0].Currency is not { } currency)
+        if (PayoutOf(block.Data) is not (CurrencyAsset currency, double amount))
         {
             return;
         }
-        var amount = currency.Key == Coins && UseScaledDownEconomy.Value ? data.Tier : data.CurrencyRewards[0].Amount;
         // One reward object serves every payout: the label and the claim read it at once and keep nothing of it.
         var reward = payout;
         reward.Currency = currency;
@@ -360,6 +360,39 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             label.GetComponentInChildren<RewardCell>()?.SetData(reward);
         }
         Claim(reward);
+    }
+
+    private (CurrencyAsset Currency, double Amount)? PayoutOf(BlockAsset data)
+    {
+        if (data.CurrencyRewards.Count == 0 || data.CurrencyRewards[0].Currency is not { } currency)
+        {
+            return null;
+        }
+        return (currency, currency.Key == Coins && UseScaledDownEconomy.Value ? data.Tier : data.CurrencyRewards[0].Amount);
+    }
+
+    // The balances count up with every broken block: the views make the texts of what the whole mine pays now.
+    private void ExpectPayouts()
+    {
+        var currencies = Currencies;
+        if (currencies == null)
+        {
+            return;
+        }
+        expectedPayouts.Clear();
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is not { } cell || !cell.SceneObject.ActiveInHierarchy || PayoutOf(cell.Data) is not (CurrencyAsset currency, double amount))
+            {
+                continue;
+            }
+            expectedPayouts[currency] = expectedPayouts.GetValueOrDefault(currency) + amount;
+        }
+        foreach (var (currency, amount) in expectedPayouts)
+        {
+            currencies.ExpectGain(currency, amount);
+        }
     }
 
     private void Claim(CurrencyReward reward)
