@@ -138,11 +138,11 @@ public sealed class ObjectPool
         return null;
     }
 
-    // The root is made with the first instance, so returning one later builds nothing.
+    // The root is made, and sized for every instance, as instances are built, so returning one builds nothing.
     private SceneObject Build()
     {
         inUse.RemoveWhere(static o => o.IsDestroyed);
-        _ = Root;
+        Root.ReserveChildren(available.Count + inUse.Count + 1);
         return library.Instantiate(TemplateName);
     }
 
