@@ -142,7 +142,9 @@ public sealed class ObjectPool
     private SceneObject Build()
     {
         inUse.RemoveWhere(static o => o.IsDestroyed);
-        Root.ReserveChildren(available.Count + inUse.Count + 1);
+        var built = available.Count + inUse.Count + 1;
+        Root.ReserveChildren(built);
+        available.EnsureCapacity(built);
         return library.Instantiate(TemplateName);
     }
 
