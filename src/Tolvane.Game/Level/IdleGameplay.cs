@@ -31,6 +31,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<IToolDestroyedHandler> toolDestroyedHandlers = new();
     private readonly CurrencyReward payout = new();
     private readonly Dictionary<CurrencyAsset, double> expectedPayouts = new();
+    private readonly HashSet<double> payoutAmounts = new();
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new();
     private readonly Queue<double> pendingVoxels = new();
@@ -304,12 +305,32 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
     }
 
-    // A payout label per broken block: filling the pool before the tools fall keeps its growth out of the first breaks.
+    // A payout label per broken block: filling the pool before the tools fall keeps its growth out of the first
+    // breaks, and writing each payout the mine holds once into a waiting label makes its text now.
     private void PrewarmPayoutLabels()
     {
-        if (MoneyEarnedPfx.Length > 0)
+        if (MoneyEarnedPfx.Length == 0)
         {
-            World.Templates.Pool(MoneyEarnedPfx).Prewarm(Math.Min(Generator.Cells.Count, MostPrewarmedLabels));
+            return;
+        }
+        var pool = World.Templates.Pool(MoneyEarnedPfx);
+        var count = Math.Min(Generator.Cells.Count, MostPrewarmedLabels);
+        pool.Prewarm(count);
+        var labels = RenderScene.Of(World).Labels;
+        labels.EnsureCapacity(labels.Count + count);
+        payoutAmounts.Clear();
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is not { } cell || PayoutOf(cell.Data) is not (CurrencyAsset currency, double amount) || !payoutAmounts.Add(amount))
+            {
+                continue;
+            }
+            var label = pool.Take(Vector3.Zero);
+            payout.Currency = currency;
+            payout.Amount = amount;
+            label.GetComponentInChildren<RewardCell>()?.SetData(payout);
+            pool.Return(label);
         }
     }
 
