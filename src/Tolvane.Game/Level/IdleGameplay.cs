@@ -392,7 +392,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         return (currency, currency.Key == Coins && UseScaledDownEconomy.Value ? data.Tier : data.CurrencyRewards[0].Amount);
     }
 
-    // The balances count up with every broken block: the views make the texts of what the whole mine pays now.
+    // The balances count up with every broken block: the views make the texts of what the whole mine pays now (rows
+    // out of view and blocks broken before count too; readying a few texts too many costs nothing later).
     private void ExpectPayouts()
     {
         var currencies = Currencies;
@@ -404,7 +405,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         var cells = Generator.Cells;
         for (var i = 0; i < cells.Count; i++)
         {
-            if (cells[i] is not { } cell || !cell.SceneObject.ActiveInHierarchy || PayoutOf(cell.Data) is not (CurrencyAsset currency, double amount))
+            if (cells[i] is not { } cell || PayoutOf(cell.Data) is not (CurrencyAsset currency, double amount))
             {
                 continue;
             }
