@@ -109,13 +109,20 @@ public sealed class ObjectPool
         Park(obj);
     }
 
-    /// <summary>Builds instances until at least <paramref name="count"/> wait in the pool.</summary>
+    /// <summary>
+    /// Builds instances until at least <paramref name="count"/> wait in the pool, and sizes its books for that many
+    /// in use, so taking and returning them later allocates nothing.
+    /// </summary>
     public void Prewarm(int count)
     {
+        available.EnsureCapacity(count);
+        inUse.EnsureCapacity(count);
         for (var waiting = CountAvailable; waiting < count; waiting++)
         {
             Park(Build());
         }
+        library.World.Scene.ReserveRoots(count);
+        library.World.Lifecycle.Reserve();
     }
 
     private SceneObject? TakeWaiting()
@@ -131,9 +138,13 @@ public sealed class ObjectPool
         return null;
     }
 
+    // The root is made, and sized for every instance, as instances are built, so returning one builds nothing.
     private SceneObject Build()
     {
         inUse.RemoveWhere(static o => o.IsDestroyed);
+        var built = available.Count + inUse.Count + 1;
+        Root.ReserveChildren(built);
+        available.EnsureCapacity(built);
         return library.Instantiate(TemplateName);
     }
 

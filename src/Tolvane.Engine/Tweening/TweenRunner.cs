@@ -135,6 +135,20 @@ public sealed class TweenRunner
     }
 
     /// <summary>
+    /// Readies states for <paramref name="count"/> tweens alive at once, so making them later allocates nothing
+    /// (sequences still make their timelines once each).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        active.EnsureCapacity(count);
+        pool.EnsureCapacity(count);
+        while (pool.Count + active.Count < count)
+        {
+            pool.Push(new TweenState());
+        }
+    }
+
+    /// <summary>
     /// Kills every tween whose target is <paramref name="targetOrId"/> or whose id equals it (a sequence counts when
     /// any of its parts does), completing each first with <paramref name="complete"/>. Returns how many were found.
     /// </summary>
