@@ -24,39 +24,8 @@ public class MergeScreenTests
     [InlineData(8)]
     [InlineData(15)]
     [InlineData(20)]
-    public void The_board_lies_on_screen_between_the_top_area_and_the_bottom_bar(int level)
-    {
-        var game = GameDriver.Start(null);
-        if (level != 1)
-        {
-            game.SkipToLevel(level);
-        }
-        var corners = new List<Vector3>();
-        for (var i = 0; i < game.Board.LiveCellCount; i++)
-        {
-            AddCorners(corners, game.CellPoint(i));
-        }
-        if (game.Board.TrashCellInstance != null)
-        {
-            AddCorners(corners, game.TrashPoint);
-        }
-
-        foreach (var corner in corners)
-        {
-            var p = game.ScreenPoint(corner);
-            Assert.InRange(p.X, 40f, DesignCanvas.Width - 40f);
-            Assert.InRange(p.Y, MergeScreen.TopAreaHeight, DesignCanvas.Height - MergeScreen.BottomBarHeight);
-        }
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(8)]
-    [InlineData(15)]
-    [InlineData(20)]
     [InlineData(40)]
-    public void No_button_on_screen_covers_a_cell_or_the_trash_cell(int level)
+    public void The_board_lies_on_screen_between_the_top_area_and_the_bottom_bar_with_no_button_over_it(int level)
     {
         var game = GameDriver.Start(null);
         if (level != 1)
@@ -66,36 +35,39 @@ public class MergeScreenTests
         game.ClosePopups();
         game.Game.Currencies.SetCurrency(ChestRoomScreen.KeyCurrency, 2);
         game.Advance(GameDriver.SettleSeconds);
-        var cells = new List<(string Name, CanvasRect Rect)>();
+        var cells = new List<(string Name, Vector3 Centre)>();
         for (var i = 0; i < game.Board.LiveCellCount; i++)
         {
-            cells.Add(($"cell {i}", ScreenRect(game, game.CellPoint(i))));
+            cells.Add(($"cell {i}", game.CellPoint(i)));
         }
         if (game.Board.TrashCellInstance != null)
         {
-            cells.Add(("the trash cell", ScreenRect(game, game.TrashPoint)));
+            cells.Add(("the trash cell", game.TrashPoint));
         }
         var buttons = new List<UiButton>();
         foreach (var canvas in game.World.Ui.Canvases)
         {
             canvas.SceneObject.GetComponentsInChildren(buttons);
-            foreach (var button in buttons.Where(b => b.IsActiveAndEnabled))
+        }
+        buttons.RemoveAll(b => !b.IsActiveAndEnabled);
+
+        foreach (var (name, centre) in cells)
+        {
+            var corners = new List<Vector3>();
+            AddCorners(corners, centre);
+            var points = corners.Select(game.ScreenPoint).ToList();
+            foreach (var p in points)
             {
-                foreach (var (name, rect) in cells)
-                {
-                    Assert.False(button.Rect.Overlaps(rect), $"{button.Name} {button.Rect} covers {name} {rect} at level {level}");
-                }
+                Assert.InRange(p.X, 40f, DesignCanvas.Width - 40f);
+                Assert.InRange(p.Y, MergeScreen.TopAreaHeight, DesignCanvas.Height - MergeScreen.BottomBarHeight);
+            }
+            var (left, top) = (points.Min(p => p.X), points.Min(p => p.Y));
+            var rect = new CanvasRect(left, top, points.Max(p => p.X) - left, points.Max(p => p.Y) - top);
+            foreach (var button in buttons)
+            {
+                Assert.False(button.Rect.Overlaps(rect), $"{button.Name} {button.Rect} covers {name} {rect} at level {level}");
             }
         }
-    }
-
-    private static CanvasRect ScreenRect(GameDriver game, Vector3 centre)
-    {
-        var corners = new List<Vector3>();
-        AddCorners(corners, centre);
-        var points = corners.Select(game.ScreenPoint).ToList();
-        var (left, top) = (points.Min(p => p.X), points.Min(p => p.Y));
-        return new CanvasRect(left, top, points.Max(p => p.X) - left, points.Max(p => p.Y) - top);
     }
 
     private static void AddCorners(List<Vector3> corners, Vector3 centre)
