@@ -286,6 +286,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
                 ?? throw new InvalidOperationException($"The offer view template '{OfferViewTemplate}' needs an \"Item\" picture under its child {i}");
             image.SpriteKey = reward.Icon;
         }
+        offerView.RewardShown.Invoke(reward);
         return offerView;
     }
 
