@@ -37,9 +37,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles submitted by the last <see cref="Render"/>.</summary>
+    public int Triangles { get; private set; }
+
     public void Render(RenderScene scene, in ViewSetup view)
     {
         DrawCalls = 0;
+        Triangles = 0;
         meshes.BeginRender();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.TargetHeight - (view.Y + view.Height), view.Width, view.Height);
@@ -199,6 +203,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         slot.SetLook(ToRl(item.Color), item.Rim.ToVector4(), item.Emission.ToVector4(), item.Mode);
         Raylib.DrawMesh(meshes.Get(item.Mesh), slot.Material, Matrix4x4.Transpose(item.World));
         DrawCalls++;
+        Triangles += item.Mesh.TriangleCount;
     }
 
     private void DrawInstanced(EngineMesh mesh, EngineColor color, EngineColor rim, EngineColor emission, float mode, int count)
@@ -210,6 +215,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMeshInstanced(meshes.Get(mesh), slot.Material, transforms, count);
         }
         DrawCalls++;
+        Triangles += mesh.TriangleCount * count;
     }
 
     private void DrawOutlines(RenderScene scene)

@@ -175,23 +175,27 @@ internal sealed class DesktopApp
             {
                 BackKey.Press(world);
             }
-            probe?.BeginStep();
+            probe?.Lap(FramePart.Input);
             world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
-            probe?.EndStep();
+            probe?.Lap(FramePart.Step);
             audio?.Update();
             readout.Record(Raylib.GetFrameTime());
 
             // Planned before drawing starts, so the icons it asks for the first time are rendered into the atlas first.
             var plan = planner.Plan(world.Ui.CollectDrawList(), box, log);
             icons.RenderRequested();
+            probe?.Lap(FramePart.Plan);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var camera = scene.MainCamera;
             WorldOverlay.DrawSky(scene, camera, box);
+            probe?.Lap(FramePart.Sky);
             if (camera != null)
             {
                 renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                probe?.Lap(FramePart.Scene);
+                probe?.SceneDrawn(renderer.DrawCalls, renderer.Triangles);
                 overlay.DrawLinesAndLabels(scene, camera, box);
             }
             ui.Draw(plan, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -203,7 +207,9 @@ internal sealed class DesktopApp
             {
                 status = 1;
             }
+            probe?.Lap(FramePart.Ui);
             Raylib.EndDrawing();
+            probe?.Lap(FramePart.Present);
             if (frame == 0)
             {
                 probe?.FirstFramePresented();
@@ -217,6 +223,10 @@ internal sealed class DesktopApp
         if (probe != null)
         {
             output.WriteLine(probe.Report());
+            if (Environment.GetEnvironmentVariable(FrameProbe.LogVariable) is { Length: > 0 } logPath && !probe.TryWriteLog(logPath, out var logError))
+            {
+                errors.WriteLine($"Tolvane: could not write the frame log '{logPath}': {logError}");
+            }
         }
         return status;
     }
