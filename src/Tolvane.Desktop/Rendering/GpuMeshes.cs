@@ -14,7 +14,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public const int KeepRenders = 300;
     public const int SweepEvery = 60;
 
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int LastUsed)> uploaded = new(ReferenceEqualityComparer.Instance);
+    // Sized for the icons, a mine and its shatter pieces, so no upload in play grows it.
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, int LastUsed)> uploaded = new(1024, ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new(1024);
     private int render;
 

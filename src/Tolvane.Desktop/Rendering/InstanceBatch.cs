@@ -1,0 +1,78 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = Tolvane.Engine.Color;
+
+namespace Tolvane.Desktop;
+
+/// <summary>
+/// Instances of one mesh gathered with their own transforms and looks, submitted in one draw. Grows to the largest
+/// batch seen and then allocates nothing.
+/// </summary>
+internal sealed unsafe class InstanceBatch
+{
+    private const int GlFloat = 0x1406;
+
+    private InstanceData[] instances = new InstanceData[1024];
+
+    public int Count { get; private set; }
+
+    public ReadOnlySpan<InstanceData> Instances => instances.AsSpan(0, Count);
+
+    public void Clear() => Count = 0;
+
+    public void Add(in Matrix4x4 world, EngineColor color, EngineColor rim, EngineColor emission, float mode)
+    {
+        if (Count == instances.Length)
+        {
+            Array.Resize(ref instances, instances.Length * 2);
+        }
+        // The normal matrix is the inverse transpose of the model matrix; a collapsed piece has none and shows nothing.
+        if (!Matrix4x4.Invert(world, out var inverse))
+        {
+            inverse = Matrix4x4.Identity;
+        }
+        // Tints go through bytes as raylib's material colour did, so a look shades the same as it always has.
+        var tint = SceneRenderer.ToRl(color);
+        ref var instance = ref instances[Count++];
+        instance.Model = world;
+        instance.Normal0 = new Vector4(inverse.M11, inverse.M21, inverse.M31, 0f);
+        instance.Normal1 = new Vector4(inverse.M12, inverse.M22, inverse.M32, 0f);
+        instance.Normal2 = new Vector4(inverse.M13, inverse.M23, inverse.M33, 0f);
+        instance.Color = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
+        instance.RimAndMode = new Vector4(rim.R, rim.G, rim.B, mode);
+        instance.Emission = emission.ToVector4();
+    }
+
+    /// <summary>Draws every instance gathered with <paramref name="mesh"/> and the scene shader, which must be enabled.</summary>
+    public void Draw(Mesh mesh, SceneShader shader)
+    {
+        if (Count == 0)
+        {
+            return;
+        }
+        var stride = sizeof(InstanceData);
+        uint buffer;
+        fixed (InstanceData* data = instances)
+        {
+            buffer = Rlgl.LoadVertexBuffer(data, Count * stride, false);
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.EnableVertexBuffer(buffer);
+        var attributes = shader.InstanceAttributes;
+        for (var i = 0; i < attributes.Length; i++)
+        {
+            var (location, components, offset) = attributes[i];
+            Rlgl.SetVertexAttribute((uint)location, components, GlFloat, false, stride, offset);
+            Rlgl.EnableVertexAttribute((uint)location);
+            Rlgl.SetVertexAttributeDivisor((uint)location, 1);
+        }
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, Count);
+        for (var i = 0; i < attributes.Length; i++)
+        {
+            Rlgl.DisableVertexAttribute((uint)attributes[i].Location);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.UnloadVertexBuffer(buffer);
+    }
+}
