@@ -36,7 +36,8 @@ internal sealed unsafe class SceneShader : IDisposable
             vec3 base = fragColor.rgb * fragTint.rgb;
             vec3 lit = base * (0.38 + 0.22 * sky + 0.6 * diffuse);
             vec3 v = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 2.0);
+            float facing = 1.0 - max(dot(n, v), 0.0);
+            float rim = facing * facing;
             vec3 color = mix(lit, base, step(0.5, mode)) + fragRim.rgb * rim * 1.6 + fragEmission.rgb;
             finalColor = vec4(color, fragColor.a * fragTint.a);
         }
