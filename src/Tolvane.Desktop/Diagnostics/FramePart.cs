@@ -6,7 +6,6 @@ internal enum FramePart
     Input,
     Step,
     Plan,
-    Sky,
     Scene,
     Ui,
     Present,

@@ -40,7 +40,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Triangles submitted by the last <see cref="Render"/>.</summary>
     public int Triangles { get; private set; }
 
-    public void Render(RenderScene scene, in ViewSetup view)
+    /// <summary>Draws the scene; <paramref name="sky"/>, if given, is drawn behind it once the opaque meshes are in.</summary>
+    public void Render(RenderScene scene, in ViewSetup view, SkyLayer? sky = null)
     {
         DrawCalls = 0;
         Triangles = 0;
@@ -56,6 +57,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         opaque.AsSpan(0, opaqueCount).Sort(Order);
         shader.Begin(viewProjection, view.Eye);
         DrawAll(opaque, opaqueCount);
+        if (sky != null)
+        {
+            SceneShader.End();
+            sky.Draw(view.TargetWidth, view.TargetHeight);
+            Rlgl.Viewport(view.X, view.TargetHeight - (view.Y + view.Height), view.Width, view.Height);
+            shader.Begin(viewProjection, view.Eye);
+        }
         DrawOutlines(scene);
         DrawBursts(scene, frustum);
         DrawAll(transparent, transparentCount);
@@ -103,7 +111,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             item.MeshKey = RuntimeHelpers.GetHashCode(item.Mesh);
-            if (item.Color.A < 1f)
+            if (item.Color.A < 1f || meshes.IsTranslucent(mesh))
             {
                 Append(ref transparent, ref transparentCount, item);
             }
@@ -134,7 +142,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 }
                 var item = new DrawItem { Mesh = piece.Mesh, World = world, Color = piece.Color, Mode = SceneShader.ModeLit };
                 item.MeshKey = RuntimeHelpers.GetHashCode(item.Mesh);
-                Append(ref opaque, ref opaqueCount, item);
+                if (item.Color.A < 1f || meshes.IsTranslucent(piece.Mesh))
+                {
+                    Append(ref transparent, ref transparentCount, item);
+                }
+                else
+                {
+                    Append(ref opaque, ref opaqueCount, item);
+                }
             }
         }
     }
