@@ -26,18 +26,10 @@ internal sealed unsafe class InstanceBatch
         {
             Array.Resize(ref instances, instances.Length * 2);
         }
-        // The normal matrix is the inverse transpose of the model matrix; a collapsed piece has none and shows nothing.
-        if (!Matrix4x4.Invert(world, out var inverse))
-        {
-            inverse = Matrix4x4.Identity;
-        }
         // Tints go through bytes as raylib's material colour did, so a look shades the same as it always has.
         var tint = SceneRenderer.ToRl(color);
         ref var instance = ref instances[Count++];
         instance.Model = world;
-        instance.Normal0 = new Vector4(inverse.M11, inverse.M21, inverse.M31, 0f);
-        instance.Normal1 = new Vector4(inverse.M12, inverse.M22, inverse.M32, 0f);
-        instance.Normal2 = new Vector4(inverse.M13, inverse.M23, inverse.M33, 0f);
         instance.Color = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
         instance.RimAndMode = new Vector4(rim.R, rim.G, rim.B, mode);
         instance.Emission = emission.ToVector4();
