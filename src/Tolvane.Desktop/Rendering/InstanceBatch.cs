@@ -35,20 +35,28 @@ internal sealed unsafe class InstanceBatch
         instance.Emission = emission.ToVector4();
     }
 
-    /// <summary>Draws every instance gathered with <paramref name="mesh"/> and the scene shader, which must be enabled.</summary>
+    /// <summary>Draws every instance gathered with <paramref name="mesh"/>, switching between the scene shader's programs.</summary>
     public void Draw(Mesh mesh, SceneShader shader)
     {
         if (Count == 0)
         {
             return;
         }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        if (Count == 1)
+        {
+            shader.UseSingle(instances[0]);
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+            Rlgl.DisableVertexArray();
+            return;
+        }
+        shader.UseInstanced();
         var stride = sizeof(InstanceData);
         uint buffer;
         fixed (InstanceData* data = instances)
         {
             buffer = Rlgl.LoadVertexBuffer(data, Count * stride, false);
         }
-        Rlgl.EnableVertexArray(mesh.VaoId);
         Rlgl.EnableVertexBuffer(buffer);
         var attributes = shader.InstanceAttributes;
         for (var i = 0; i < attributes.Length; i++)

@@ -59,7 +59,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawAll(opaque, opaqueCount);
         if (sky != null)
         {
-            SceneShader.End();
+            shader.End();
             sky.Draw(view.TargetWidth, view.TargetHeight);
             Rlgl.Viewport(view.X, view.TargetHeight - (view.Y + view.Height), view.Width, view.Height);
             shader.Begin(viewProjection, view.Eye);
@@ -67,7 +67,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawOutlines(scene);
         DrawBursts(scene, frustum);
         DrawAll(transparent, transparentCount);
-        SceneShader.End();
+        shader.End();
 
         Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, view.TargetWidth, view.TargetHeight);

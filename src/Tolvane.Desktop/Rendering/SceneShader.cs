@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// The mesh shader, drawn instanced only: each instance brings its transform, colour, rim, emission and mode, so
-/// meshes of different looks still share a draw. Vertex colour times instance colour, a key light from the upper left
+/// The mesh shader: each instance brings its transform, colour, rim, emission and mode, so meshes of different looks
+/// still share a draw; a lone instance is drawn by a twin program that takes them as uniforms. Vertex colour times instance colour, a key light from the upper left
 /// front plus sky fill, an optional rim and emission; modes lit, unlit and solid (outline hulls).
 /// </summary>
 internal sealed unsafe class SceneShader : IDisposable
@@ -44,15 +44,16 @@ internal sealed unsafe class SceneShader : IDisposable
 
     // The vertex colour times the instance's is passed on as one, and the solid mode (outline hulls) takes the
     // instance colour alone: fewer values to set up per triangle, which a software renderer does on the drawing thread.
-    private const string Vertex = """
-        #version 330
+    // INSTANCE is "in" for the instanced program and "uniform" for the one that draws a lone instance: a software
+    // renderer fetches instance attributes for every vertex, which a large mesh drawn once need not pay.
+    private const string VertexBody = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
-        in vec4 instanceColor;
-        in vec4 instanceRim;
-        in vec4 instanceEmission;
+        INSTANCE mat4 instanceTransform;
+        INSTANCE vec4 instanceColor;
+        INSTANCE vec4 instanceRim;
+        INSTANCE vec4 instanceEmission;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
@@ -76,12 +77,26 @@ internal sealed unsafe class SceneShader : IDisposable
 
     private readonly int mvpLoc;
     private readonly int viewPosLoc;
+    private readonly int singleMvpLoc;
+    private readonly int singleViewPosLoc;
+    private readonly int singleTransformLoc;
+    private readonly int singleColorLoc;
+    private readonly int singleRimLoc;
+    private readonly int singleEmissionLoc;
+    private uint current;
 
     public SceneShader()
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib.LoadShaderFromMemory("#version 330\n#define INSTANCE in\n" + VertexBody, Fragment);
+        Single = Raylib.LoadShaderFromMemory("#version 330\n#define INSTANCE uniform\n" + VertexBody, Fragment);
         mvpLoc = Raylib.GetShaderLocation(Shader, "mvp");
         viewPosLoc = Raylib.GetShaderLocation(Shader, "viewPos");
+        singleMvpLoc = Raylib.GetShaderLocation(Single, "mvp");
+        singleViewPosLoc = Raylib.GetShaderLocation(Single, "viewPos");
+        singleTransformLoc = Raylib.GetShaderLocation(Single, "instanceTransform");
+        singleColorLoc = Raylib.GetShaderLocation(Single, "instanceColor");
+        singleRimLoc = Raylib.GetShaderLocation(Single, "instanceRim");
+        singleEmissionLoc = Raylib.GetShaderLocation(Single, "instanceEmission");
         var transform = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         InstanceAttributes =
         [
@@ -97,22 +112,62 @@ internal sealed unsafe class SceneShader : IDisposable
 
     public Shader Shader { get; }
 
+    /// <summary>The program that draws one instance, its look in uniforms.</summary>
+    public Shader Single { get; }
+
     /// <summary>Location, float count and byte offset in <see cref="InstanceData"/> of each per-instance attribute.</summary>
     public (int Location, int Components, int Offset)[] InstanceAttributes { get; }
 
-    public bool IsValid => Raylib.IsShaderValid(Shader) && Array.TrueForAll(InstanceAttributes, a => a.Location >= 0);
+    public bool IsValid => Raylib.IsShaderValid(Shader) && Raylib.IsShaderValid(Single) && Array.TrueForAll(InstanceAttributes, a => a.Location >= 0);
 
-    /// <summary>Binds the shader for instanced draws seen through <paramref name="viewProjection"/> from <paramref name="eye"/>.</summary>
+    /// <summary>Sets both programs up for draws seen through <paramref name="viewProjection"/> from <paramref name="eye"/>.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 eye)
     {
+        var mvp = Matrix4x4.Transpose(viewProjection);
+        Rlgl.EnableShader(Single.Id);
+        Rlgl.SetUniformMatrix(singleMvpLoc, mvp);
+        Rlgl.SetUniform(singleViewPosLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
         Rlgl.EnableShader(Shader.Id);
-        Rlgl.SetUniformMatrix(mvpLoc, Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetUniformMatrix(mvpLoc, mvp);
         Rlgl.SetUniform(viewPosLoc, &eye, (int)ShaderUniformDataType.Vec3, 1);
+        current = Shader.Id;
     }
 
-    public static void End() => Rlgl.DisableShader();
+    public void UseInstanced() => Use(Shader.Id);
+
+    /// <summary>Switches to the single program with <paramref name="instance"/> as its uniforms.</summary>
+    public void UseSingle(in InstanceData instance)
+    {
+        Use(Single.Id);
+        Rlgl.SetUniformMatrix(singleTransformLoc, Matrix4x4.Transpose(instance.Model));
+        var look = instance.Color;
+        Rlgl.SetUniform(singleColorLoc, &look, (int)ShaderUniformDataType.Vec4, 1);
+        look = instance.RimAndMode;
+        Rlgl.SetUniform(singleRimLoc, &look, (int)ShaderUniformDataType.Vec4, 1);
+        look = instance.Emission;
+        Rlgl.SetUniform(singleEmissionLoc, &look, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    public void End()
+    {
+        Rlgl.DisableShader();
+        current = 0;
+    }
 
     private static int Offset(string field) => (int)Marshal.OffsetOf<InstanceData>(field);
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(Shader);
+        Raylib.UnloadShader(Single);
+    }
+
+    private void Use(uint program)
+    {
+        if (current != program)
+        {
+            Rlgl.EnableShader(program);
+            current = program;
+        }
+    }
 }
