@@ -14,7 +14,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public const int KeepRenders = 300;
     public const int SweepEvery = 60;
 
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int LastUsed)> uploaded = new(ReferenceEqualityComparer.Instance);
+    // Sized for the icons, a mine and its shatter pieces, so no upload in play grows it.
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, bool Translucent, int LastUsed)> uploaded = new(1024, ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new(1024);
     private int render;
 
@@ -30,16 +31,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
     }
 
-    public Mesh Get(EngineMesh mesh)
-    {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, mesh, out var exists);
-        if (!exists)
-        {
-            entry.Gpu = Upload(mesh);
-        }
-        entry.LastUsed = render;
-        return entry.Gpu;
-    }
+    public Mesh Get(EngineMesh mesh) => Entry(mesh).Gpu;
+
+    /// <summary>Whether any vertex colour of <paramref name="mesh"/> lets what lies behind show through.</summary>
+    public bool IsTranslucent(EngineMesh mesh) => Entry(mesh).Translucent;
 
     public void Dispose()
     {
@@ -48,6 +43,31 @@ internal sealed unsafe class GpuMeshes : IDisposable
             Raylib.UnloadMesh(m.Gpu);
         }
         uploaded.Clear();
+    }
+
+    private ref (Mesh Gpu, bool Translucent, int LastUsed) Entry(EngineMesh mesh)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, mesh, out var exists);
+        if (!exists)
+        {
+            entry.Gpu = Upload(mesh);
+            entry.Translucent = HasTranslucentVertex(mesh);
+        }
+        entry.LastUsed = render;
+        return ref entry;
+    }
+
+    private static bool HasTranslucentVertex(EngineMesh mesh)
+    {
+        var colors = mesh.Colors;
+        for (var i = 0; i < colors.Length; i++)
+        {
+            if (ToByte(colors[i].A) < 255)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Sweep()
