@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using EngineColor = Tolvane.Engine.Color;
 using EngineMesh = Tolvane.Engine.Mesh;
 
 namespace Tolvane.Desktop;
@@ -18,6 +20,14 @@ internal sealed unsafe class GpuMeshes : IDisposable
     private readonly Dictionary<EngineMesh, (Mesh Gpu, bool Translucent, int LastUsed)> uploaded = new(1024, ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new(1024);
     private int render;
+
+    /// <summary>Needs the window's GL context. Uploads and unloads one triangle, so the first sweep in play compiles nothing.</summary>
+    public GpuMeshes()
+    {
+        var probe = new EngineMesh("WarmUp", new Vector3[3], new Vector3[3], new EngineColor[3], [0, 1, 2]);
+        Entry(probe);
+        Unload(probe);
+    }
 
     public int Count => uploaded.Count;
 
@@ -81,10 +91,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         foreach (var mesh in stale)
         {
-            Raylib.UnloadMesh(uploaded[mesh].Gpu);
-            uploaded.Remove(mesh);
+            Unload(mesh);
         }
         stale.Clear();
+    }
+
+    private void Unload(EngineMesh mesh)
+    {
+        Raylib.UnloadMesh(uploaded[mesh].Gpu);
+        uploaded.Remove(mesh);
     }
 
     private static Mesh Upload(EngineMesh source)
