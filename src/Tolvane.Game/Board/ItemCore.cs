@@ -21,11 +21,15 @@ public sealed class ItemCore : Component
 
     public bool IsGift => Asset.IsGift;
 
-    /// <summary>Builds the item's visual template under <paramref name="parent"/> and links it to the item.</summary>
+    /// <summary>
+    /// Builds the item's visual template under <paramref name="parent"/>, or takes one readied in its pool (see
+    /// <see cref="MergeGrid.ReadyItems"/>), and links it to the item.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The template's root carries no <see cref="ItemRepresentation"/>.</exception>
     public static ItemCore Create(ItemAsset asset, Transform parent)
     {
-        var visual = parent.SceneObject.World.Templates.Instantiate(asset.Representation, parent);
+        var templates = parent.SceneObject.World.Templates;
+        var visual = templates.Pool(asset.Representation).TakeReadied(parent) ?? templates.Instantiate(asset.Representation, parent);
         var representation = visual.GetComponent<ItemRepresentation>()
             ?? throw new InvalidOperationException($"The template '{asset.Representation}' of {asset} has no {nameof(ItemRepresentation)} on its root");
         var core = visual.AddComponent<ItemCore>();

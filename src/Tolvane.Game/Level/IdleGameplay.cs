@@ -218,6 +218,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         LevelCompletedFlag.Value = false;
         Generator.AddHandler(this);
         PrewarmPayoutLabels();
+        ReadyGifts();
         ExpectPayouts();
         ReleaseTools();
         if (HideGrid)
@@ -462,16 +463,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             World.Destroy(block.SceneObject);
             return;
         }
-        ItemAsset? gift = null;
-        foreach (var item in board.Items)
-        {
-            if (item.IsGift && item.Tier == 1)
-            {
-                gift = item;
-                break;
-            }
-        }
-        if (gift == null)
+        if (FirstGift(board) is not { } gift)
         {
             return;
         }
@@ -489,6 +481,43 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         home.Append(World.Tweens.Move(t, new Vector3(0f, 0f, -1f), 0.2f).SetRelative());
         home.Append(World.Tweens.Move(t, new Vector3(attach.X, attach.Y, -1f), 0.5f).SetEase(Ease.InFlash));
         home.Append(World.Tweens.LocalMove(t, Vector3.Zero, 0.1f).SetEase(Ease.InFlash));
+    }
+
+    // Each gift block sends a gift to the board when it breaks: their visuals are built now, one per gift block while
+    // the board has room, so that no frame of the drop builds one.
+    private void ReadyGifts()
+    {
+        var board = Board;
+        if (FirstGift(board) is not { } gift)
+        {
+            return;
+        }
+        var gifts = 0;
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.Gift)
+            {
+                gifts++;
+            }
+        }
+        var count = Math.Min(gifts, board.CountEmptyCells());
+        if (count > 0)
+        {
+            board.ReadyItems(gift, count);
+        }
+    }
+
+    private static ItemAsset? FirstGift(MergeGrid board)
+    {
+        foreach (var item in board.Items)
+        {
+            if (item.IsGift && item.Tier == 1)
+            {
+                return item;
+            }
+        }
+        return null;
     }
 
     private void Boost(Transform? destroyer)

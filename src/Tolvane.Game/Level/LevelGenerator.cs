@@ -23,6 +23,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     private const int ReadiedShatters = 12;
     private const int ReadiedShatterPieces = 64;
     private const int ReadiedTweens = 256;
+    private const int ReadiedSequences = 16;
 
     private readonly List<ILevelGeneratorHandler> handlers = new();
     private readonly Dictionary<ItemType, int> spawnCounter = new();
@@ -698,6 +699,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         }
         ShatterPieces.Prewarm(World, ReadiedShatters, ReadiedShatterPieces);
         World.Tweens.Reserve(ReadiedTweens);
+        World.Tweens.ReserveSequences(ReadiedSequences);
         // The readied effects join the drawn lists only when first taken: those lists get room for all of them now.
         var drawn = RenderScene.Of(World);
         drawn.Bursts.EnsureCapacity(drawn.Bursts.Count + effectPools.Count * count);
