@@ -207,6 +207,28 @@ public sealed class IdleGameplayTests
     }
 
     [Fact]
+    public void A_drop_readies_a_gift_visual_per_gift_block_while_the_board_has_room_and_a_gift_sent_takes_one()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        var gift = fixture.Items["Gift_1"]!;
+        var readied = fixture.World.Templates.Pool(gift.Representation);
+
+        fixture.StartDrop();
+
+        var gifts = fixture.Generator.Cells.Where(c => c?.Data.Type == ItemType.Gift).ToList();
+        Assert.NotEmpty(gifts);
+        Assert.Equal(Math.Min(gifts.Count, fixture.Grid.CountEmptyCells()), readied.CountAvailable);
+        var waiting = readied.CountAvailable;
+        gifts[0]!.LifeCore.InstantKill(null);
+        Assert.Equal(waiting - 1, readied.CountAvailable);
+        var cell = fixture.Grid.Model.ToList().FindIndex(c => c.Data.Item == "Gift_1");
+        Assert.True(fixture.Grid.GetItemRepresentation(cell, out var visual));
+        Assert.True(visual.SceneObject.ActiveInHierarchy);
+        Assert.Same(gift, visual.SceneObject.GetComponent<Tolvane.Board.ItemCore>()!.Asset);
+    }
+
+    [Fact]
     public void A_container_block_releases_its_tool_as_a_new_drop()
     {
         var fixture = new DropFixture();
