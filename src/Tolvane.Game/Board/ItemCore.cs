@@ -7,6 +7,8 @@ namespace Tolvane.Board;
 /// <summary>The behaviour of an item's visual on the board: which item it is and whether it has been dropped.</summary>
 public sealed class ItemCore : Component
 {
+    private ItemDropBehaviour? readiedDrop;
+
     public ItemAsset Asset { get; private set; } = null!;
 
     public ItemRepresentation Representation { get; private set; } = null!;
@@ -54,8 +56,21 @@ public sealed class ItemCore : Component
         IsDropped = true;
         Representation.SetTierVisible(false);
         Transform.SetParent(null, true);
-        var drop = GetComponent<ItemDropBehaviour>() ?? SceneObject.AddComponent<ItemDropBehaviour>();
+        var drop = GetComponent<ItemDropBehaviour>() ?? SceneObject.AddComponent(readiedDrop ?? new ItemDropBehaviour());
+        readiedDrop = null;
         drop.Initialize(Asset.DropSettings);
         return drop;
+    }
+
+    /// <summary>
+    /// Makes the parts that <see cref="Drop"/> adds now, unattached, and gives the object room for them, for an item
+    /// released mid-drop (a tool freed from its cage): its release then builds nothing. They are attached only at the
+    /// release, so they wake, join the updates and enter the physics then, as parts made at the release would.
+    /// </summary>
+    public void ReadyDrop()
+    {
+        readiedDrop ??= new ItemDropBehaviour();
+        readiedDrop.ReadyParts();
+        SceneObject.ReserveComponents(SceneObject.Components.Count + ItemDropBehaviour.AddedComponents);
     }
 }

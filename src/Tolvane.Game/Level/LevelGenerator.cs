@@ -604,6 +604,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         tool.Representation.SetTierVisible(false);
         // The tool falls and breaks once its container breaks: its pieces are cut now, while the level is built.
         tool.Representation.Shatter?.Prepare();
+        tool.ReadyDrop();
         container.AttachedItem = tool.Transform;
         container.AttachedItemData = chosen;
         container.Initialize(block, chosen.DropSettings.Health, this);

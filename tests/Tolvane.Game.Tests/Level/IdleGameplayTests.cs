@@ -247,6 +247,28 @@ public sealed class IdleGameplayTests
     }
 
     [Fact]
+    public void A_caged_tool_gets_its_falling_parts_only_when_its_cage_breaks()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        fixture.StartDrop();
+        var container = fixture.Generator.Cells.First(c => c!.Data.Type == ItemType.ToolContainer)!;
+        var tool = container.AttachedItem!.SceneObject;
+        Assert.Null(tool.GetComponent<ItemDropBehaviour>());
+        Assert.Null(tool.GetComponent<LifeCore>());
+        Assert.Null(tool.GetComponent<Rigidbody>());
+
+        container.LifeCore.InstantKill(null);
+
+        var drop = tool.GetComponent<ItemDropBehaviour>()!;
+        Assert.True(drop.IsActiveAndEnabled);
+        Assert.Same(tool.GetComponent<Rigidbody>(), drop.Body);
+        Assert.False(drop.Body!.IsKinematic);
+        Assert.NotNull(tool.GetComponent<SphereCollider>());
+        Assert.Equal(fixture.Items[tool.GetComponent<Tolvane.Board.ItemCore>()!.Asset.Key]!.DropSettings.Health, drop.LifeCore.CurrentHealth);
+    }
+
+    [Fact]
     public void A_boost_block_gives_the_tool_the_strongest_drop_settings_and_one_boost_effect()
     {
         var fixture = new DropFixture();
