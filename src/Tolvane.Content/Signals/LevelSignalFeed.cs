@@ -19,10 +19,10 @@ public sealed class LevelSignalFeed : Component, ILevelStartedHandler, ILevelCom
     {
         Generator.AddHandler(this);
         // The drop's signals carry game structs: raising each once here compiles it before the first hit.
-        JitWarmup.Signal<BlockSignal>();
-        JitWarmup.Signal<BlockHitSignal>();
-        JitWarmup.Signal<ChestSignal>();
-        JitWarmup.Signal<BossSignal>();
+        Warmup.Signal<BlockSignal>();
+        Warmup.Signal<BlockHitSignal>();
+        Warmup.Signal<ChestSignal>();
+        Warmup.Signal<BossSignal>();
     }
 
     protected override void OnDisable() => Generator.RemoveHandler(this);

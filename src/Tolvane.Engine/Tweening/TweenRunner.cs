@@ -159,7 +159,7 @@ public sealed class TweenRunner
             s.timeline = new SequenceTimeline(s);
             sequencePool.Push(s);
         }
-        JitWarmup.List<SequenceEntry>();
+        Warmup.List<SequenceEntry>();
     }
 
     /// <summary>

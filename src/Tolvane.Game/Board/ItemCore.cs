@@ -56,6 +56,7 @@ public sealed class ItemCore : Component
         IsDropped = true;
         Representation.SetTierVisible(false);
         Transform.SetParent(null, true);
+        SceneObject.ReserveComponents(SceneObject.Components.Count + ItemDropBehaviour.AddedComponents);
         var drop = GetComponent<ItemDropBehaviour>() ?? SceneObject.AddComponent(readiedDrop ?? new ItemDropBehaviour());
         readiedDrop = null;
         drop.Initialize(Asset.DropSettings);

@@ -35,6 +35,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new();
     private readonly Queue<double> pendingVoxels = new();
+    private readonly Stack<BoostEffect> readiedBoosts = new();
     private readonly Action decideEnd;
     private readonly Action restoreTimeScale;
     private readonly Action depositDueVoxels;
@@ -219,6 +220,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         Generator.AddHandler(this);
         PrewarmPayoutLabels();
         ReadyGifts();
+        ReadyBoosts();
         ExpectPayouts();
         ReleaseTools();
         if (HideGrid)
@@ -508,6 +510,29 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
     }
 
+    // A boost block gives the tool that breaks it an effect: one is made per boost block now, unattached, so that the
+    // boost builds nothing.
+    private void ReadyBoosts()
+    {
+        readiedBoosts.Clear();
+        if (BoostEffectSettings == null)
+        {
+            return;
+        }
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.Boost)
+            {
+                var effect = new BoostEffect();
+                effect.ReadyParts();
+                readiedBoosts.Push(effect);
+            }
+        }
+        Warmup.ComponentType<BoostEffect>();
+        Warmup.ComponentType<OutlineHighlight>();
+    }
+
     private static ItemAsset? FirstGift(MergeGrid board)
     {
         foreach (var item in board.Items)
@@ -545,7 +570,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
         if (tool.GetComponent<BoostEffect>() == null && BoostEffectSettings != null)
         {
-            tool.SceneObject.AddComponent<BoostEffect>().Initialize(BoostEffectSettings);
+            var effect = readiedBoosts.Count > 0 ? readiedBoosts.Pop() : new BoostEffect();
+            tool.SceneObject.AddComponent(effect).Initialize(BoostEffectSettings);
         }
         tool.OnCollectedBoost();
         World.Time.TimeScale = 0.5f;

@@ -16,8 +16,11 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
 {
     public const float ColliderRadius = 0.4f;
 
-    /// <summary>Components a release adds to an item's object: this, its health, body and collider, and a handler proxy.</summary>
-    public const int AddedComponents = 5;
+    /// <summary>
+    /// Components a release and a boost add to an item's object: this, its health, body and collider, a handler proxy,
+    /// and a boost's effect and outline.
+    /// </summary>
+    public const int AddedComponents = 7;
     private const float ProbeLift = 0.3f;
     private const float ProbeLength = 10f;
     private const float GroundedDistance = 0.15f;

@@ -702,7 +702,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         World.Tweens.Reserve(ReadiedTweens);
         World.Tweens.ReserveSequences(ReadiedSequences);
         // A broken block commits the level's destroyed flags: their list code is compiled now, not at the first break.
-        JitWarmup.List<bool>();
+        Warmup.List<bool>();
         // The readied effects join the drawn lists only when first taken: those lists get room for all of them now.
         var drawn = RenderScene.Of(World);
         drawn.Bursts.EnsureCapacity(drawn.Bursts.Count + effectPools.Count * count);
