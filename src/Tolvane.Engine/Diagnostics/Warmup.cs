@@ -17,7 +17,6 @@ public static class Warmup
         list[0] = list[0];
         list.AddRange(list);
         list.CopyTo(new T[list.Count]);
-        _ = list.Contains(default);
         list.Clear();
     }
 
