@@ -9,7 +9,7 @@ namespace Tolvane.Engine;
 /// </summary>
 public static class Warmup
 {
-    /// <summary>Adds, reads, writes, copies and clears a list of <typeparamref name="T"/>.</summary>
+    /// <summary>Adds, reads, writes, copies (into an array and a new list) and clears a list of <typeparamref name="T"/>.</summary>
     public static void List<T>()
         where T : struct
     {
@@ -17,7 +17,16 @@ public static class Warmup
         list[0] = list[0];
         list.AddRange(list);
         list.CopyTo(new T[list.Count]);
+        _ = new List<T>(list);
         list.Clear();
+    }
+
+    /// <summary>Reads part of an array of <typeparamref name="T"/> as a read-only span.</summary>
+    public static void Span<T>()
+        where T : struct
+    {
+        ReadOnlySpan<T> span = new T[1].AsSpan(0, 1);
+        _ = span.Length;
     }
 
     /// <summary>Raises a signal of <typeparamref name="T"/> that nothing listens to.</summary>

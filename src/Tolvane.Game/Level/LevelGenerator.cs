@@ -701,8 +701,10 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         ShatterPieces.Prewarm(World, ReadiedShatters, ReadiedShatterPieces);
         World.Tweens.Reserve(ReadiedTweens);
         World.Tweens.ReserveSequences(ReadiedSequences);
-        // A broken block commits the level's destroyed flags: their list code is compiled now, not at the first break.
+        // A broken block commits the level's destroyed flags, and the drawing reads the bursts' particles: their
+        // generic code is compiled now, not at the first hit and break.
         Warmup.List<bool>();
+        Warmup.Span<Particle>();
         // The readied effects join the drawn lists only when first taken: those lists get room for all of them now.
         var drawn = RenderScene.Of(World);
         drawn.Bursts.EnsureCapacity(drawn.Bursts.Count + effectPools.Count * count);
