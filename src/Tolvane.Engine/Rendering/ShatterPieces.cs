@@ -50,6 +50,7 @@ public sealed class ShatterPieces : Component
             idle.Push(effect);
         }
         world.Lifecycle.Reserve();
+        Warmup.List<ShatterPiece>();
     }
 
     /// <summary>A finished effect of this world made ready again, or a new one; active and empty either way.</summary>

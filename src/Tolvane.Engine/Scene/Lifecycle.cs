@@ -392,7 +392,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private static ComponentKinds KindsOf(Type type)
+    internal static ComponentKinds KindsOf(Type type)
     {
         lock (KindsLock)
         {

@@ -87,6 +87,23 @@ public sealed class ObjectPool
     }
 
     /// <summary>
+    /// A waiting instance handed over for good: placed under <paramref name="parent"/> keeping the local pose its
+    /// template gave it, as <see cref="TemplateLibrary.Instantiate"/> places a new one, then activated. It is not
+    /// counted as taken, so it is never returned; null when none waits.
+    /// </summary>
+    public SceneObject? TakeReadied(Transform parent)
+    {
+        var obj = TakeWaiting();
+        if (obj == null)
+        {
+            return null;
+        }
+        obj.Transform.SetParent(parent, false);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>
     /// Deactivates <paramref name="obj"/> and keeps it under <see cref="Root"/> for reuse. Returning an instance
     /// that already waits, or a destroyed one, does nothing; an object this pool did not hand out is an error.
     /// </summary>

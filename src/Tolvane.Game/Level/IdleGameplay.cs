@@ -35,6 +35,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new();
     private readonly Queue<double> pendingVoxels = new();
+    private readonly Stack<BoostEffect> readiedBoosts = new();
     private readonly Action decideEnd;
     private readonly Action restoreTimeScale;
     private readonly Action depositDueVoxels;
@@ -218,6 +219,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         LevelCompletedFlag.Value = false;
         Generator.AddHandler(this);
         PrewarmPayoutLabels();
+        ReadyGifts();
+        ReadyBoosts();
         ExpectPayouts();
         ReleaseTools();
         if (HideGrid)
@@ -462,16 +465,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             World.Destroy(block.SceneObject);
             return;
         }
-        ItemAsset? gift = null;
-        foreach (var item in board.Items)
-        {
-            if (item.IsGift && item.Tier == 1)
-            {
-                gift = item;
-                break;
-            }
-        }
-        if (gift == null)
+        if (FirstGift(board) is not { } gift)
         {
             return;
         }
@@ -489,6 +483,66 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         home.Append(World.Tweens.Move(t, new Vector3(0f, 0f, -1f), 0.2f).SetRelative());
         home.Append(World.Tweens.Move(t, new Vector3(attach.X, attach.Y, -1f), 0.5f).SetEase(Ease.InFlash));
         home.Append(World.Tweens.LocalMove(t, Vector3.Zero, 0.1f).SetEase(Ease.InFlash));
+    }
+
+    // Each gift block sends a gift to the board when it breaks: their visuals are built now, one per gift block while
+    // the board has room, so that no frame of the drop builds one.
+    private void ReadyGifts()
+    {
+        var board = Board;
+        if (FirstGift(board) is not { } gift)
+        {
+            return;
+        }
+        var gifts = 0;
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.Gift)
+            {
+                gifts++;
+            }
+        }
+        var count = Math.Min(gifts, board.CountEmptyCells());
+        if (count > 0)
+        {
+            board.ReadyItems(gift, count);
+        }
+    }
+
+    // A boost block gives the tool that breaks it an effect: one is made per boost block now, unattached, so that the
+    // boost builds nothing.
+    private void ReadyBoosts()
+    {
+        readiedBoosts.Clear();
+        if (BoostEffectSettings == null)
+        {
+            return;
+        }
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.Boost)
+            {
+                var effect = new BoostEffect();
+                effect.ReadyParts();
+                readiedBoosts.Push(effect);
+            }
+        }
+        Warmup.ComponentType<BoostEffect>();
+        Warmup.ComponentType<OutlineHighlight>();
+    }
+
+    private static ItemAsset? FirstGift(MergeGrid board)
+    {
+        foreach (var item in board.Items)
+        {
+            if (item.IsGift && item.Tier == 1)
+            {
+                return item;
+            }
+        }
+        return null;
     }
 
     private void Boost(Transform? destroyer)
@@ -516,7 +570,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
         if (tool.GetComponent<BoostEffect>() == null && BoostEffectSettings != null)
         {
-            tool.SceneObject.AddComponent<BoostEffect>().Initialize(BoostEffectSettings);
+            var effect = readiedBoosts.Count > 0 ? readiedBoosts.Pop() : new BoostEffect();
+            tool.SceneObject.AddComponent(effect).Initialize(BoostEffectSettings);
         }
         tool.OnCollectedBoost();
         World.Time.TimeScale = 0.5f;

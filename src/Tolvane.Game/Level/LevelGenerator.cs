@@ -23,6 +23,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     private const int ReadiedShatters = 12;
     private const int ReadiedShatterPieces = 64;
     private const int ReadiedTweens = 256;
+    private const int ReadiedSequences = 16;
 
     private readonly List<ILevelGeneratorHandler> handlers = new();
     private readonly Dictionary<ItemType, int> spawnCounter = new();
@@ -603,6 +604,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         tool.Representation.SetTierVisible(false);
         // The tool falls and breaks once its container breaks: its pieces are cut now, while the level is built.
         tool.Representation.Shatter?.Prepare();
+        tool.ReadyDrop();
         container.AttachedItem = tool.Transform;
         container.AttachedItemData = chosen;
         container.Initialize(block, chosen.DropSettings.Health, this);
@@ -698,6 +700,11 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         }
         ShatterPieces.Prewarm(World, ReadiedShatters, ReadiedShatterPieces);
         World.Tweens.Reserve(ReadiedTweens);
+        World.Tweens.ReserveSequences(ReadiedSequences);
+        // A broken block commits the level's destroyed flags, and the drawing reads the bursts' particles: their
+        // generic code is compiled now, not at the first hit and break.
+        Warmup.List<bool>();
+        Warmup.Span<Particle>();
         // The readied effects join the drawn lists only when first taken: those lists get room for all of them now.
         var drawn = RenderScene.Of(World);
         drawn.Bursts.EnsureCapacity(drawn.Bursts.Count + effectPools.Count * count);

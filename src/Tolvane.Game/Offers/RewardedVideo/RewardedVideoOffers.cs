@@ -249,10 +249,15 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
 
     private void ItemSpawned(int cellIndex, ItemRepresentation representation)
     {
-        if (representation.ItemData is not { IsRvOffer: true } item || item.RewardedVideoOffer is not { } offer)
+        if (representation.ItemData is { IsRvOffer: true, RewardedVideoOffer: { } offer })
         {
-            return;
+            OfferOnItem(cellIndex, representation, offer);
         }
+    }
+
+    // Apart from ItemSpawned, so that only an offer item makes the callbacks' closure.
+    private void OfferOnItem(int cellIndex, ItemRepresentation representation, RewardedVideoOfferAsset offer)
+    {
         var reward = DecideReward(offer);
         if (reward == null)
         {
