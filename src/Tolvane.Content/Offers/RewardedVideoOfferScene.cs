@@ -91,7 +91,8 @@ public static class RewardedVideoOfferScene
 
         var card = Widgets.Panel(root, "OfferCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
         Picture(card.LayoutRect);
-        Widgets.Text(card.LayoutRect, "Text", "Free tool!", WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0.5f), new Vector2(130f, -4f), new Vector2(330f, 60f)).Alignment = TextAlign.Left;
+        var offered = Widgets.Text(card.LayoutRect, "Text", "Free tool!", WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0.5f), new Vector2(130f, -4f), new Vector2(330f, 60f));
+        offered.Alignment = TextAlign.Left;
         var accept = Widgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 38f }, new Vector2(1f, 0.5f), new Vector2(-16f, -4f), new Vector2(280f, 72f));
         accept.Clicked += view.AcceptOfferClicked;
         view.AcceptOfferButtonContainer = accept.SceneObject;
@@ -99,8 +100,14 @@ public static class RewardedVideoOfferScene
 
         var thanks = Widgets.Panel(root, "ThanksCard", WidgetStyles.Overlay, new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
         Picture(thanks.LayoutRect);
-        Widgets.Text(thanks.LayoutRect, "Text", "Enjoy your tool!", WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(600f, 60f)).Alignment = TextAlign.Left;
+        var thanked = Widgets.Text(thanks.LayoutRect, "Text", "Enjoy your tool!", WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0.5f), new Vector2(130f, 0f), new Vector2(600f, 60f));
+        thanked.Alignment = TextAlign.Left;
         view.ContinueViewContainer = thanks.SceneObject;
+        view.RewardShown.Bind(reward =>
+        {
+            offered.Text = reward.IsGift ? "Free gift!" : "Free tool!";
+            thanked.Text = reward.IsGift ? "Enjoy your gift!" : "Enjoy your tool!";
+        });
         thanks.SceneObject.SetActive(false);
         return root.SceneObject;
     }

@@ -26,6 +26,12 @@ public static class MergeScreen
     /// <summary>Canvas height of the top area (currency bar, level number, shop button); the board stays below it.</summary>
     public const float TopAreaHeight = 260f;
 
+    /// <summary>Canvas height down to the lower edge of the currency bar, which stays up during the drop.</summary>
+    public const float CurrencyBarBottom = CurrencyBarTop + CurrencyBarHeight;
+
+    private const float CurrencyBarTop = 28f;
+    private const float CurrencyBarHeight = 96f;
+
     private static readonly Vector2 Top = new(0.5f, 0f);
     private static readonly Vector2 Bottom = new(0.5f, 1f);
     private static readonly Vector2 Centre = new(0.5f);
@@ -44,7 +50,7 @@ public static class MergeScreen
         // The balances stay up during the drop, when the rest of the screen is hidden.
         var barCanvas = UiCanvas.Create(world, "MergeScreenCurrencies", 1);
         var bar = world.CreateObject("CurrencyBar", barCanvas.Transform).AddComponent<UiRect>();
-        bar.Place(Top, new Vector2(0f, 28f), new Vector2(1040f, 96f));
+        bar.Place(Top, new Vector2(0f, CurrencyBarTop), new Vector2(1040f, CurrencyBarHeight));
         var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { Currencies = currencies, CellTemplate = CurrencyCellTemplate });
         bar.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
 

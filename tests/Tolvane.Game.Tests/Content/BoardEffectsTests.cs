@@ -51,6 +51,7 @@ public class BoardEffectsTests
         var at = new Vector3(x, game.Board.GridCentrePoint.Y, game.Board.GridCentrePoint.Z - 2f);
 
         var label = PooledEffect.Spawn(game.World, EffectTemplates.CoinsEarnedText, at);
+        game.Step();
 
         var screen = game.Camera.WorldToScreenPoint(label.Transform.Position);
         var margin = 2f * label.GetComponent<TextLabel>()!.Height * game.Camera.PixelsPerUnitAt(screen.Z);
@@ -60,6 +61,49 @@ public class BoardEffectsTests
         {
             Assert.Equal(at.X, label.Transform.Position.X, 4);
         }
+    }
+
+    [Fact]
+    public void Floating_numbers_set_off_at_one_place_keep_a_line_apart_all_the_way_up()
+    {
+        var game = StartAt(3);
+        var at = new Vector3(0f, game.Board.GridCentrePoint.Y, game.Board.GridCentrePoint.Z - 2f);
+        var first = FloatNumber(game, at, "+6.14k");
+        game.Advance(0.1f);
+        var second = FloatNumber(game, at, "+12.2k");
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            var gap = first.Transform.Position.Y - second.Transform.Position.Y;
+            Assert.True(gap >= first.Height * 0.99f, $"frame {frame}: the numbers are {gap} apart, less than a line of {first.Height}");
+            game.Step();
+        }
+    }
+
+    [Theory]
+    [InlineData(60f, false)]
+    [InlineData(900f, true)]
+    public void A_floating_number_fades_away_over_the_balances_at_the_top_only(float canvasY, bool shown)
+    {
+        var game = StartAt(3);
+        var ray = game.Camera.ScreenPointToRay(new Vector2(DesignCanvas.Width * 0.5f, canvasY));
+        var depth = game.Board.GridCentrePoint.Z - 2f;
+        var at = ray.Origin + ray.Direction * ((depth - ray.Origin.Z) / ray.Direction.Z);
+
+        var label = FloatNumber(game, at, "+24");
+        game.Step();
+
+        Assert.Equal(shown, label.Alpha > 0.9f);
+        Assert.True(shown || label.Alpha == 0f, $"the number over the balances has alpha {label.Alpha}");
+    }
+
+    /// <summary>Floats <paramref name="text"/> from <paramref name="at"/> as a payout does: the text is written just after the number is taken.</summary>
+    private static TextLabel FloatNumber(GameDriver game, Vector3 at, string text)
+    {
+        var label = PooledEffect.Spawn(game.World, EffectTemplates.CoinsEarnedText, at).GetComponent<TextLabel>()!;
+        label.Text = text;
+        game.Step();
+        return label;
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tolvane.Content;
 using Tolvane.Content.Offers;
 using Tolvane.Content.Settings;
+using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Offers;
 
@@ -103,5 +104,27 @@ public class BoardOfferTests
         Assert.True(popup.DimBackdrop);
         Assert.True(lastOfCard >= 0, "the offer card draws nothing");
         Assert.True(backdrop > lastOfCard, $"the card's graphic {lastOfCard} draws after the dimming at {backdrop}");
+    }
+
+    [Fact]
+    public void The_board_offer_card_names_a_gift_as_a_gift_and_a_tool_as_a_tool()
+    {
+        var game = GameDriver.Start(null);
+        game.ClosePopups();
+        var offers = game.Game.Get<RewardedVideoOffers>();
+        var seen = new HashSet<string>();
+        for (var cell = 0; cell < 10; cell++)
+        {
+            offers.SpawnOffer(cell);
+            game.Step();
+            var view = offers.OnGridOffer!.View!.Transform;
+            var icon = view.GetChild(0).Find("Item")!.SceneObject.GetComponent<UiImage>()!.SpriteKey;
+            var reward = GameData.Instance!.Items!.Items.First(item => item.Icon == icon);
+            var text = view.GetChild(0).Find("Text")!.SceneObject.GetComponent<UiText>()!.Text;
+
+            Assert.Equal(reward.IsGift ? "Free gift!" : "Free tool!", text);
+            seen.Add(text);
+        }
+        Assert.Equal(2, seen.Count);
     }
 }

@@ -1,3 +1,4 @@
+using Tolvane.Data;
 using Tolvane.Engine;
 using Tolvane.Foundation;
 
@@ -12,6 +13,9 @@ public sealed class RewardedVideoOfferView : Component
     public readonly Hook OnReinitialize = new();
     public readonly Hook onRewardGranted = new();
     public readonly Hook<float> LifeSpanUpdated = new();
+
+    /// <summary>Passes the item offered, once the view is shown for it, so that the view can name it.</summary>
+    public readonly Hook<ItemAsset> RewardShown = new();
 
     private ScheduledCall rejectReveal;
 

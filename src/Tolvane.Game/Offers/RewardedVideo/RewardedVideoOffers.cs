@@ -25,12 +25,16 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
 
     private readonly Action<int, ItemRepresentation> onItemSpawned;
     private readonly Action<int, int> onItemsMerged;
+    private readonly Action showNextUnlock;
+    private readonly Queue<ItemAsset> waitingUnlocks = new();
     private List<ItemAsset> offerItems = new();
+    private Popup? unlockPopup;
 
     public RewardedVideoOffers()
     {
         onItemSpawned = ItemSpawned;
         onItemsMerged = ItemsMerged;
+        showNextUnlock = ShowNextUnlock;
     }
 
     /// <summary>The popup shown when a tool of a new tier is unlocked.</summary>
@@ -131,12 +135,39 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
         }
     }
 
+    /// <summary>
+    /// Shows the unlock popup for <paramref name="tool"/>; while it is up for an earlier tier (several tiers reached
+    /// in quick succession, as by merging everything at once), the tool waits its turn, so every tier gets its popup.
+    /// </summary>
     public void MergeItemUnlocked(ItemAsset tool)
+    {
+        if (unlockPopup is { IsVisible: true })
+        {
+            waitingUnlocks.Enqueue(tool);
+            return;
+        }
+        ShowUnlock(tool);
+    }
+
+    private void ShowNextUnlock()
+    {
+        if (waitingUnlocks.Count > 0)
+        {
+            ShowUnlock(waitingUnlocks.Dequeue());
+        }
+    }
+
+    private void ShowUnlock(ItemAsset tool)
     {
         var popup = World.Popups.Show(NewTierUnlockedNotification);
         if (popup == null)
         {
             return;
+        }
+        if (unlockPopup != popup)
+        {
+            unlockPopup = popup;
+            popup.HideFinished += showNextUnlock;
         }
         popup.SetLabel(0, string.Format(CultureInfo.InvariantCulture, "TIER {0}\nTOOL UNLOCKED!", tool.Tier));
         ShowToolPreview(popup.GetLabel(1).Transform, tool);
@@ -291,6 +322,7 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
                 ?? throw new InvalidOperationException($"The offer view template '{OfferViewTemplate}' needs an \"Item\" picture under its child {i}");
             image.SpriteKey = reward.Icon;
         }
+        offerView.RewardShown.Invoke(reward);
         return offerView;
     }
 

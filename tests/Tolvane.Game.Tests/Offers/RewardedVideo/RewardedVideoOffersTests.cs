@@ -325,6 +325,28 @@ public sealed class RewardedVideoOffersTests
     private static string Caption(UiButton button) => button.GetComponentInChildren<UiText>()!.Text;
 
     [Fact]
+    public void Tiers_reached_while_the_unlock_popup_is_up_each_get_their_popup_in_order_once_it_closes()
+    {
+        var game = new OfferFixture();
+        for (var tier = 3; tier <= 5; tier++)
+        {
+            game.Offers.MergeItemUnlocked(game.Board.Item(BoardFixture.Tool(tier)));
+            game.Advance(0.05f);
+        }
+        var popup = game.World.Popups.Get(RewardedVideoOfferScene.ToolUnlockedPopup)!;
+
+        var titles = new List<string>();
+        while (popup.IsVisible && titles.Count < 5)
+        {
+            titles.Add(popup.GetLabel(0).Text);
+            popup.Hide();
+            game.Advance(0.5f);
+        }
+
+        Assert.Equal(new[] { "TIER 3\nTOOL UNLOCKED!", "TIER 4\nTOOL UNLOCKED!", "TIER 5\nTOOL UNLOCKED!" }, titles);
+    }
+
+    [Fact]
     public void Reaching_a_new_tier_on_the_board_opens_the_unlock_popup()
     {
         var game = new OfferFixture();
