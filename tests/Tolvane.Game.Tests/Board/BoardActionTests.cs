@@ -42,6 +42,26 @@ public class BoardActionTests
         Assert.Equal([null, T(1), null, T(3)], Enumerable.Range(0, 4).Select(f.ItemIn));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 4)]
+    [InlineData(3, 3)]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    public void Finding_the_groups_ends_once_they_hold_enough_pairs(int enough, int pairsFound)
+    {
+        var f = new BoardFixture();
+        int[] tiers = [1, 2, 1, 2, 2, 2, 3, 3];
+        for (var cell = 0; cell < tiers.Length; cell++)
+        {
+            f.Place(cell, T(tiers[cell]));
+        }
+        var groups = new List<TierGroup>();
+
+        AutoMergeEverything.FindCandidates(f.Grid, groups, enough);
+
+        Assert.Equal(pairsFound, groups.Sum(g => g.Count / 2));
+    }
+
     [Fact]
     public void Merges_follow_each_other_after_a_pause()
     {
