@@ -5,14 +5,15 @@ using Tolvane.Engine;
 namespace Tolvane.Content.ChestRoom;
 
 /// <summary>
-/// The "CHESTS" button on the merge screen, in the middle of the sky above the board, under the active boosters'
-/// strip and between the daily and build buttons: it opens the chest room and shows only while keys are held.
+/// The "CHESTS" button on the merge screen, in the sky above the board, under the active boosters' strip and last in
+/// the row of the daily and build buttons, short of the trash cell: it opens the chest room and shows only while keys
+/// are held.
 /// </summary>
 public static class ChestRoomButton
 {
     public const string Caption = "CHESTS";
 
-    public static readonly Vector2 Position = new(0f, 380f);
+    public static readonly Vector2 Position = new(113f, 424f);
 
     public static readonly Vector2 Size = new(250f, 96f);
 

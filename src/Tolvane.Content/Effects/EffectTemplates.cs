@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tolvane.Engine;
+using Tolvane.Foundation;
 
 namespace Tolvane.Content;
 
@@ -22,7 +23,11 @@ public static class EffectTemplates
     {
         world.Templates.Register(MergeBurst, CreateMergeBurst);
         world.Templates.Register(RewardSpawnBurst, CreateRewardSpawnBurst);
-        world.Templates.Register(CoinsEarnedText, CreateCoinsEarnedText);
+        // Every payout label formats through one formatter and one table of "+N" texts, so each amount's text is
+        // made once for the whole pool.
+        var amounts = new LargeNumberFormatter();
+        var payoutTexts = new Dictionary<string, string>();
+        world.Templates.Register(CoinsEarnedText, w => CreateCoinsEarnedText(w, amounts, payoutTexts));
     }
 
     private static SceneObject CreateMergeBurst(World world)
@@ -50,14 +55,25 @@ public static class EffectTemplates
         return root;
     }
 
-    private static SceneObject CreateCoinsEarnedText(World world)
+    private static SceneObject CreateCoinsEarnedText(World world, LargeNumberFormatter amounts, Dictionary<string, string> payoutTexts)
     {
         var root = world.CreateObject(CoinsEarnedText);
         root.SetActive(false);
         var label = root.AddComponent(new TextLabel { Height = 0.3f, Color = Gold, OutlineColor = new Color(0.25f, 0.12f, 0f, 0.9f) });
         root.AddComponent(new FloatingText { Rise = 1.2f, Duration = 1f });
-        var cell = root.AddComponent(new Tolvane.Offers.RewardCell());
-        cell.SetRewardAmountText.Bind(amount => label.Text = "+" + amount);
+        var cell = root.AddComponent(new Tolvane.Offers.RewardCell { NumberFormatter = amounts });
+        cell.SetRewardAmountText.Bind(amount => label.Text = PayoutText(payoutTexts, amount));
+        root.AddComponent<Tolvane.Level.PooledEffect>();
         return root;
+    }
+
+    private static string PayoutText(Dictionary<string, string> payoutTexts, string amount)
+    {
+        if (!payoutTexts.TryGetValue(amount, out var text))
+        {
+            text = "+" + amount;
+            payoutTexts.Add(amount, text);
+        }
+        return text;
     }
 }

@@ -86,9 +86,11 @@ public static class LevelTemplates
         templates.Register(ChipsPool, w => Burst(w, "Chips", new ParticleBurst { Count = 10, Speed = 3.2f, Lifetime = 0.45f, Size = 0.13f, Color = Color.FromHex(0x8A7A66) }));
     }
 
+    // Built inactive, so a burst first plays where its pool places it, and readying a pool draws no random numbers.
     private static SceneObject Burst(World w, string name, ParticleBurst burst)
     {
         var obj = w.CreateObject(name);
+        obj.SetActive(false);
         obj.AddComponent(burst);
         obj.AddComponent(new PooledEffect { Lifetime = burst.Lifetime + 0.05f });
         return obj;

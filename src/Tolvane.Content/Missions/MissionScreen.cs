@@ -31,11 +31,14 @@ public static class MissionScreen
     public static void Register(World world, MissionItemManager manager, MissionItemVariable bonus, IntVariable secondsLeft, ItemDataCollection items) =>
         world.Popups.Register(PopUp, popup => Build(popup, manager, bonus, secondsLeft, items));
 
-    /// <summary>Puts the "MISSIONS" button under the shop button; its badge shows while <paramref name="toClaim"/> is on.</summary>
+    /// <summary>
+    /// Puts the "MISSIONS" button under the shop button, ending above the trash cell of a five-row board; its badge
+    /// shows while <paramref name="toClaim"/> is on.
+    /// </summary>
     public static (UiButton Button, UiImage Badge) AddOpenButton(World world, MergeScreenObjects screen, BoolVariable toClaim)
     {
         var button = Widgets.Button(screen.Canvas.LayoutRect, "Missions", ButtonCaption, WidgetStyles.Button with { Fill = Palette.Shop, FontSize = 42f },
-            new Vector2(1f, 0f), new Vector2(-28f, 262f), new Vector2(260f, 96f));
+            new Vector2(1f, 0f), new Vector2(-28f, 254f), new Vector2(260f, 96f));
         button.Clicked += () => world.Popups.Show(PopUp);
         var badge = Widgets.Panel(button.LayoutRect, "Badge", WidgetStyles.Panel with { Fill = Palette.Banner, CornerRadius = 28f, CatchesPointer = false },
             new Vector2(1f, 0f), new Vector2(22f, -22f), new Vector2(56f, 56f));

@@ -70,9 +70,9 @@ public sealed class LandmarksModule : IGameModule
 
         var list = LandmarkListScreen.Build(world, chain, new VoxelItemReference(selected));
         var mergeScreen = game.Get<MergeScreenObjects>();
-        // Under the missions button, under the shop button.
+        // In the daily button's row, right of it: the sky's right side from level 15 on is the trash cell's.
         var open = Widgets.Button(mergeScreen.Canvas.LayoutRect, "Landmarks", "BUILD", WidgetStyles.Button with { Fill = BuildScreen.BuildColor, FontSize = 42f },
-            new Vector2(1f, 0f), new Vector2(-28f, 378f), new Vector2(260f, 96f));
+            Vector2.Zero, new Vector2(248f, 424f), new Vector2(240f, 96f));
 
         // Missions about structures join the daily draw once the player has been shown the build view.
         var buildViewUnlocked = game.Assets.Load<BoolVariable>(MissionsModule.BuildViewUnlocked);

@@ -48,7 +48,10 @@ public static class MergeScreen
         var currencyBar = bar.SceneObject.AddComponent(new CurrencyView { Currencies = currencies, CellTemplate = CurrencyCellTemplate });
         bar.SceneObject.AddComponent(new RowLayout { Spacing = 14f });
 
-        var level = Widgets.Text(root, "Level", "LEVEL", WidgetStyles.Text with { FontSize = 68f }, Top, new Vector2(0f, 146f), new Vector2(560f, 96f));
+        // A dark pill keeps the white number readable over the white clouds passing behind it.
+        Widgets.Panel(root, "LevelBack", WidgetStyles.Panel with { Fill = Palette.Bar, CornerRadius = 48f, CatchesPointer = false }, Top, new Vector2(0f, 146f), new Vector2(340f, 96f));
+        var level = Widgets.Text(root, "Level", "LEVEL", WidgetStyles.Text with { FontSize = 68f, Overflow = TextOverflowMode.ShrinkToFit }, Top, new Vector2(0f, 146f), new Vector2(310f, 96f));
+        level.WordWrap = false;
         var levelFormat = level.SceneObject.AddComponent(new TextFormatterInt { PlainText = level, Format = "LEVEL {0}", UseCultureInfo = false });
         level.SceneObject.AddComponent(new VariableObserver
         {

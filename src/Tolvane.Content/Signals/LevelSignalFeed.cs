@@ -15,7 +15,15 @@ public sealed class LevelSignalFeed : Component, ILevelStartedHandler, ILevelCom
 
     public required LevelGenerator Generator { get; init; }
 
-    protected override void OnEnable() => Generator.AddHandler(this);
+    protected override void OnEnable()
+    {
+        Generator.AddHandler(this);
+        // The drop's signals carry game structs: raising each once here compiles it before the first hit.
+        Warmup.Signal<BlockSignal>();
+        Warmup.Signal<BlockHitSignal>();
+        Warmup.Signal<ChestSignal>();
+        Warmup.Signal<BossSignal>();
+    }
 
     protected override void OnDisable() => Generator.RemoveHandler(this);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Unicode;
 using Raylib_cs;
 
@@ -69,7 +70,20 @@ internal sealed unsafe class FrameRateReadout
         }
         var mean = taken > 0 ? total / taken : 0f;
         var fps = mean > 0f ? 1f / mean : 0f;
+        // Written piece by piece: an interpolated write boxes its numbers in code the JIT has not optimised yet.
+        Span<char> chars = stackalloc char[text.Length - 1];
+        var n = Append(chars, fps, "0");
+        n += Append(chars[n..], " FPS  ");
+        n += Append(chars[n..], mean * 1000f, "0.0");
+        n += Append(chars[n..], " ms  max ");
+        n += Append(chars[n..], longest * 1000f, "0.0");
+        n += Append(chars[n..], " ms");
         Array.Clear(text);
-        Utf8.TryWrite(text.AsSpan(0, text.Length - 1), $"{fps:0} FPS  {mean * 1000f:0.0} ms  max {longest * 1000f:0.0} ms", out _);
+        Utf8.FromUtf16(chars[..n], text.AsSpan(0, text.Length - 1), out _, out _);
     }
+
+    private static int Append(Span<char> into, float value, string format) =>
+        value.TryFormat(into, out var written, format, CultureInfo.InvariantCulture) ? written : 0;
+
+    private static int Append(Span<char> into, string piece) => piece.AsSpan().TryCopyTo(into) ? piece.Length : 0;
 }

@@ -4,7 +4,7 @@ using EngineMesh = Tolvane.Engine.Mesh;
 
 namespace Tolvane.Desktop;
 
-/// <summary>One mesh to draw this frame with its resolved look; <see cref="Key"/> groups equal draws.</summary>
+/// <summary>One mesh to draw this frame with its resolved look; <see cref="MeshKey"/> groups draws of one mesh.</summary>
 internal struct DrawItem
 {
     public EngineMesh Mesh;
@@ -14,8 +14,4 @@ internal struct DrawItem
     public EngineColor Emission;
     public float Mode;
     public int MeshKey;
-    public int LookKey;
-
-    public readonly bool SameLook(in DrawItem other) =>
-        ReferenceEquals(Mesh, other.Mesh) && Color == other.Color && Rim == other.Rim && Emission == other.Emission && Mode == other.Mode;
 }

@@ -1,11 +1,7 @@
 namespace Tolvane.Desktop;
 
-/// <summary>Orders draws so equal meshes with equal looks sit next to each other and can be drawn instanced.</summary>
+/// <summary>Orders draws so those of one mesh sit next to each other and go out as one instanced draw.</summary>
 internal static class DrawItemOrder
 {
-    public static int Compare(DrawItem a, DrawItem b)
-    {
-        var c = a.MeshKey.CompareTo(b.MeshKey);
-        return c != 0 ? c : a.LookKey.CompareTo(b.LookKey);
-    }
+    public static int Compare(DrawItem a, DrawItem b) => a.MeshKey.CompareTo(b.MeshKey);
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using EngineColor = Tolvane.Engine.Color;
 using EngineMesh = Tolvane.Engine.Mesh;
 
 namespace Tolvane.Desktop;
@@ -14,9 +16,18 @@ internal sealed unsafe class GpuMeshes : IDisposable
     public const int KeepRenders = 300;
     public const int SweepEvery = 60;
 
-    private readonly Dictionary<EngineMesh, (Mesh Gpu, int LastUsed)> uploaded = new(ReferenceEqualityComparer.Instance);
+    // Sized for the icons, a mine and its shatter pieces, so no upload in play grows it.
+    private readonly Dictionary<EngineMesh, (Mesh Gpu, bool Translucent, int LastUsed)> uploaded = new(1024, ReferenceEqualityComparer.Instance);
     private readonly List<EngineMesh> stale = new(1024);
     private int render;
+
+    /// <summary>Needs the window's GL context. Uploads and unloads one triangle, so the first sweep in play compiles nothing.</summary>
+    public GpuMeshes()
+    {
+        var probe = new EngineMesh("WarmUp", new Vector3[3], new Vector3[3], new EngineColor[3], [0, 1, 2]);
+        Entry(probe);
+        Unload(probe);
+    }
 
     public int Count => uploaded.Count;
 
@@ -30,16 +41,10 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
     }
 
-    public Mesh Get(EngineMesh mesh)
-    {
-        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, mesh, out var exists);
-        if (!exists)
-        {
-            entry.Gpu = Upload(mesh);
-        }
-        entry.LastUsed = render;
-        return entry.Gpu;
-    }
+    public Mesh Get(EngineMesh mesh) => Entry(mesh).Gpu;
+
+    /// <summary>Whether any vertex colour of <paramref name="mesh"/> lets what lies behind show through.</summary>
+    public bool IsTranslucent(EngineMesh mesh) => Entry(mesh).Translucent;
 
     public void Dispose()
     {
@@ -48,6 +53,31 @@ internal sealed unsafe class GpuMeshes : IDisposable
             Raylib.UnloadMesh(m.Gpu);
         }
         uploaded.Clear();
+    }
+
+    private ref (Mesh Gpu, bool Translucent, int LastUsed) Entry(EngineMesh mesh)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, mesh, out var exists);
+        if (!exists)
+        {
+            entry.Gpu = Upload(mesh);
+            entry.Translucent = HasTranslucentVertex(mesh);
+        }
+        entry.LastUsed = render;
+        return ref entry;
+    }
+
+    private static bool HasTranslucentVertex(EngineMesh mesh)
+    {
+        var colors = mesh.Colors;
+        for (var i = 0; i < colors.Length; i++)
+        {
+            if (ToByte(colors[i].A) < 255)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Sweep()
@@ -61,10 +91,15 @@ internal sealed unsafe class GpuMeshes : IDisposable
         }
         foreach (var mesh in stale)
         {
-            Raylib.UnloadMesh(uploaded[mesh].Gpu);
-            uploaded.Remove(mesh);
+            Unload(mesh);
         }
         stale.Clear();
+    }
+
+    private void Unload(EngineMesh mesh)
+    {
+        Raylib.UnloadMesh(uploaded[mesh].Gpu);
+        uploaded.Remove(mesh);
     }
 
     private static Mesh Upload(EngineMesh source)

@@ -9,72 +9,74 @@ using RlColor = Raylib_cs.Color;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// Draws the 3D part of a render scene: meshes and shatter pieces (runs of four or more equal draws instanced),
-/// outline hulls and particles (one instanced draw per colour). Meshes and particles wholly outside the view are
-/// skipped: under a software renderer every vertex drawn costs processor time. It uses the engine camera's
+/// Draws the 3D part of a render scene, every draw instanced with the look carried per instance: the opaque meshes
+/// and shatter pieces in one draw per mesh, however many blocks share it and whatever their tints, flashes and
+/// damage; then outline hulls, particles (one draw for all) and the transparent meshes in their order, consecutive
+/// ones of one mesh sharing a draw. Meshes and particles wholly outside the view are skipped: under a software
+/// renderer every vertex drawn costs processor time. It uses the engine camera's
 /// left-handed matrices directly, so our world (x right, y up, z away) needs no mirroring; front faces wind
 /// counter-clockwise on screen as GL expects.
 /// Allocates nothing per frame once its buffers have grown.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const int InstanceThreshold = 4;
-
     private readonly GpuMeshes meshes = new();
-    private readonly SceneShaders shaders = new();
+    private readonly SceneShader shader = new();
+    private readonly InstanceBatch batch = new();
     private static readonly Comparison<DrawItem> Order = DrawItemOrder.Compare;
     private readonly List<MeshRenderer> outlineScratch = new();
     // Sized for the deepest mine in full view (two draws a block, tools, chests, pieces), so a drop never grows them.
     private DrawItem[] opaque = new DrawItem[1024];
     private DrawItem[] transparent = new DrawItem[128];
-    private Matrix4x4[] instances = new Matrix4x4[1024];
-    private bool[] burstDrawn = new bool[128];
+    private EngineMesh? batchMesh;
     private int opaqueCount;
     private int transparentCount;
 
-    public bool IsValid => shaders.IsValid;
+    public bool IsValid => shader.IsValid;
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Render(RenderScene scene, in ViewSetup view)
+    /// <summary>Triangles submitted by the last <see cref="Render"/>.</summary>
+    public int Triangles { get; private set; }
+
+    /// <summary>Draws the scene; <paramref name="sky"/>, if given, is drawn behind it once the opaque meshes are in.</summary>
+    public void Render(RenderScene scene, in ViewSetup view, SkyLayer? sky = null)
     {
         DrawCalls = 0;
+        Triangles = 0;
         meshes.BeginRender();
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.TargetHeight - (view.Y + view.Height), view.Width, view.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
-        shaders.Single.SetViewPosition(view.Eye);
-        shaders.Instanced.SetViewPosition(view.Eye);
 
-        var frustum = Frustum.Of(view.View * view.Projection);
+        var viewProjection = view.View * view.Projection;
+        var frustum = Frustum.Of(viewProjection);
         Collect(scene, frustum);
         opaque.AsSpan(0, opaqueCount).Sort(Order);
-        DrawRuns(opaque, opaqueCount);
+        shader.Begin(viewProjection, view.Eye);
+        DrawAll(opaque, opaqueCount);
+        if (sky != null)
+        {
+            shader.End();
+            sky.Draw(view.TargetWidth, view.TargetHeight);
+            Rlgl.Viewport(view.X, view.TargetHeight - (view.Y + view.Height), view.Width, view.Height);
+            shader.Begin(viewProjection, view.Eye);
+        }
         DrawOutlines(scene);
         DrawBursts(scene, frustum);
-        for (var i = 0; i < transparentCount; i++)
-        {
-            DrawSingle(transparent[i]);
-        }
+        DrawAll(transparent, transparentCount);
+        shader.End();
 
-        Raylib.EndMode3D();
-        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         Rlgl.Viewport(0, 0, view.TargetWidth, view.TargetHeight);
     }
 
     public void Dispose()
     {
         meshes.Dispose();
-        shaders.Dispose();
+        shader.Dispose();
     }
 
     private void Collect(RenderScene scene, in Frustum frustum)
@@ -102,15 +104,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Color = material.ResolveColor(),
                 Rim = material.RimColor,
                 Emission = material.EmissionColor,
-                Mode = material.Unlit ? SceneShaders.ModeUnlit : SceneShaders.ModeLit,
+                Mode = material.Unlit ? SceneShader.ModeUnlit : SceneShader.ModeLit,
             };
             if (item.Color.A <= 0f)
             {
                 continue;
             }
             item.MeshKey = RuntimeHelpers.GetHashCode(item.Mesh);
-            item.LookKey = HashCode.Combine(item.Color, item.Rim, item.Emission, item.Mode);
-            if (item.Color.A < 1f)
+            if (item.Color.A < 1f || meshes.IsTranslucent(mesh))
             {
                 Append(ref transparent, ref transparentCount, item);
             }
@@ -122,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         CollectShatters(scene, frustum);
     }
 
-    /// <summary>Shatter pieces join the opaque draws, so pieces of equal blocks breaking together are drawn instanced.</summary>
+    /// <summary>Shatter pieces join the opaque draws, so pieces of one mesh share a draw whatever block they came from.</summary>
     private void CollectShatters(RenderScene scene, in Frustum frustum)
     {
         var shatters = scene.Shatters;
@@ -139,10 +140,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 {
                     continue;
                 }
-                var item = new DrawItem { Mesh = piece.Mesh, World = world, Color = piece.Color, Mode = SceneShaders.ModeLit };
+                var item = new DrawItem { Mesh = piece.Mesh, World = world, Color = piece.Color, Mode = SceneShader.ModeLit };
                 item.MeshKey = RuntimeHelpers.GetHashCode(item.Mesh);
-                item.LookKey = HashCode.Combine(item.Color, item.Rim, item.Emission, item.Mode);
-                Append(ref opaque, ref opaqueCount, item);
+                if (item.Color.A < 1f || meshes.IsTranslucent(piece.Mesh))
+                {
+                    Append(ref transparent, ref transparentCount, item);
+                }
+                else
+                {
+                    Append(ref opaque, ref opaqueCount, item);
+                }
             }
         }
     }
@@ -163,53 +170,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
         items[count++] = item;
     }
 
-    private void DrawRuns(DrawItem[] items, int count)
+    private void DrawAll(DrawItem[] items, int count)
     {
-        var start = 0;
-        while (start < count)
+        for (var i = 0; i < count; i++)
         {
-            var end = start + 1;
-            while (end < count && items[end].SameLook(items[start]))
-            {
-                end++;
-            }
-            if (end - start >= InstanceThreshold)
-            {
-                EnsureInstances(end - start);
-                for (var i = start; i < end; i++)
-                {
-                    instances[i - start] = Matrix4x4.Transpose(items[i].World);
-                }
-                DrawInstanced(items[start].Mesh, items[start].Color, items[start].Rim, items[start].Emission, items[start].Mode, end - start);
-            }
-            else
-            {
-                for (var i = start; i < end; i++)
-                {
-                    DrawSingle(items[i]);
-                }
-            }
-            start = end;
+            ref readonly var item = ref items[i];
+            Add(item.Mesh, item.World, item.Color, item.Rim, item.Emission, item.Mode);
         }
+        Flush();
     }
 
-    private void DrawSingle(in DrawItem item)
+    /// <summary>Adds an instance to the batch, first drawing the batch when it holds another mesh.</summary>
+    private void Add(EngineMesh mesh, in Matrix4x4 world, EngineColor color, EngineColor rim, EngineColor emission, float mode)
     {
-        var slot = shaders.Single;
-        slot.SetLook(ToRl(item.Color), item.Rim.ToVector4(), item.Emission.ToVector4(), item.Mode);
-        Raylib.DrawMesh(meshes.Get(item.Mesh), slot.Material, Matrix4x4.Transpose(item.World));
-        DrawCalls++;
+        if (!ReferenceEquals(mesh, batchMesh))
+        {
+            Flush();
+            batchMesh = mesh;
+        }
+        batch.Add(world, color, rim, emission, mode);
     }
 
-    private void DrawInstanced(EngineMesh mesh, EngineColor color, EngineColor rim, EngineColor emission, float mode, int count)
+    private void Flush()
     {
-        var slot = shaders.Instanced;
-        slot.SetLook(ToRl(color), rim.ToVector4(), emission.ToVector4(), mode);
-        fixed (Matrix4x4* transforms = instances)
+        if (batchMesh != null && batch.Count > 0)
         {
-            Raylib.DrawMeshInstanced(meshes.Get(mesh), slot.Material, transforms, count);
+            batch.Draw(meshes.Get(batchMesh), shader);
+            DrawCalls++;
+            Triangles += batchMesh.TriangleCount * batch.Count;
         }
-        DrawCalls++;
+        batch.Clear();
+        batchMesh = null;
     }
 
     private void DrawOutlines(RenderScene scene)
@@ -229,7 +220,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             // Inverted hull: the mesh blown up about its centre with its front faces culled leaves a rim.
-            Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(0);
             for (var i = 0; i < outlineScratch.Count; i++)
             {
@@ -240,62 +230,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var grow = 1f + 2f * outline.Width / extent;
                 var center = mesh.BoundsCenter;
                 var world = Matrix4x4.CreateTranslation(-center) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(center) * r.Transform.LocalToWorld;
-                DrawSingle(new DrawItem { Mesh = mesh, World = world, Color = outline.Color, Mode = SceneShaders.ModeSolid });
+                Add(mesh, world, outline.Color, EngineColor.Black, EngineColor.Black, SceneShader.ModeSolid);
             }
-            Rlgl.DrawRenderBatchActive();
+            Flush();
             Rlgl.SetCullFace(1);
         }
     }
 
-    /// <summary>Every visible particle of the bursts of one colour in one instanced draw.</summary>
+    /// <summary>Every visible particle of every burst in one draw.</summary>
     private void DrawBursts(RenderScene scene, in Frustum frustum)
     {
         var bursts = scene.Bursts;
-        if (burstDrawn.Length < bursts.Count)
-        {
-            Array.Resize(ref burstDrawn, Math.Max(bursts.Count, burstDrawn.Length * 2));
-        }
-        Array.Clear(burstDrawn, 0, bursts.Count);
         for (var b = 0; b < bursts.Count; b++)
         {
-            if (burstDrawn[b])
-            {
-                continue;
-            }
             var color = bursts[b].Color;
-            var count = 0;
-            for (var other = b; other < bursts.Count; other++)
+            var glow = color.Scaled(0.35f);
+            var particles = bursts[b].Particles;
+            for (var i = 0; i < particles.Length; i++)
             {
-                if (burstDrawn[other] || bursts[other].Color != color)
+                var p = particles[i];
+                var s = p.Size * (0.3f + 0.7f * p.Remaining);
+                if (frustum.Intersects(p.Position, s))
                 {
-                    continue;
-                }
-                burstDrawn[other] = true;
-                var particles = bursts[other].Particles;
-                EnsureInstances(count + particles.Length);
-                for (var i = 0; i < particles.Length; i++)
-                {
-                    var p = particles[i];
-                    var s = p.Size * (0.3f + 0.7f * p.Remaining);
-                    if (frustum.Intersects(p.Position, s))
-                    {
-                        instances[count++] = Matrix4x4.Transpose(Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(p.Age * 6f) * Matrix4x4.CreateTranslation(p.Position));
-                    }
+                    Add(EngineMesh.Cube, Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY(p.Age * 6f) * Matrix4x4.CreateTranslation(p.Position), color, EngineColor.Black, glow, SceneShader.ModeLit);
                 }
             }
-            if (count > 0)
-            {
-                DrawInstanced(EngineMesh.Cube, color, EngineColor.Black, color.Scaled(0.35f), SceneShaders.ModeLit, count);
-            }
         }
-    }
-
-    private void EnsureInstances(int count)
-    {
-        if (instances.Length < count)
-        {
-            Array.Resize(ref instances, Math.Max(count, instances.Length * 2));
-        }
+        Flush();
     }
 
     public static RlColor ToRl(EngineColor c) => new(

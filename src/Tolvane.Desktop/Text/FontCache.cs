@@ -15,7 +15,8 @@ internal sealed class FontCache : IDisposable
     private const int MinSize = 6;
     private const int MaxSize = 320;
 
-    private readonly Dictionary<int, CachedFont> loaded = new();
+    // Sized for a full cache, so that loading a new size mid-play grows nothing.
+    private readonly Dictionary<int, CachedFont> loaded = new(Capacity);
     private readonly string? regularPath;
     private readonly string? boldPath;
     private static readonly int[] LoadedCodepoints = BuildCodepoints();

@@ -11,8 +11,8 @@ namespace Tolvane.Desktop;
 /// The window and its frame loop over the composed game (or the gallery, or a game played into a showcase): the
 /// portrait canvas letterboxed into a resizable window, the mouse as the world's pointer in canvas pixels, Esc
 /// hiding the top popup, focus and minimising passed to the application, F11 / Alt+Enter fullscreen and the F3
-/// frame-rate readout, one World.Step per frame and the sounds it asks for, then the sky, the 3D scene (meshes,
-/// outlines, particle bursts, shatter pieces), world lines and labels, the UI on top and the readout over it.
+/// frame-rate readout, one World.Step per frame and the sounds it asks for, then the 3D scene (meshes, the sky behind
+/// them, outlines, particle bursts, shatter pieces), world lines and labels, the UI on top and the readout over it.
 /// Closing quits the application, which saves.
 /// </summary>
 internal sealed class DesktopApp
@@ -153,6 +153,7 @@ internal sealed class DesktopApp
         bool focused = Raylib.IsWindowFocused();
         using var rawClicks = RawClicks.TryOpen();
         var scene = RenderScene.Of(world);
+        var sky = new SkyLayer();
         var status = 0;
         for (var frame = 0; limit == null || frame < limit; frame++)
         {
@@ -175,23 +176,30 @@ internal sealed class DesktopApp
             {
                 BackKey.Press(world);
             }
-            probe?.BeginStep();
+            probe?.Lap(FramePart.Input);
             world.Step(fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.25f));
-            probe?.EndStep();
+            probe?.Lap(FramePart.Step);
             audio?.Update();
             readout.Record(Raylib.GetFrameTime());
 
             // Planned before drawing starts, so the icons it asks for the first time are rendered into the atlas first.
             var plan = planner.Plan(world.Ui.CollectDrawList(), box, log);
             icons.RenderRequested();
+            probe?.Lap(FramePart.Plan);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             var camera = scene.MainCamera;
-            WorldOverlay.DrawSky(scene, camera, box);
-            if (camera != null)
+            if (camera == null)
             {
-                renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                WorldOverlay.DrawSky(scene, camera, box);
+            }
+            else
+            {
+                sky.Set(scene, camera, box);
+                renderer.Render(scene, new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix, camera.Transform.Position, box.X, box.Y, box.Width, box.Height, Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), sky);
+                probe?.Lap(FramePart.Scene);
+                probe?.SceneDrawn(renderer.DrawCalls, renderer.Triangles);
                 overlay.DrawLinesAndLabels(scene, camera, box);
             }
             ui.Draw(plan, box, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -203,7 +211,9 @@ internal sealed class DesktopApp
             {
                 status = 1;
             }
+            probe?.Lap(FramePart.Ui);
             Raylib.EndDrawing();
+            probe?.Lap(FramePart.Present);
             if (frame == 0)
             {
                 probe?.FirstFramePresented();
@@ -217,6 +227,10 @@ internal sealed class DesktopApp
         if (probe != null)
         {
             output.WriteLine(probe.Report());
+            if (Environment.GetEnvironmentVariable(FrameProbe.LogVariable) is { Length: > 0 } logPath && !probe.TryWriteLog(logPath, out var logError))
+            {
+                errors.WriteLine($"Tolvane: could not write the frame log '{logPath}': {logError}");
+            }
         }
         return status;
     }

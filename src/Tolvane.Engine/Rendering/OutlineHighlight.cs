@@ -26,6 +26,9 @@ public sealed class OutlineHighlight : Component
         }
     }
 
+    /// <summary>Makes room for <paramref name="count"/> targets, before they are added.</summary>
+    public void ReserveTargets(int count) => targets.EnsureCapacity(count);
+
     /// <summary>Adds every renderer under <paramref name="root"/>.</summary>
     public void AddTargets(SceneObject root) => root.GetComponentsInChildren(targets);
 

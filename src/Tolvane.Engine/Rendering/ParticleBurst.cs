@@ -6,14 +6,29 @@ namespace Tolvane.Engine;
 /// A one-shot burst of <see cref="Count"/> particles thrown from a point in random directions at about
 /// <see cref="Speed"/>, falling with <see cref="Gravity"/> and living <see cref="Lifetime"/> seconds of game
 /// time. Simulated in the update, so what a test reads is what the window draws. Directions come from the
-/// world's random source. Plays when enabled if <see cref="PlayOnEnable"/> is set (pooled effects replay on reuse).
+/// world's random source. Plays when enabled if <see cref="PlayOnEnable"/> is set (pooled effects replay on reuse), so
+/// an effect built inactive draws nothing until it is first enabled. The particle buffer is sized with
+/// <see cref="Count"/>, so playing allocates nothing.
 /// </summary>
 public sealed class ParticleBurst : Component
 {
-    private Particle[] particles = [];
+    private Particle[] particles = new Particle[24];
+    private int count = 24;
     private int alive;
 
-    public int Count { get; set; } = 24;
+    public int Count
+    {
+        get => count;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            count = value;
+            if (particles.Length < value)
+            {
+                particles = new Particle[value];
+            }
+        }
+    }
 
     public Color Color { get; set; } = Color.White;
 
@@ -43,10 +58,6 @@ public sealed class ParticleBurst : Component
     /// <summary>Starts a new burst at <paramref name="worldPoint"/>, replacing one still running.</summary>
     public void Play(Vector3 worldPoint)
     {
-        if (particles.Length < Count)
-        {
-            particles = new Particle[Count];
-        }
         var random = World.Random;
         for (var i = 0; i < Count; i++)
         {

@@ -28,6 +28,31 @@ public sealed class ShatterPieces : Component
 
     internal void Add(ShatterPiece piece) => pieces.Add(piece);
 
+    /// <summary>
+    /// Makes inactive effects until at least <paramref name="count"/> wait in <paramref name="world"/>, each with room
+    /// for <paramref name="pieces"/> pieces, so the shatters that follow build nothing.
+    /// </summary>
+    public static void Prewarm(World world, int count, int pieces)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var idle = Idle.Value;
+        idle.EnsureCapacity(count);
+        foreach (var waiting in idle)
+        {
+            waiting.pieces.EnsureCapacity(pieces);
+        }
+        while (idle.Count < count)
+        {
+            var obj = world.CreateObject("Shatter");
+            obj.SetActive(false);
+            var effect = obj.AddComponent<ShatterPieces>();
+            effect.pieces.EnsureCapacity(pieces);
+            idle.Push(effect);
+        }
+        world.Lifecycle.Reserve();
+        Warmup.List<ShatterPiece>();
+    }
+
     /// <summary>A finished effect of this world made ready again, or a new one; active and empty either way.</summary>
     internal static ShatterPieces Take(World world)
     {

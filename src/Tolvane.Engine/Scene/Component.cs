@@ -14,6 +14,7 @@ public abstract class Component
     private bool enabled = true;
 
     internal bool awoken;
+    internal bool dormant;
     internal bool started;
     internal bool isEnabledAndActive;
     internal bool destroyed;

@@ -3,7 +3,8 @@ namespace Tolvane.Engine;
 /// <summary>
 /// Dispatches lifecycle calls. Activation and deactivation walk the subtree depth first, parents before
 /// children, components in the order they were added. Destroying runs <see cref="Component.OnDisable"/> for
-/// the whole subtree, then <see cref="Component.OnDestroy"/> for the whole subtree, in the same order.
+/// the whole subtree, then <see cref="Component.OnDestroy"/> for the whole subtree, in the same order. Components
+/// added to inactive objects are counted until they wake, so <see cref="Reserve"/> can make room for them ahead.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -19,6 +20,11 @@ internal sealed class Lifecycle
     private readonly List<object> pendingDestroy = new();
     private readonly World world;
     private long lastWakeOrder;
+    private int liveObjects;
+    private int dormantComponents;
+    private int dormantUpdaters;
+    private int dormantLateUpdaters;
+    private int dormantFixedUpdaters;
 
     public Lifecycle(World world)
     {
@@ -26,6 +32,22 @@ internal sealed class Lifecycle
     }
 
     public int LiveComponentCount { get; private set; }
+
+    public void OnObjectCreated() => liveObjects++;
+
+    /// <summary>
+    /// Makes room in the lists for every component still waiting to wake and for a walk over every object, so that
+    /// effects readied inactive grow nothing in the frame they are first used.
+    /// </summary>
+    public void Reserve()
+    {
+        pendingStart.EnsureCapacity(pendingStart.Count + dormantComponents);
+        startingNow.EnsureCapacity(startingNow.Count + dormantComponents);
+        updaters.EnsureCapacity(updaters.Members + dormantUpdaters);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Members + dormantLateUpdaters);
+        fixedUpdaters.EnsureCapacity(fixedUpdaters.Members + dormantFixedUpdaters);
+        walk.EnsureCapacity(liveObjects);
+    }
 
     public void OnComponentAdded(Component c)
     {
@@ -37,6 +59,11 @@ internal sealed class Lifecycle
             {
                 EnableNow(c);
             }
+        }
+        else
+        {
+            c.dormant = true;
+            CountDormant(c.kinds, 1);
         }
     }
 
@@ -160,8 +187,10 @@ internal sealed class Lifecycle
             return;
         }
         c.awoken = true;
+        Wake(c);
         LiveComponentCount++;
         c.wakeOrder = ++lastWakeOrder;
+        CountMembers(c.kinds, 1);
         c.Awake();
     }
 
@@ -268,6 +297,7 @@ internal sealed class Lifecycle
             }
             obj.IsDestroyed = true;
             obj.activeInHierarchy = false;
+            liveObjects--;
         }
         walk.RemoveRange(start, walk.Count - start);
         var parent = root.Transform.Parent;
@@ -288,11 +318,37 @@ internal sealed class Lifecycle
             return;
         }
         c.destroyed = true;
+        Wake(c);
         if (c.awoken)
         {
             LiveComponentCount--;
+            CountMembers(c.kinds, -1);
             c.OnDestroy();
         }
+    }
+
+    private void CountMembers(ComponentKinds kinds, int change)
+    {
+        updaters.Members += (kinds & ComponentKinds.Update) != 0 ? change : 0;
+        lateUpdaters.Members += (kinds & ComponentKinds.LateUpdate) != 0 ? change : 0;
+        fixedUpdaters.Members += (kinds & ComponentKinds.FixedUpdate) != 0 ? change : 0;
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.dormant)
+        {
+            c.dormant = false;
+            CountDormant(c.kinds, -1);
+        }
+    }
+
+    private void CountDormant(ComponentKinds kinds, int change)
+    {
+        dormantComponents += change;
+        dormantUpdaters += (kinds & ComponentKinds.Update) != 0 ? change : 0;
+        dormantLateUpdaters += (kinds & ComponentKinds.LateUpdate) != 0 ? change : 0;
+        dormantFixedUpdaters += (kinds & ComponentKinds.FixedUpdate) != 0 ? change : 0;
     }
 
     private void Collect(SceneObject obj)
@@ -305,7 +361,7 @@ internal sealed class Lifecycle
         }
     }
 
-    private static ComponentKinds KindsOf(Type type)
+    internal static ComponentKinds KindsOf(Type type)
     {
         lock (KindsLock)
         {

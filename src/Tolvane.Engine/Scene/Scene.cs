@@ -21,6 +21,7 @@ public sealed class Scene
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(world, name) { activeInHierarchy = true };
+        world.Lifecycle.OnObjectCreated();
         roots.Add(obj);
         if (parent != null)
         {
@@ -88,6 +89,9 @@ public sealed class Scene
 
     internal int RootIndexOf(SceneObject obj) => roots.IndexOf(obj);
     internal void AddRoot(SceneObject obj) => roots.Add(obj);
+
+    /// <summary>Makes room for <paramref name="count"/> more roots, such as readied effects taken at the root.</summary>
+    internal void ReserveRoots(int count) => roots.EnsureCapacity(roots.Count + count);
     internal void RemoveRoot(SceneObject obj) => ReferenceLists.Remove(roots, obj);
 
     internal void MoveRoot(SceneObject obj, int index)

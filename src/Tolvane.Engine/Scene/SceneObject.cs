@@ -55,6 +55,9 @@ public sealed class SceneObject
         World.Lifecycle.RefreshActive(this);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> components in all, such as the ones a later release adds.</summary>
+    public void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     /// <summary>Adds a new component of type <typeparamref name="T"/>; awoken at once when the object is active.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 

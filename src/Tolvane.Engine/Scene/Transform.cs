@@ -38,6 +38,9 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
+    /// <summary>Makes room for <paramref name="count"/> children in all, such as the instances of a pool coming back.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     /// <summary>Position of this transform among its parent's children (or among the scene's roots).</summary>
     public int SiblingIndex => Parent != null ? Parent.children.IndexOf(this) : SceneObject.World.Scene.RootIndexOf(SceneObject);
 

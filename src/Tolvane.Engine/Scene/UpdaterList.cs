@@ -10,7 +10,8 @@ internal sealed class UpdaterList
     private readonly List<Component> live = new();
     private int version;
 
-    public int Count => live.Count;
+    /// <summary>The woken, not destroyed components with this call: as many as the list may come to hold.</summary>
+    public int Members { get; set; }
 
     public void EnsureCapacity(int capacity) => live.EnsureCapacity(capacity);
 

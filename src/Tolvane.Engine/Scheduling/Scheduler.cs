@@ -12,14 +12,17 @@ public sealed class Scheduler
     // Frame times add up in float steps, so a due time is reached within a small tolerance.
     private const double DueTolerance = 1e-6;
 
+    // Room for the calls and routines a busy frame has pending, so that play does not grow these lists.
+    private const int ExpectedPending = 64;
+
     private readonly World world;
-    private readonly List<PendingCall> timed = new();
-    private readonly List<PendingCall> firing = new();
-    private readonly Stack<PendingCall> callPool = new();
-    private readonly List<Routine> routines = new();
-    private readonly Stack<Routine> routinePool = new();
-    private List<PendingCall> endOfFrame = new();
-    private List<PendingCall> endOfFrameRunning = new();
+    private readonly List<PendingCall> timed = new(ExpectedPending);
+    private readonly List<PendingCall> firing = new(ExpectedPending);
+    private readonly Stack<PendingCall> callPool = new(ExpectedPending);
+    private readonly List<Routine> routines = new(ExpectedPending);
+    private readonly Stack<Routine> routinePool = new(ExpectedPending);
+    private List<PendingCall> endOfFrame = new(ExpectedPending);
+    private List<PendingCall> endOfFrameRunning = new(ExpectedPending);
     private long nextOrder;
 
     internal Scheduler(World world)

@@ -87,6 +87,23 @@ public sealed class ObjectPool
     }
 
     /// <summary>
+    /// A waiting instance handed over for good: placed under <paramref name="parent"/> keeping the local pose its
+    /// template gave it, as <see cref="TemplateLibrary.Instantiate"/> places a new one, then activated. It is not
+    /// counted as taken, so it is never returned; null when none waits.
+    /// </summary>
+    public SceneObject? TakeReadied(Transform parent)
+    {
+        var obj = TakeWaiting();
+        if (obj == null)
+        {
+            return null;
+        }
+        obj.Transform.SetParent(parent, false);
+        obj.SetActive(true);
+        return obj;
+    }
+
+    /// <summary>
     /// Deactivates <paramref name="obj"/> and keeps it under <see cref="Root"/> for reuse. Returning an instance
     /// that already waits, or a destroyed one, does nothing; an object this pool did not hand out is an error.
     /// </summary>
@@ -109,13 +126,20 @@ public sealed class ObjectPool
         Park(obj);
     }
 
-    /// <summary>Builds instances until at least <paramref name="count"/> wait in the pool.</summary>
+    /// <summary>
+    /// Builds instances until at least <paramref name="count"/> wait in the pool, and sizes its books for that many
+    /// in use, so taking and returning them later allocates nothing.
+    /// </summary>
     public void Prewarm(int count)
     {
+        available.EnsureCapacity(count);
+        inUse.EnsureCapacity(count);
         for (var waiting = CountAvailable; waiting < count; waiting++)
         {
             Park(Build());
         }
+        library.World.Scene.ReserveRoots(count);
+        library.World.Lifecycle.Reserve();
     }
 
     private SceneObject? TakeWaiting()
@@ -131,9 +155,13 @@ public sealed class ObjectPool
         return null;
     }
 
+    // The root is made, and sized for every instance, as instances are built, so returning one builds nothing.
     private SceneObject Build()
     {
         inUse.RemoveWhere(static o => o.IsDestroyed);
+        var built = available.Count + inUse.Count + 1;
+        Root.ReserveChildren(built);
+        available.EnsureCapacity(built);
         return library.Instantiate(TemplateName);
     }
 

@@ -8,7 +8,10 @@ namespace Tolvane.Engine;
 internal sealed class SequenceTimeline
 {
     private readonly TweenState owner;
-    private readonly List<SequenceEntry> entries = new();
+    // Room for the few parts most sequences have, made with the timeline rather than at the first part.
+    private const int ExpectedParts = 4;
+
+    private readonly List<SequenceEntry> entries = new(ExpectedParts);
     private double lastStart;
 
     internal SequenceTimeline(TweenState owner)

@@ -16,6 +16,7 @@ public sealed class TweenRunner
     private readonly World world;
     private readonly List<TweenState> active = new();
     private readonly Stack<TweenState> pool = new();
+    private readonly Stack<TweenState> sequencePool = new();
 
     internal TweenRunner(World world)
     {
@@ -129,9 +130,36 @@ public sealed class TweenRunner
     /// <summary>Makes an empty sequence; see <see cref="Engine.Sequence"/>.</summary>
     public Sequence Sequence()
     {
-        var s = Create(TweenKind.Sequence, 0f, null);
+        var s = Create(TweenKind.Sequence, 0f, null, sequencePool);
         s.timeline ??= new SequenceTimeline(s);
         return new Sequence(new Tween(s));
+    }
+
+    /// <summary>
+    /// Readies states for <paramref name="count"/> tweens alive at once, so making them later allocates nothing
+    /// (sequences come readied from <see cref="ReserveSequences"/>).
+    /// </summary>
+    public void Reserve(int count)
+    {
+        active.EnsureCapacity(count);
+        pool.EnsureCapacity(count);
+        while (pool.Count + active.Count < count)
+        {
+            pool.Push(new TweenState());
+        }
+    }
+
+    /// <summary>Readies <paramref name="count"/> sequences with their timelines, each with room for a few parts.</summary>
+    public void ReserveSequences(int count)
+    {
+        sequencePool.EnsureCapacity(count);
+        while (sequencePool.Count < count)
+        {
+            var s = new TweenState();
+            s.timeline = new SequenceTimeline(s);
+            sequencePool.Push(s);
+        }
+        Warmup.List<SequenceEntry>();
     }
 
     /// <summary>
@@ -203,9 +231,11 @@ public sealed class TweenRunner
         return s;
     }
 
-    private TweenState Create(TweenKind kind, float duration, object? target)
+    private TweenState Create(TweenKind kind, float duration, object? target) => Create(kind, duration, target, pool);
+
+    private TweenState Create(TweenKind kind, float duration, object? target, Stack<TweenState> from)
     {
-        var s = pool.Count > 0 ? pool.Pop() : new TweenState();
+        var s = from.Count > 0 ? from.Pop() : new TweenState();
         s.Begin(kind, duration > 0f ? duration : 0f, target);
         active.Add(s);
         return s;
@@ -234,7 +264,8 @@ public sealed class TweenRunner
 
     private void Recycle(TweenState s)
     {
-        if (s.kind == TweenKind.Sequence)
+        var sequence = s.kind == TweenKind.Sequence;
+        if (sequence)
         {
             var entries = s.timeline!.Entries;
             for (var i = 0; i < entries.Count; i++)
@@ -246,6 +277,7 @@ public sealed class TweenRunner
             }
         }
         s.Clear();
-        pool.Push(s);
+        // A sequence's state keeps its timeline for the next sequence.
+        (sequence ? sequencePool : pool).Push(s);
     }
 }

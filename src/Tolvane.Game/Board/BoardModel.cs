@@ -203,12 +203,37 @@ public sealed class BoardModel
     /// <exception cref="InvalidOperationException">No cell is empty and unlocked.</exception>
     public int GetRandomValidCell()
     {
-        var empty = GetEmptyCells();
-        if (empty.Count == 0)
+        var count = CountEmptyCells();
+        if (count == 0)
         {
             throw new InvalidOperationException("The merge board has no empty unlocked cell; test TestSpawnItem first");
         }
-        return empty[random.Range(0, empty.Count)];
+        // The chosen entry is found by counting, so that a gift sent mid-drop builds no list.
+        var chosen = random.Range(0, count);
+        var live = LiveCellCount;
+        for (var i = 0; i < live; i++)
+        {
+            if (IsEmptyUnlocked(i) && chosen-- == 0)
+            {
+                return i;
+            }
+        }
+        throw new InvalidOperationException("The empty cells changed while one was drawn");
+    }
+
+    /// <summary>How many live cells are unlocked and empty.</summary>
+    public int CountEmptyCells()
+    {
+        var count = 0;
+        var live = LiveCellCount;
+        for (var i = 0; i < live; i++)
+        {
+            if (IsEmptyUnlocked(i))
+            {
+                count++;
+            }
+        }
+        return count;
     }
 
     /// <summary>Both cells hold items that can merge, of the same tier; keys are not compared.</summary>

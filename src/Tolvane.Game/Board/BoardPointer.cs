@@ -13,6 +13,7 @@ public sealed class BoardPointer
 
     private Plane dragPlane;
     private IMergeControls controls = new MergeControlsDefault();
+    private bool pressTakenByUi;
 
     public IMergeControls Controls => controls;
 
@@ -34,7 +35,8 @@ public sealed class BoardPointer
     /// <summary>
     /// One frame of pointer handling: a press on the <paramref name="boardLayer"/> colliders starts the controls' drag
     /// (the whole frame is ignored while a popup that does not take touches is on top), a held pointer updates it on
-    /// the drag plane, and a release ends it there. Without a camera nothing happens.
+    /// the drag plane, and a release ends it there. A press that went to a UI element is not the board's: it and its
+    /// hold and release are ignored. Without a camera nothing happens.
     /// </summary>
     public void Update(MergeGrid board, Camera? cam, LayerMask boardLayer)
     {
@@ -52,7 +54,8 @@ public sealed class BoardPointer
             {
                 return;
             }
-            if (world.Physics.Raycast(ray.Origin, ray.Direction, PressRayLength, boardLayer, out var hit))
+            pressTakenByUi = input.IsOverUi;
+            if (!pressTakenByUi && world.Physics.Raycast(ray.Origin, ray.Direction, PressRayLength, boardLayer, out var hit))
             {
                 controls.DragStart(board, hit.Point);
                 if (controls.HasDragItem())
@@ -60,6 +63,11 @@ public sealed class BoardPointer
                     ItemDragStarted?.Invoke(hit.Point);
                 }
             }
+        }
+        if (pressTakenByUi)
+        {
+            pressTakenByUi = !input.IsUp;
+            return;
         }
         if (input.IsHeld && IntersectDragPlane(ray, out var held))
         {

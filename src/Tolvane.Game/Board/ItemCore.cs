@@ -7,6 +7,8 @@ namespace Tolvane.Board;
 /// <summary>The behaviour of an item's visual on the board: which item it is and whether it has been dropped.</summary>
 public sealed class ItemCore : Component
 {
+    private ItemDropBehaviour? readiedDrop;
+
     public ItemAsset Asset { get; private set; } = null!;
 
     public ItemRepresentation Representation { get; private set; } = null!;
@@ -21,11 +23,15 @@ public sealed class ItemCore : Component
 
     public bool IsGift => Asset.IsGift;
 
-    /// <summary>Builds the item's visual template under <paramref name="parent"/> and links it to the item.</summary>
+    /// <summary>
+    /// Builds the item's visual template under <paramref name="parent"/>, or takes one readied in its pool (see
+    /// <see cref="MergeGrid.ReadyItems"/>), and links it to the item.
+    /// </summary>
     /// <exception cref="InvalidOperationException">The template's root carries no <see cref="ItemRepresentation"/>.</exception>
     public static ItemCore Create(ItemAsset asset, Transform parent)
     {
-        var visual = parent.SceneObject.World.Templates.Instantiate(asset.Representation, parent);
+        var templates = parent.SceneObject.World.Templates;
+        var visual = templates.Pool(asset.Representation).TakeReadied(parent) ?? templates.Instantiate(asset.Representation, parent);
         var representation = visual.GetComponent<ItemRepresentation>()
             ?? throw new InvalidOperationException($"The template '{asset.Representation}' of {asset} has no {nameof(ItemRepresentation)} on its root");
         var core = visual.AddComponent<ItemCore>();
@@ -50,8 +56,22 @@ public sealed class ItemCore : Component
         IsDropped = true;
         Representation.SetTierVisible(false);
         Transform.SetParent(null, true);
-        var drop = GetComponent<ItemDropBehaviour>() ?? SceneObject.AddComponent<ItemDropBehaviour>();
+        SceneObject.ReserveComponents(SceneObject.Components.Count + ItemDropBehaviour.AddedComponents);
+        var drop = GetComponent<ItemDropBehaviour>() ?? SceneObject.AddComponent(readiedDrop ?? new ItemDropBehaviour());
+        readiedDrop = null;
         drop.Initialize(Asset.DropSettings);
         return drop;
+    }
+
+    /// <summary>
+    /// Makes the parts that <see cref="Drop"/> adds now, unattached, and gives the object room for them, for an item
+    /// released mid-drop (a tool freed from its cage): its release then builds nothing. They are attached only at the
+    /// release, so they wake, join the updates and enter the physics then, as parts made at the release would.
+    /// </summary>
+    public void ReadyDrop()
+    {
+        readiedDrop ??= new ItemDropBehaviour();
+        readiedDrop.ReadyParts();
+        SceneObject.ReserveComponents(SceneObject.Components.Count + ItemDropBehaviour.AddedComponents);
     }
 }

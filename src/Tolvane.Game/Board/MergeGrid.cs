@@ -261,9 +261,7 @@ public sealed class MergeGrid : Component
         }
         if (Board.PlaceItem(cellIndex, item, out var previous))
         {
-            DebugLog.Message(World.Log, nameof(MergeGrid), "Current tier is {0}. Previous tier was {1}", CurrentTierLevel.Value, previous);
-            DebugLog.Message(World.Log, nameof(MergeGrid), "Unlocked new tool: {0}", item.Key);
-            World.Scheduler.Delay(UnlockNotificationDelay, () => NotifyUnlocked(item), this);
+            ScheduleUnlockNotification(item, previous);
         }
         var core = Visuals.ReplaceItem(cellIndex, item);
         if (Model[cellIndex].ItemData.Boost is { } boost && Model[cellIndex].ItemData.HasBoost())
@@ -289,6 +287,24 @@ public sealed class MergeGrid : Component
 
     /// <summary>Indices of the live cells that are unlocked and empty, ascending.</summary>
     public List<int> GetEmptyCells() => Board.GetEmptyCells();
+
+    /// <summary>How many live cells are unlocked and empty.</summary>
+    public int CountEmptyCells() => Board.CountEmptyCells();
+
+    /// <summary>
+    /// Builds <paramref name="count"/> visuals of <paramref name="item"/> ahead, inactive, for items put on the board
+    /// later (such as gifts sent from the mine), and gives every live cell room for an item, so that putting them in
+    /// place builds nothing.
+    /// </summary>
+    public void ReadyItems(ItemAsset item, int count)
+    {
+        World.Templates.Pool(item.Representation).Prewarm(count);
+        var live = Math.Min(LiveCellCount, View.Count);
+        for (var i = 0; i < live; i++)
+        {
+            View[i].ItemAttachPoint.ReserveChildren(1);
+        }
+    }
 
     /// <summary>A uniformly random entry of <see cref="GetEmptyCells"/>.</summary>
     /// <exception cref="InvalidOperationException">No cell is empty and unlocked.</exception>
@@ -491,6 +507,14 @@ public sealed class MergeGrid : Component
         {
             SpawnItem(cellIndex, itemKey, SpawnMode.Subtle);
         }
+    }
+
+    // Apart from SpawnItem, so that only an unlock makes the callback's closure.
+    private void ScheduleUnlockNotification(ItemAsset item, int previous)
+    {
+        DebugLog.Message(World.Log, nameof(MergeGrid), "Current tier is {0}. Previous tier was {1}", CurrentTierLevel.Value, previous);
+        DebugLog.Message(World.Log, nameof(MergeGrid), "Unlocked new tool: {0}", item.Key);
+        World.Scheduler.Delay(UnlockNotificationDelay, () => NotifyUnlocked(item), this);
     }
 
     private void NotifyUnlocked(ItemAsset item)

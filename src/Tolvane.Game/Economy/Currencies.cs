@@ -10,6 +10,7 @@ namespace Tolvane.Economy;
 public sealed class Currencies : DataCollection<CurrencyAsset>
 {
     private Action<CurrencyAsset>? currencyUpdated;
+    private Action<CurrencyAsset, double>? gainExpected;
 
     public CurrencyObserverCollection? Observers { get; init; }
 
@@ -18,6 +19,16 @@ public sealed class Currencies : DataCollection<CurrencyAsset>
         add => currencyUpdated += value;
         remove => currencyUpdated -= value;
     }
+
+    /// <summary>Raised by <see cref="ExpectGain"/>: views ready what they will show.</summary>
+    public event Action<CurrencyAsset, double> OnGainExpected
+    {
+        add => gainExpected += value;
+        remove => gainExpected -= value;
+    }
+
+    /// <summary>Tells the views that up to <paramref name="amount"/> of <paramref name="currency"/> is about to be paid, bit by bit; changes no balance.</summary>
+    public void ExpectGain(CurrencyAsset currency, double amount) => gainExpected?.Invoke(currency, amount);
 
     public void DepositCurrency(string currencyKey, double amount) => Change(currencyKey, amount, static (c, a) => c.Deposit(a));
 

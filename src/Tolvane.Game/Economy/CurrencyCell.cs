@@ -32,6 +32,11 @@ public sealed class CurrencyCell : ViewElementCore<CurrencyAsset>
         updateCurrencyAmount.Invoke(Format(newAmount));
     }
 
+    /// <summary>Makes the texts of the balances from <paramref name="balance"/> up by <paramref name="gain"/> ahead, for a payout about to count up.</summary>
+    public void ReadyTexts(double balance, double gain) => formatter.Ready(balance, balance + gain, MostReadiedTexts);
+
+    private const int MostReadiedTexts = 4096;
+
     // Balances change with every payout while tools fall: each amount is formatted once, however many hooks show it.
     private string Format(double amount)
     {

@@ -30,6 +30,7 @@ public sealed class CurrencyView : ViewBase<CurrencyCell, CurrencyAsset>, IViewB
         }
         InitializeView(this, CellTemplate, Currencies.Items);
         Currencies.OnCurrencyUpdated += OnCurrencyUpdated;
+        Currencies.OnGainExpected += OnGainExpected;
     }
 
     // The catalog outlives the view, so a destroyed view must stop listening.
@@ -38,6 +39,16 @@ public sealed class CurrencyView : ViewBase<CurrencyCell, CurrencyAsset>, IViewB
         if (Currencies != null)
         {
             Currencies.OnCurrencyUpdated -= OnCurrencyUpdated;
+            Currencies.OnGainExpected -= OnGainExpected;
+        }
+    }
+
+    private void OnGainExpected(CurrencyAsset currency, double amount)
+    {
+        var index = Currencies!.Items.IndexOf(currency);
+        if (index >= 0 && index < Views.Count)
+        {
+            Views[index].ReadyTexts(currency.PersistentData.Balance, amount);
         }
     }
 

@@ -40,6 +40,19 @@ public abstract class BroadcasterComponent<TListenerInterface> : Component
         }
     }
 
+    /// <summary>
+    /// With caching, collects the listeners now instead of at the first report, for objects whose listeners are all
+    /// in place (a block built from its template, a tool released into the mine), so that the first report during a
+    /// drop allocates nothing.
+    /// </summary>
+    public void CollectListeners()
+    {
+        if (cacheListeners)
+        {
+            _listenerCache ??= Resolve();
+        }
+    }
+
     protected override void Awake()
     {
         if (cacheListeners && !lazyLoad)

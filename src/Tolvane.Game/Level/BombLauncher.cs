@@ -8,7 +8,10 @@ namespace Tolvane.Level;
 /// </summary>
 public sealed class BombLauncher : Component, ILifeCoreHandler
 {
-    private readonly List<BombProjectile> projectiles = new();
+    // Room for the projectiles of a blast, made with the bomb rather than when it goes off.
+    private const int ExpectedProjectiles = 4;
+
+    private readonly List<BombProjectile> projectiles = new(ExpectedProjectiles);
 
     public string BlastPool { get; set; } = "";
 

@@ -5,7 +5,11 @@ namespace Tolvane.Level;
 /// <summary>The look of a boosted falling tool: an outline whose colour ping-pongs through a gradient, and a trail that follows it.</summary>
 public sealed class BoostEffect : Component
 {
+    // A tool's model is a few parts: room for their renderers is made with the outline.
+    private const int ExpectedTargets = 4;
+
     private BoostEffectSettings? settings;
+    private OutlineHighlight? readiedHighlight;
     private OutlineHighlight? highlightEffect;
     private SceneObject? trailInstance;
     private float elapsedTime;
@@ -17,7 +21,11 @@ public sealed class BoostEffect : Component
     public void Initialize(BoostEffectSettings effectSettings)
     {
         settings = effectSettings;
-        highlightEffect = SceneObject.AddComponent(new OutlineHighlight { Color = effectSettings.HighlightColor, Width = effectSettings.HighlightWidth });
+        var highlight = readiedHighlight ?? new OutlineHighlight();
+        readiedHighlight = null;
+        highlight.Color = effectSettings.HighlightColor;
+        highlight.Width = effectSettings.HighlightWidth;
+        highlightEffect = SceneObject.AddComponent(highlight);
         highlightEffect.AddTargets(SceneObject);
         highlightEffect.IsOn = true;
         if (effectSettings.TrailPool.Length > 0)
@@ -25,6 +33,13 @@ public sealed class BoostEffect : Component
             trailInstance = World.Templates.Pool(effectSettings.TrailPool).Take(Transform.Position);
         }
         Initialized = true;
+    }
+
+    /// <summary>Makes the outline that <see cref="Initialize"/> adds, with room for its targets, before this is attached.</summary>
+    public void ReadyParts()
+    {
+        readiedHighlight ??= new OutlineHighlight();
+        readiedHighlight.ReserveTargets(ExpectedTargets);
     }
 
     protected override void Update()

@@ -14,7 +14,14 @@ public sealed class EnemyRepresentation : Component
     private const float FlashSeconds = 0.2f;
 
     private readonly List<MeshRenderer> renderers = new();
+    private readonly Action endFlash;
+    private ScheduledCall flashEnd;
     private bool flashing;
+
+    public EnemyRepresentation()
+    {
+        endFlash = EndFlash;
+    }
 
     public float Height { get; set; } = 3f;
 
@@ -46,27 +53,30 @@ public sealed class EnemyRepresentation : Component
         World.Tweens.Scale(Transform, 0f, 0.5f).SetDelay(1.5f).SetTarget(Transform);
     }
 
-    /// <summary>Turns the rim red for 0.2 seconds; a flash in progress is not restarted.</summary>
+    /// <summary>
+    /// Turns the rim red for 0.2 seconds (of game time); a flash in progress is not restarted, and a visual that is
+    /// not active and enabled does not flash.
+    /// </summary>
     public void Flash()
     {
-        if (flashing)
+        if (flashing || !IsActiveAndEnabled)
         {
             return;
         }
         flashing = true;
-        World.Scheduler.StartRoutine(FlashRoutine(), this);
+        SetRim(Color.Red);
+        // A delayed call rather than a routine: every hit on the boss would make a routine's enumerator.
+        flashEnd = World.Scheduler.Delay(FlashSeconds, endFlash, this);
     }
 
     protected override void OnDisable()
     {
-        flashing = false;
-        SetRim(Color.Black);
+        flashEnd.Cancel();
+        EndFlash();
     }
 
-    private IEnumerator<Wait?> FlashRoutine()
+    private void EndFlash()
     {
-        SetRim(Color.Red);
-        yield return Wait.ForSeconds(FlashSeconds);
         SetRim(Color.Black);
         flashing = false;
     }

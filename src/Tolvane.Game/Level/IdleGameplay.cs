@@ -29,9 +29,13 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<ILevelFailedHandler> failedHandlers = new();
     private readonly List<ILevelSkippedHandler> skippedHandlers = new();
     private readonly List<IToolDestroyedHandler> toolDestroyedHandlers = new();
+    private readonly CurrencyReward payout = new();
+    private readonly Dictionary<CurrencyAsset, double> expectedPayouts = new();
+    private readonly HashSet<double> payoutAmounts = new();
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new();
     private readonly Queue<double> pendingVoxels = new();
+    private readonly Stack<BoostEffect> readiedBoosts = new();
     private readonly Action decideEnd;
     private readonly Action restoreTimeScale;
     private readonly Action depositDueVoxels;
@@ -215,6 +219,9 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         LevelCompletedFlag.Value = false;
         Generator.AddHandler(this);
         PrewarmPayoutLabels();
+        ReadyGifts();
+        ReadyBoosts();
+        ExpectPayouts();
         ReleaseTools();
         if (HideGrid)
         {
@@ -301,12 +308,32 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
     }
 
-    // A payout label per broken block: filling the pool before the tools fall keeps its growth out of the first breaks.
+    // A payout label per broken block: filling the pool before the tools fall keeps its growth out of the first
+    // breaks, and writing each payout the mine holds once into a waiting label makes its text now.
     private void PrewarmPayoutLabels()
     {
-        if (MoneyEarnedPfx.Length > 0)
+        if (MoneyEarnedPfx.Length == 0)
         {
-            World.Templates.Pool(MoneyEarnedPfx).Prewarm(Math.Min(Generator.Cells.Count, MostPrewarmedLabels));
+            return;
+        }
+        var pool = World.Templates.Pool(MoneyEarnedPfx);
+        var count = Math.Min(Generator.Cells.Count, MostPrewarmedLabels);
+        pool.Prewarm(count);
+        var labels = RenderScene.Of(World).Labels;
+        labels.EnsureCapacity(labels.Count + count);
+        payoutAmounts.Clear();
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is not { } cell || PayoutOf(cell.Data) is not (CurrencyAsset currency, double amount) || !payoutAmounts.Add(amount))
+            {
+                continue;
+            }
+            var label = pool.Take(Vector3.Zero);
+            payout.Currency = currency;
+            payout.Amount = amount;
+            label.GetComponentInChildren<RewardCell>()?.SetData(payout);
+            pool.Return(label);
         }
     }
 
@@ -321,7 +348,10 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             obj.Layer = DroppedToolLayer;
         }
         var core = obj.GetComponent<ItemCore>() ?? throw new InvalidOperationException($"{obj.Name} is not an item and cannot drop");
-        core.Drop();
+        var drop = core.Drop();
+        // Every listener of a falling tool is in place now: collecting them here keeps the allocation out of its first hit.
+        drop.CollectListeners();
+        drop.LifeCore.CollectListeners();
         CurrentDrops?.Add(obj);
     }
 
@@ -340,19 +370,54 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     private void Pay(BlockRepresentation block)
     {
-        var data = block.Data;
-        if (data.CurrencyRewards.Count == 0 || data.CurrencyRewards[0].Currency is not { } currency)
+        if (PayoutOf(block.Data) is not (CurrencyAsset currency, double amount))
         {
             return;
         }
-        var amount = currency.Key == Coins && UseScaledDownEconomy.Value ? data.Tier : data.CurrencyRewards[0].Amount;
-        var reward = new CurrencyReward(currency, amount);
+        // One reward object serves every payout: the label and the claim read it at once and keep nothing of it.
+        var reward = payout;
+        reward.Currency = currency;
+        reward.Amount = amount;
         if (MoneyEarnedPfx.Length > 0)
         {
             var label = PooledEffect.Spawn(World, MoneyEarnedPfx, block.Transform.Position + new Vector3(0f, 0f, -2f));
             label.GetComponentInChildren<RewardCell>()?.SetData(reward);
         }
         Claim(reward);
+    }
+
+    private (CurrencyAsset Currency, double Amount)? PayoutOf(BlockAsset data)
+    {
+        if (data.CurrencyRewards.Count == 0 || data.CurrencyRewards[0].Currency is not { } currency)
+        {
+            return null;
+        }
+        return (currency, currency.Key == Coins && UseScaledDownEconomy.Value ? data.Tier : data.CurrencyRewards[0].Amount);
+    }
+
+    // The balances count up with every broken block: the views make the texts of what the whole mine pays now (rows
+    // out of view and blocks broken before count too; readying a few texts too many costs nothing later).
+    private void ExpectPayouts()
+    {
+        var currencies = Currencies;
+        if (currencies == null)
+        {
+            return;
+        }
+        expectedPayouts.Clear();
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is not { } cell || PayoutOf(cell.Data) is not (CurrencyAsset currency, double amount))
+            {
+                continue;
+            }
+            expectedPayouts[currency] = expectedPayouts.GetValueOrDefault(currency) + amount;
+        }
+        foreach (var (currency, amount) in expectedPayouts)
+        {
+            currencies.ExpectGain(currency, amount);
+        }
     }
 
     private void Claim(CurrencyReward reward)
@@ -400,16 +465,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             World.Destroy(block.SceneObject);
             return;
         }
-        ItemAsset? gift = null;
-        foreach (var item in board.Items)
-        {
-            if (item.IsGift && item.Tier == 1)
-            {
-                gift = item;
-                break;
-            }
-        }
-        if (gift == null)
+        if (FirstGift(board) is not { } gift)
         {
             return;
         }
@@ -427,6 +483,66 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         home.Append(World.Tweens.Move(t, new Vector3(0f, 0f, -1f), 0.2f).SetRelative());
         home.Append(World.Tweens.Move(t, new Vector3(attach.X, attach.Y, -1f), 0.5f).SetEase(Ease.InFlash));
         home.Append(World.Tweens.LocalMove(t, Vector3.Zero, 0.1f).SetEase(Ease.InFlash));
+    }
+
+    // Each gift block sends a gift to the board when it breaks: their visuals are built now, one per gift block while
+    // the board has room, so that no frame of the drop builds one.
+    private void ReadyGifts()
+    {
+        var board = Board;
+        if (FirstGift(board) is not { } gift)
+        {
+            return;
+        }
+        var gifts = 0;
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.Gift)
+            {
+                gifts++;
+            }
+        }
+        var count = Math.Min(gifts, board.CountEmptyCells());
+        if (count > 0)
+        {
+            board.ReadyItems(gift, count);
+        }
+    }
+
+    // A boost block gives the tool that breaks it an effect: one is made per boost block now, unattached, so that the
+    // boost builds nothing.
+    private void ReadyBoosts()
+    {
+        readiedBoosts.Clear();
+        if (BoostEffectSettings == null)
+        {
+            return;
+        }
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.Boost)
+            {
+                var effect = new BoostEffect();
+                effect.ReadyParts();
+                readiedBoosts.Push(effect);
+            }
+        }
+        Warmup.ComponentType<BoostEffect>();
+        Warmup.ComponentType<OutlineHighlight>();
+    }
+
+    private static ItemAsset? FirstGift(MergeGrid board)
+    {
+        foreach (var item in board.Items)
+        {
+            if (item.IsGift && item.Tier == 1)
+            {
+                return item;
+            }
+        }
+        return null;
     }
 
     private void Boost(Transform? destroyer)
@@ -454,7 +570,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
         if (tool.GetComponent<BoostEffect>() == null && BoostEffectSettings != null)
         {
-            tool.SceneObject.AddComponent<BoostEffect>().Initialize(BoostEffectSettings);
+            var effect = readiedBoosts.Count > 0 ? readiedBoosts.Pop() : new BoostEffect();
+            tool.SceneObject.AddComponent(effect).Initialize(BoostEffectSettings);
         }
         tool.OnCollectedBoost();
         World.Time.TimeScale = 0.5f;

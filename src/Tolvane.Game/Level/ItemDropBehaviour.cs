@@ -15,6 +15,12 @@ namespace Tolvane.Level;
 public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandler>, ILifeCoreHandler
 {
     public const float ColliderRadius = 0.4f;
+
+    /// <summary>
+    /// Components a release and a boost add to an item's object: this, its health, body and collider, a handler proxy,
+    /// and a boost's effect and outline.
+    /// </summary>
+    public const int AddedComponents = 7;
     private const float ProbeLift = 0.3f;
     private const float ProbeLength = 10f;
     private const float GroundedDistance = 0.15f;
@@ -27,6 +33,9 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     private Rigidbody? rigid;
     private LifeCore? lifeCore;
     private RaycastHit? groundCheckHit;
+    private LifeCore? readiedLifeCore;
+    private Rigidbody? readiedRigid;
+    private SphereCollider? readiedBody;
     private float timeElapsedGrounded;
 
     public ItemDropBehaviour()
@@ -71,16 +80,24 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     public void Initialize(Settings newSettings)
     {
         settings = newSettings;
-        lifeCore = GetComponent<LifeCore>() ?? SceneObject.AddComponent<LifeCore>();
+        lifeCore = GetComponent<LifeCore>() ?? SceneObject.AddComponent(Readied(ref readiedLifeCore));
         lifeCore.Initialize(newSettings.Health);
-        rigid = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
+        rigid = GetComponent<Rigidbody>() ?? SceneObject.AddComponent(Readied(ref readiedRigid));
         rigid.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
         rigid.IsKinematic = false;
         rigid.UseGravity = false;
-        body = GetComponent<SphereCollider>() ?? SceneObject.AddComponent<SphereCollider>();
+        body = GetComponent<SphereCollider>() ?? SceneObject.AddComponent(Readied(ref readiedBody));
         body.Radius = ColliderRadius;
         // A falling tool will break: its pieces are cut now rather than in the frame it breaks.
         GetComponent<MeshShatter>()?.Prepare();
+    }
+
+    /// <summary>Makes the health, body and collider that <see cref="Initialize"/> adds, before this is attached.</summary>
+    public void ReadyParts()
+    {
+        readiedLifeCore ??= new LifeCore();
+        readiedRigid ??= new Rigidbody();
+        readiedBody ??= new SphereCollider();
     }
 
     public void OnCollectedBoost() => Transform.LocalScale = new Vector3(1.2f);
@@ -159,6 +176,14 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
         {
             JustBounced = false;
         }
+    }
+
+    private static T Readied<T>(ref T? part)
+        where T : Component, new()
+    {
+        var taken = part ?? new T();
+        part = null;
+        return taken;
     }
 
     private void OnGroundedChanged(bool grounded)

@@ -19,6 +19,11 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     public const string SavedDataKey = "Default";
     public const string BossRecordKey = "CurrentBoss";
     private const string PlaceholderKey = "null";
+    private const int MostReadiedEffects = 48;
+    private const int ReadiedShatters = 12;
+    private const int ReadiedShatterPieces = 64;
+    private const int ReadiedTweens = 256;
+    private const int ReadiedSequences = 16;
 
     private readonly List<ILevelGeneratorHandler> handlers = new();
     private readonly Dictionary<ItemType, int> spawnCounter = new();
@@ -29,6 +34,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
     private readonly List<BlockAsset> candidates = new();
     private readonly List<ItemAsset> containerItems = new();
     private readonly List<ChestRepresentation> chests = new();
+    private readonly HashSet<string> effectPools = new();
     private LevelGeneratorData? savedLevelData;
     private SeedBasedRandomizer? ownRandomizer;
     private Grid2D? grid;
@@ -598,6 +604,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         tool.Representation.SetTierVisible(false);
         // The tool falls and breaks once its container breaks: its pieces are cut now, while the level is built.
         tool.Representation.Shatter?.Prepare();
+        tool.ReadyDrop();
         container.AttachedItem = tool.Transform;
         container.AttachedItemData = chosen;
         container.Initialize(block, chosen.DropSettings.Health, this);
@@ -651,6 +658,58 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         {
             chests[order[i]].Reinitialize(rewards[rewardOrder[i]].GetReward(maxTier), this);
         }
+        ReadyEffects();
+    }
+
+    // The drop's hits, breaks, cracks, shattered tools and tweens come from pools filled here, with the level, so no
+    // frame of the first drop builds one. Readying draws no random numbers: pooled effects play when first taken.
+    private void ReadyEffects()
+    {
+        effectPools.Clear();
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is not { } cell)
+            {
+                continue;
+            }
+            var block = cell.Data;
+            effectPools.Add(block.Vfx.OnImpactPfx);
+            effectPools.Add(block.Vfx.OnDestroyPfx);
+            effectPools.Add(block.Vfx.CrackVfx);
+        }
+        effectPools.Remove("");
+        var count = Math.Min(cells.Count, MostReadiedEffects);
+        foreach (var pool in effectPools)
+        {
+            World.Templates.Pool(pool).Prewarm(count);
+        }
+        // A bomb that breaks sets off the next ones in its row: each bomb of the level has its blast waiting.
+        var bombs = 0;
+        string? blastPool = null;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i]?.GetComponent<BombLauncher>() is { BlastPool.Length: > 0 } launcher)
+            {
+                bombs++;
+                blastPool = launcher.BlastPool;
+            }
+        }
+        if (blastPool != null)
+        {
+            World.Templates.Pool(blastPool).Prewarm(Math.Min(bombs, MostReadiedEffects));
+        }
+        ShatterPieces.Prewarm(World, ReadiedShatters, ReadiedShatterPieces);
+        World.Tweens.Reserve(ReadiedTweens);
+        World.Tweens.ReserveSequences(ReadiedSequences);
+        // A broken block commits the level's destroyed flags, and the drawing reads the bursts' particles: their
+        // generic code is compiled now, not at the first hit and break.
+        Warmup.List<bool>();
+        Warmup.Span<Particle>();
+        // The readied effects join the drawn lists only when first taken: those lists get room for all of them now.
+        var drawn = RenderScene.Of(World);
+        drawn.Bursts.EnsureCapacity(drawn.Bursts.Count + effectPools.Count * count);
+        drawn.Renderers.EnsureCapacity(drawn.Renderers.Count + effectPools.Count * count);
+        drawn.Shatters.EnsureCapacity(ReadiedShatters);
     }
 
     private static void StableSort(int[] indices, Func<int, double> key)

@@ -78,12 +78,6 @@ public sealed class LifeCore : BroadcasterComponent<ILifeCoreHandler>
     /// <summary>Stores <paramref name="newHealth"/> clamped to [0, max]; never kills.</summary>
     public void SetCurrentHealth(double newHealth) => CurrentHealth = Math.Clamp(newHealth, 0, maxHealth);
 
-    /// <summary>
-    /// Collects the listeners now instead of at the first report, for holders whose listeners are all in place
-    /// (a block built from its template), so that the first hit during a drop allocates nothing.
-    /// </summary>
-    public void CollectListeners() => _ = Listeners;
-
     /// <summary>Ends this holder's life for an object pool: a holder taken again lives anew, without a record until initialised.</summary>
     internal void PrepareForReuse()
     {

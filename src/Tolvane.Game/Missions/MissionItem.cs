@@ -16,6 +16,8 @@ public sealed class MissionItem
     private readonly Action stepCompleted;
     private readonly Action stepsReset;
     private readonly Action<float> progressSet;
+    // Made once: debug builds name the mission in the log at every counted step.
+    private readonly string logSource;
 
     /// <summary>Restores the mission of <paramref name="record"/>, whose definition the caller found in the catalog.</summary>
     public MissionItem(MissionItemData record, MissionItemAsset asset, ItemDataCollection items)
@@ -40,6 +42,7 @@ public sealed class MissionItem
         Asset = asset;
         this.items = items;
         Data = record;
+        logSource = nameof(MissionItem) + " " + record.Key;
         stepCompleted = OnProgressStepCompleted;
         stepsReset = OnProgressStepsReset;
         progressSet = OnSetProgress;
@@ -138,10 +141,10 @@ public sealed class MissionItem
         var added = Math.Clamp((float)Progress + step, 0f, 1f);
         Progress = added;
         UpdateData();
-        DebugLog.Message(World.Current.Log, LogSource, "Progress increased to {0} ({1} added)", Progress, step);
+        DebugLog.Message(World.Current.Log, logSource, "Progress increased to {0} ({1} added)", Progress, step);
         if (Progress >= 1)
         {
-            DebugLog.Message(World.Current.Log, LogSource, "Progress completed!");
+            DebugLog.Message(World.Current.Log, logSource, "Progress completed!");
         }
         OnMissionProgressChanged?.Invoke(this, added);
     }
@@ -152,7 +155,7 @@ public sealed class MissionItem
         {
             Progress = 0;
             UpdateData();
-            DebugLog.Message(World.Current.Log, LogSource, "Progress reset!");
+            DebugLog.Message(World.Current.Log, logSource, "Progress reset!");
         }
     }
 
@@ -222,5 +225,4 @@ public sealed class MissionItem
 
     private static string NewGuid() => Guid.NewGuid().ToString("D");
 
-    private string LogSource => nameof(MissionItem) + " " + Data.Key;
 }

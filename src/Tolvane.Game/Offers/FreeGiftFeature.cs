@@ -68,10 +68,15 @@ public sealed class FreeGiftFeature : Component, ILevelFailedHandler, ILevelComp
 
     private void ItemSpawned(int cellIndex, ItemRepresentation item)
     {
-        if (item.ItemData is not { IsGift: true, Tier: 2 } || PointerTemplate.Length == 0)
+        if (item.ItemData is { IsGift: true, Tier: 2 } && PointerTemplate.Length > 0)
         {
-            return;
+            ShowPointer(item);
         }
+    }
+
+    // Apart from ItemSpawned, so that only a shown pointer makes the callback's closure.
+    private void ShowPointer(ItemRepresentation item)
+    {
         var pointer = World.Templates.Instantiate(PointerTemplate, item.Transform).Transform;
         pointer.LocalPosition = new Vector3(0f, 0f, PointerDepth);
         pointer.LocalScale = Vector3.Zero;

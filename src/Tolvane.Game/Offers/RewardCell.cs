@@ -11,7 +11,8 @@ public class RewardCell : Component
     public readonly Hook<string> SetRewardIcon = new();
     public readonly Hook<string> SetDescription = new();
 
-    private readonly LargeNumberFormatter numberFormatter = new();
+    /// <summary>Formats the amounts; cells of one pool may share one, so each amount's text is made once for all.</summary>
+    public LargeNumberFormatter NumberFormatter { get; init; } = new();
 
     public bool UseLargeNumberFormatter { get; init; } = true;
 
@@ -40,7 +41,7 @@ public class RewardCell : Component
         }
         else
         {
-            text = UseLargeNumberFormatter ? numberFormatter.Format(amount) : amount.ToString(CultureInfo.InvariantCulture);
+            text = UseLargeNumberFormatter ? NumberFormatter.Format(amount) : amount.ToString(CultureInfo.InvariantCulture);
         }
         SetRewardAmountText.Invoke(text);
         CachedRewardAmount = amount;

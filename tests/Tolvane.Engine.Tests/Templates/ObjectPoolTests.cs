@@ -86,6 +86,31 @@ public sealed class ObjectPoolTests
     }
 
     [Fact]
+    public void A_readied_instance_is_handed_over_under_its_parent_with_its_template_pose_and_never_counted_as_taken()
+    {
+        world.Templates.Register("Gem", w =>
+        {
+            var gem = w.CreateObject("Gem");
+            gem.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+            return gem;
+        });
+        var gems = world.Templates.Pool("Gem");
+        var cell = world.CreateObject("Cell");
+        cell.Transform.Position = new Vector3(3, 0, 0);
+        Assert.Null(gems.TakeReadied(cell.Transform));
+        gems.Prewarm(1);
+
+        var gem = gems.TakeReadied(cell.Transform)!;
+
+        Assert.Same(cell.Transform, gem.Transform.Parent);
+        Assert.Equal(new Vector3(0, 0.5f, 0), gem.Transform.LocalPosition);
+        Assert.True(gem.ActiveInHierarchy);
+        Assert.Equal(0, gems.CountAvailable);
+        Assert.Equal(0, gems.CountInUse);
+        Assert.Null(gems.TakeReadied(cell.Transform));
+    }
+
+    [Fact]
     public void Returning_an_instance_twice_keeps_one_waiting_copy()
     {
         var coin = pool.Take(Vector3.Zero);

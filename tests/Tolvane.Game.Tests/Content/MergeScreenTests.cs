@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tolvane.Board;
 using Tolvane.Content;
+using Tolvane.Content.ChestRoom;
 using Tolvane.Data;
 using Tolvane.Economy;
 using Tolvane.Engine;
@@ -23,28 +24,49 @@ public class MergeScreenTests
     [InlineData(8)]
     [InlineData(15)]
     [InlineData(20)]
-    public void The_board_lies_on_screen_between_the_top_area_and_the_bottom_bar(int level)
+    [InlineData(40)]
+    public void The_board_lies_on_screen_between_the_top_area_and_the_bottom_bar_with_no_button_over_it(int level)
     {
         var game = GameDriver.Start(null);
         if (level != 1)
         {
             game.SkipToLevel(level);
         }
-        var corners = new List<Vector3>();
+        game.ClosePopups();
+        game.Game.Currencies.SetCurrency(ChestRoomScreen.KeyCurrency, 2);
+        game.Advance(GameDriver.SettleSeconds);
+        var cells = new List<(string Name, Vector3 Centre)>();
         for (var i = 0; i < game.Board.LiveCellCount; i++)
         {
-            AddCorners(corners, game.CellPoint(i));
+            cells.Add(($"cell {i}", game.CellPoint(i)));
         }
         if (game.Board.TrashCellInstance != null)
         {
-            AddCorners(corners, game.TrashPoint);
+            cells.Add(("the trash cell", game.TrashPoint));
         }
-
-        foreach (var corner in corners)
+        var buttons = new List<UiButton>();
+        foreach (var canvas in game.World.Ui.Canvases)
         {
-            var p = game.ScreenPoint(corner);
-            Assert.InRange(p.X, 40f, DesignCanvas.Width - 40f);
-            Assert.InRange(p.Y, MergeScreen.TopAreaHeight, DesignCanvas.Height - MergeScreen.BottomBarHeight);
+            canvas.SceneObject.GetComponentsInChildren(buttons);
+        }
+        buttons.RemoveAll(b => !b.IsActiveAndEnabled);
+
+        foreach (var (name, centre) in cells)
+        {
+            var corners = new List<Vector3>();
+            AddCorners(corners, centre);
+            var points = corners.Select(game.ScreenPoint).ToList();
+            foreach (var p in points)
+            {
+                Assert.InRange(p.X, 40f, DesignCanvas.Width - 40f);
+                Assert.InRange(p.Y, MergeScreen.TopAreaHeight, DesignCanvas.Height - MergeScreen.BottomBarHeight);
+            }
+            var (left, top) = (points.Min(p => p.X), points.Min(p => p.Y));
+            var rect = new CanvasRect(left, top, points.Max(p => p.X) - left, points.Max(p => p.Y) - top);
+            foreach (var button in buttons)
+            {
+                Assert.False(button.Rect.Overlaps(rect), $"{button.Name} {button.Rect} covers {name} {rect} at level {level}");
+            }
         }
     }
 

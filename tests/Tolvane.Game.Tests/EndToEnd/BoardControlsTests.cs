@@ -3,6 +3,7 @@ using Tolvane.Board;
 using Tolvane.Content;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Data;
+using Tolvane.Engine;
 
 namespace Tolvane.Game.Tests.EndToEnd;
 
@@ -113,6 +114,34 @@ public class BoardControlsTests
         Assert.False(banner.IsVisible);
         game.DragCell(1, 8);
         Assert.Equal("Tool_01", game.ItemIn(8));
+    }
+
+    [Fact]
+    public void A_press_on_a_button_over_a_cell_goes_to_the_button_and_leaves_the_tool_below_alone()
+    {
+        var game = StartAt(3);
+        Place(game, 6, "Tool_01");
+        Place(game, 7, "Tool_01");
+        var size = new Vector2(120f);
+        var button = Widgets.Button(game.Screen.Canvas.LayoutRect, "OverCell", "", WidgetStyles.Button, Vector2.Zero, Vector2.Zero, size);
+        button.LayoutRect.PlaceAt(game.ScreenPoint(game.CellPoint(6)) - size / 2f);
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        game.DragCell(6, 7);
+        game.Press(game.CellPoint(6));
+        game.Release(game.CellPoint(6));
+        game.Advance(0.35f);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal("Tool_01", game.ItemIn(6));
+        Assert.Equal("Tool_01", game.ItemIn(7));
+        Assert.True(game.Board.GetItemRepresentation(6, out var visual));
+        Assert.Equal(Vector3.Zero, visual.LocalPosition);
+        button.SceneObject.SetActive(false);
+        game.DragCell(6, 7);
+        game.Advance(0.35f);
+        Assert.Equal("Tool_02", game.ItemIn(7));
     }
 
     [Fact]

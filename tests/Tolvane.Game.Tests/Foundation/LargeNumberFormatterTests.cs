@@ -39,6 +39,29 @@ public class LargeNumberFormatterTests
     }
 
     [Theory]
+    [InlineData(0, 5000)]
+    [InlineData(9_990, 1_000_000)]
+    [InlineData(987_000_000, 1.2e9)]
+    public void Texts_made_ahead_read_as_texts_made_on_demand(double from, double to)
+    {
+        var ready = new LargeNumberFormatter();
+        ready.Ready(from, to, 100_000);
+
+        for (var value = from; value <= to; value += (to - from) / 7919)
+        {
+            Assert.Equal(new LargeNumberFormatter().Format(value), ready.Format(value));
+        }
+    }
+
+    [Fact]
+    public void A_text_is_made_once_for_every_value_that_shows_it()
+    {
+        var formatter = new LargeNumberFormatter();
+
+        Assert.Same(formatter.Format(12_340), formatter.Format(12_399));
+    }
+
+    [Theory]
     [InlineData(0, "aa")]
     [InlineData(1, "ab")]
     [InlineData(27, "bb")]

@@ -83,6 +83,29 @@ public sealed class EnemyTests
     }
 
     [Fact]
+    public void A_flash_cut_short_by_disabling_the_visual_does_not_cut_the_next_flash_short()
+    {
+        var world = Worlds.New();
+        var enemy = EnemyCore.Create(Golem(world), world.CreateObject("LevelRoot").Transform);
+        var visual = enemy.Representation!;
+        var body = visual.SceneObject.GetComponentInChildren<MeshRenderer>()!;
+        visual.Flash();
+        world.Step(0.1f);
+
+        visual.Enabled = false;
+        Assert.Equal(Color.Black, body.Material.RimColor);
+        Assert.False(visual.IsFlashing);
+        visual.Enabled = true;
+        visual.Flash();
+        world.Step(0.15f);
+
+        Assert.Equal(Color.Red, body.Material.RimColor);
+        world.Step(0.1f);
+        Assert.Equal(Color.Black, body.Material.RimColor);
+        Assert.False(visual.IsFlashing);
+    }
+
+    [Fact]
     public void The_killing_hit_reports_the_hit_then_the_death_and_switches_the_hit_box_off()
     {
         var world = Worlds.New();

@@ -207,6 +207,28 @@ public sealed class IdleGameplayTests
     }
 
     [Fact]
+    public void A_drop_readies_a_gift_visual_per_gift_block_while_the_board_has_room_and_a_gift_sent_takes_one()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        var gift = fixture.Items["Gift_1"]!;
+        var readied = fixture.World.Templates.Pool(gift.Representation);
+
+        fixture.StartDrop();
+
+        var gifts = fixture.Generator.Cells.Where(c => c?.Data.Type == ItemType.Gift).ToList();
+        Assert.NotEmpty(gifts);
+        Assert.Equal(Math.Min(gifts.Count, fixture.Grid.CountEmptyCells()), readied.CountAvailable);
+        var waiting = readied.CountAvailable;
+        gifts[0]!.LifeCore.InstantKill(null);
+        Assert.Equal(waiting - 1, readied.CountAvailable);
+        var cell = fixture.Grid.Model.ToList().FindIndex(c => c.Data.Item == "Gift_1");
+        Assert.True(fixture.Grid.GetItemRepresentation(cell, out var visual));
+        Assert.True(visual.SceneObject.ActiveInHierarchy);
+        Assert.Same(gift, visual.SceneObject.GetComponent<Tolvane.Board.ItemCore>()!.Asset);
+    }
+
+    [Fact]
     public void A_container_block_releases_its_tool_as_a_new_drop()
     {
         var fixture = new DropFixture();
@@ -222,6 +244,28 @@ public sealed class IdleGameplayTests
         Assert.Same(tool, fixture.Idle.Drops[1]);
         Assert.Null(tool.Parent);
         Assert.NotNull(tool.SceneObject.GetComponent<ItemDropBehaviour>());
+    }
+
+    [Fact]
+    public void A_caged_tool_gets_its_falling_parts_only_when_its_cage_breaks()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        fixture.StartDrop();
+        var container = fixture.Generator.Cells.First(c => c!.Data.Type == ItemType.ToolContainer)!;
+        var tool = container.AttachedItem!.SceneObject;
+        Assert.Null(tool.GetComponent<ItemDropBehaviour>());
+        Assert.Null(tool.GetComponent<LifeCore>());
+        Assert.Null(tool.GetComponent<Rigidbody>());
+
+        container.LifeCore.InstantKill(null);
+
+        var drop = tool.GetComponent<ItemDropBehaviour>()!;
+        Assert.True(drop.IsActiveAndEnabled);
+        Assert.Same(tool.GetComponent<Rigidbody>(), drop.Body);
+        Assert.False(drop.Body!.IsKinematic);
+        Assert.NotNull(tool.GetComponent<SphereCollider>());
+        Assert.Equal(fixture.Items[tool.GetComponent<Tolvane.Board.ItemCore>()!.Asset.Key]!.DropSettings.Health, drop.LifeCore.CurrentHealth);
     }
 
     [Fact]

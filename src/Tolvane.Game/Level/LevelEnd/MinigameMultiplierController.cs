@@ -67,17 +67,24 @@ public sealed class MinigameMultiplierController : Component
     public void CheckMultiplierZone()
     {
         var pointer = RequirePointer().Rect;
+        var chosen = -1;
         for (var i = 0; i < MultiplierZones.Count; i++)
         {
-            var zone = MultiplierZones[i];
-            var over = pointer.Overlaps(zone.Zone.Rect);
-            if (over)
+            if (pointer.Overlaps(MultiplierZones[i].Zone.Rect))
             {
-                currentValue.Value = zone.Multiplier;
+                chosen = i;
             }
-            if (zone.Text != null)
+        }
+        if (chosen >= 0)
+        {
+            currentValue.Value = MultiplierZones[chosen].Multiplier;
+        }
+        // Only the zone that pays is lit, also while the pointer stands on the border of two.
+        for (var i = 0; i < MultiplierZones.Count; i++)
+        {
+            if (MultiplierZones[i].Text is { } text)
             {
-                zone.Text.Alpha = over ? 1f : DimmedAlpha;
+                text.Alpha = i == chosen ? 1f : DimmedAlpha;
             }
         }
     }

@@ -50,6 +50,15 @@ public sealed class RewardedVideoOfferView : Component
         onRewardGranted.Invoke();
     }
 
+    /// <summary>Hides every button, the refuse button still to appear included: no offer is made.</summary>
+    public void HideButtons()
+    {
+        rejectReveal.Cancel();
+        SetRejectButtonVisible(false);
+        SetAcceptButtonVisible(false);
+        SetContinueViewVisible(false);
+    }
+
     public void AcceptOfferClicked() => Handler?.AcceptOfferButtonClicked();
 
     public void RejectOfferClicked() => Handler?.RejectOfferButtonClicked();

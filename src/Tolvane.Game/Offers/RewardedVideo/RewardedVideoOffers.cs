@@ -147,8 +147,12 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
         var offered = tool.UnlockItemRewards.Count > 0 && empty.Count > 0;
         row.SceneObject.SetActive(offered);
         popup.GetButton(0).SceneObject.SetActive(!offered);
+        var behaviour = popup.Get<RewardedVideoOfferBehaviour>()
+            ?? throw new InvalidOperationException($"The popup \"{popup.PopupName}\" has no {nameof(RewardedVideoOfferBehaviour)}");
         if (!offered)
         {
+            // Left as built or as the last offer left them, the offer's buttons would stand beside the continue button.
+            behaviour.View?.HideButtons();
             return;
         }
         var count = Math.Min(tool.UnlockItemRewards.Count, Math.Min(MaxUnlockRewards, empty.Count));
@@ -162,8 +166,6 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
                 picture.SpriteKey = rewards[i].Icon;
             }
         }
-        var behaviour = popup.Get<RewardedVideoOfferBehaviour>()
-            ?? throw new InvalidOperationException($"The popup \"{popup.PopupName}\" has no {nameof(RewardedVideoOfferBehaviour)}");
         behaviour.Reinitialize(RequireUnlockOffer(), null, () =>
         {
             for (var i = 0; i < rewards.Count; i++)
@@ -216,10 +218,15 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
 
     private void ItemSpawned(int cellIndex, ItemRepresentation representation)
     {
-        if (representation.ItemData is not { IsRvOffer: true } item || item.RewardedVideoOffer is not { } offer)
+        if (representation.ItemData is { IsRvOffer: true, RewardedVideoOffer: { } offer })
         {
-            return;
+            OfferOnItem(cellIndex, representation, offer);
         }
+    }
+
+    // Apart from ItemSpawned, so that only an offer item makes the callbacks' closure.
+    private void OfferOnItem(int cellIndex, ItemRepresentation representation, RewardedVideoOfferAsset offer)
+    {
         var reward = DecideReward(offer);
         if (reward == null)
         {

@@ -206,7 +206,7 @@ public sealed class MultiplierOfferTests
     }
 
     [Fact]
-    public void Where_two_zones_overlap_the_pointer_the_later_one_wins()
+    public void Where_two_zones_overlap_the_pointer_the_later_one_wins_and_alone_is_lit()
     {
         var miniGame = screen.MultiplyMiniGame!;
         var zones = miniGame.MultiplierZones;
@@ -217,6 +217,7 @@ public sealed class MultiplierOfferTests
 
         Assert.Equal(zones[2].Multiplier, miniGame.CurrentValue.Value);
         Assert.Equal(1f, zones[2].Text!.Alpha);
+        Assert.Equal(0.5f, zones[1].Text!.Alpha);
         Assert.Equal(0.5f, zones[0].Text!.Alpha);
     }
 }

@@ -1,6 +1,7 @@
 using Tolvane.Board;
 using Tolvane.Content.Offers;
 using Tolvane.Data;
+using Tolvane.Engine;
 using Tolvane.Game.Tests.Board;
 using Tolvane.Offers;
 
@@ -280,6 +281,48 @@ public sealed class RewardedVideoOffersTests
         Assert.False(popup.GetLabel(2).Transform.Parent!.SceneObject.ActiveSelf);
         Assert.True(popup.GetButton(0).SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Every_state_of_the_unlock_popup_shows_only_its_own_buttons_each_clear_of_the_others()
+    {
+        var game = new OfferFixture();
+        var tool = game.Board.Item(BoardFixture.Tool(5));
+        tool.UnlockItemRewards.Add(game.Board.Item(BoardFixture.Tool(1)));
+
+        Assert.Equal(new[] { "\u25B6 Claim all" }, ButtonsShown(game, tool, 0.2f));
+        Assert.True(game.World.Ui.Click("\u25B6 Claim all"));
+        game.Advance(0.5f);
+        Assert.False(game.World.Popups.IsVisible(RewardedVideoOfferScene.ToolUnlockedPopup));
+        Assert.Equal(new[] { "\u25B6 Claim all", "No thanks" }, ButtonsShown(game, tool, 3f));
+        Assert.True(game.World.Ui.Click("No thanks"));
+        game.Advance(0.5f);
+        game.FillBoard();
+        Assert.Equal(new[] { "Continue" }, ButtonsShown(game, tool, 3f));
+    }
+
+    /// <summary>Announces <paramref name="tool"/>, waits and lists the captions of the popup's buttons on screen, each checked to keep clear of the others.</summary>
+    private static List<string> ButtonsShown(OfferFixture game, ItemAsset tool, float seconds)
+    {
+        game.GiveSkips(1);
+        game.Offers.MergeItemUnlocked(tool);
+        game.Advance(seconds);
+        var popup = game.World.Popups.Get(RewardedVideoOfferScene.ToolUnlockedPopup)!;
+        Assert.True(popup.IsVisible);
+        var shown = popup.SceneObject.GetComponentsInChildren<UiButton>().Where(b => b.IsActiveAndEnabled).ToList();
+        foreach (var a in shown)
+        {
+            var grown = new CanvasRect(a.Rect.X - Gap, a.Rect.Y - Gap, a.Rect.Width + 2f * Gap, a.Rect.Height + 2f * Gap);
+            foreach (var b in shown)
+            {
+                Assert.True(a == b || !grown.Overlaps(b.Rect), $"\"{Caption(a)}\" {a.Rect} comes closer than {Gap} to \"{Caption(b)}\" {b.Rect}");
+            }
+        }
+        return shown.Select(Caption).ToList();
+    }
+
+    private const float Gap = 16f;
+
+    private static string Caption(UiButton button) => button.GetComponentInChildren<UiText>()!.Text;
 
     [Fact]
     public void Reaching_a_new_tier_on_the_board_opens_the_unlock_popup()
