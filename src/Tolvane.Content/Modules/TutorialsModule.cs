@@ -62,7 +62,7 @@ public sealed class TutorialsModule : IGameModule
             .When(GameFlow.MergeState, MergeTutorialState, new TestMergeTutorial())
             .When(GameFlow.MergeState, OpenGiftTutorialState, new TestOpenGiftTutorial())
             .State(AutoMergeState, new AutoMergeEverything())
-            .State(BuyAllState, new BuyAllTools { Purchase = game.Get<LevelCycleTasks>().Gameplay })
+            .State(BuyAllState, new BuyAllTools { Purchase = game.Get<LevelCycleTasks>().Gameplay, View = game.Find<MergeScreenObjects>()?.GameView })
             .State(OpenAllGiftsState, new OpenAllGifts());
         foreach (var play in PlayStates)
         {

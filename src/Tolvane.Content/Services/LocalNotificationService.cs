@@ -15,8 +15,6 @@ public sealed class LocalNotificationService : ILocalNotificationService
     /// <summary>Name of the file of waiting notifications in the save folder.</summary>
     public const string FileName = "notifications.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
-
     private readonly World world;
     private readonly List<ScheduledNotification> scheduled = new();
     private int nextId = 1;
@@ -91,7 +89,7 @@ public sealed class LocalNotificationService : ILocalNotificationService
         }
         try
         {
-            var file = JsonSerializer.Deserialize<StoredFile>(File.ReadAllText(Path), Json) ?? throw new JsonException("the file is empty");
+            var file = JsonSerializer.Deserialize(File.ReadAllText(Path), NotificationFileJson.Default.StoredFile) ?? throw new JsonException("the file is empty");
             foreach (var entry in file.Scheduled)
             {
                 scheduled.Add(new ScheduledNotification(entry.Id,
@@ -125,7 +123,7 @@ public sealed class LocalNotificationService : ILocalNotificationService
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            File.WriteAllText(temporary, JsonSerializer.Serialize(new StoredFile(nextId, entries), Json));
+            File.WriteAllText(temporary, JsonSerializer.Serialize(new StoredFile(nextId, entries), NotificationFileJson.Default.StoredFile));
             File.Move(temporary, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -135,8 +133,4 @@ public sealed class LocalNotificationService : ILocalNotificationService
     }
 
     private void Log(string message) => world.Log.Info($"[{nameof(LocalNotificationService)}] - {message}");
-
-    private sealed record StoredFile(int NextId, List<StoredNotification> Scheduled);
-
-    private sealed record StoredNotification(int Id, string Title, string Text, string SmallIcon, string LargeIcon, double DelaySeconds, string? Data, DateTime DueAt);
 }

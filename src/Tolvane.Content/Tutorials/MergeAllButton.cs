@@ -23,14 +23,14 @@ public sealed class MergeAllButton : Component
 
     public bool IsShown => Button.SceneObject.ActiveSelf;
 
-    /// <summary>Pairs on the board that can merge into a next tier now.</summary>
-    public int CountPairs()
+    /// <summary>Pairs on the board that can merge into a next tier now, counted up to <paramref name="enough"/>.</summary>
+    public int CountPairs(int enough = int.MaxValue)
     {
         if (Grid.LiveCellCount == 0)
         {
             return 0;
         }
-        AutoMergeEverything.FindCandidates(Grid, groups);
+        AutoMergeEverything.FindCandidates(Grid, groups, enough);
         var pairs = 0;
         for (var i = 0; i < groups.Count; i++)
         {
@@ -41,7 +41,7 @@ public sealed class MergeAllButton : Component
 
     protected override void Update()
     {
-        var show = InPlayState() && CountPairs() >= MinPairs;
+        var show = InPlayState() && CountPairs(MinPairs) >= MinPairs;
         if (show != IsShown)
         {
             Button.SceneObject.SetActive(show);

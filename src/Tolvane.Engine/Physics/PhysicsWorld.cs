@@ -20,7 +20,8 @@ public sealed class PhysicsWorld
     private readonly string[] layerNames = new string[32];
     private readonly int[] ignoredLayers = new int[32];
     private readonly List<Collider> colliders = new();
-    private readonly List<Collider> statics = new();
+    private List<Collider> statics = new();
+    private List<Collider> nextStatics = new();
     private readonly List<Collider> moving = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> candidates = new();
@@ -260,7 +261,6 @@ public sealed class PhysicsWorld
             return;
         }
         topologyDirty = false;
-        gridDirty = true;
         staticsStale = true;
         for (var i = 0; i < statics.Count; i++)
         {
@@ -270,18 +270,40 @@ public sealed class PhysicsWorld
         RemoveUnregistered(bodies);
         SortById(colliders);
         SortById(bodies);
-        statics.Clear();
+        nextStatics.Clear();
         moving.Clear();
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
             c.Body = FindBody(c);
-            (c.Body == null ? statics : moving).Add(c);
+            (c.Body == null ? nextStatics : moving).Add(c);
+        }
+        // A body joining or leaving leaves the statics as they were: the grid built from them still holds.
+        if (!SameColliders(statics, nextStatics))
+        {
+            (statics, nextStatics) = (nextStatics, statics);
+            gridDirty = true;
         }
         for (var i = 0; i < statics.Count; i++)
         {
             statics[i].Transform.WatchedByPhysics = true;
         }
+    }
+
+    private static bool SameColliders(List<Collider> a, List<Collider> b)
+    {
+        if (a.Count != b.Count)
+        {
+            return false;
+        }
+        for (var i = 0; i < a.Count; i++)
+        {
+            if (!ReferenceEquals(a[i], b[i]))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void Sync()

@@ -16,12 +16,18 @@ internal sealed class StaticGrid
 
     private readonly int[] heads = new int[BucketCount];
     private readonly List<int> oversized = new();
+    private readonly List<int> usedBuckets = new();
     private int[] next = new int[256];
     private int[] entries = new int[256];
     private int[] marks = Array.Empty<int>();
     private int entryCount;
     private int stamp;
     private List<Collider> colliders = new();
+
+    public StaticGrid()
+    {
+        Array.Fill(heads, -1);
+    }
 
     public Vector3 Min { get; private set; }
 
@@ -32,7 +38,12 @@ internal sealed class StaticGrid
     public void Rebuild(List<Collider> statics)
     {
         colliders = statics;
-        Array.Fill(heads, -1);
+        // Emptying only the buckets the last build filled leaves the table as a full clear would.
+        for (var i = 0; i < usedBuckets.Count; i++)
+        {
+            heads[usedBuckets[i]] = -1;
+        }
+        usedBuckets.Clear();
         oversized.Clear();
         entryCount = 0;
         if (marks.Length < statics.Count)
@@ -139,6 +150,10 @@ internal sealed class StaticGrid
         {
             Array.Resize(ref entries, entries.Length * 2);
             Array.Resize(ref next, next.Length * 2);
+        }
+        if (heads[bucket] < 0)
+        {
+            usedBuckets.Add(bucket);
         }
         entries[entryCount] = collider;
         next[entryCount] = heads[bucket];

@@ -20,6 +20,9 @@ public abstract class Component
     internal bool destroyed;
     internal ComponentKinds kinds;
 
+    /// <summary>Orders the per-frame calls: components are called in the order they woke.</summary>
+    internal long wakeOrder;
+
     /// <summary>Counts disables, so work bound to one enabled period can tell it has ended.</summary>
     internal int disableCount;
 

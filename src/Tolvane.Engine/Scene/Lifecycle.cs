@@ -11,15 +11,15 @@ internal sealed class Lifecycle
     private static readonly Dictionary<Type, ComponentKinds> KindsByType = new();
     private static readonly Lock KindsLock = new();
 
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
-    private readonly List<Component> fixedUpdaters = new();
+    private readonly UpdaterList updaters = new();
+    private readonly UpdaterList lateUpdaters = new();
+    private readonly UpdaterList fixedUpdaters = new();
     private List<Component> pendingStart = new();
     private List<Component> startingNow = new();
     private readonly List<SceneObject> walk = new();
     private readonly List<object> pendingDestroy = new();
     private readonly World world;
-    private bool listsDirty;
+    private long lastWakeOrder;
     private int liveObjects;
     private int dormantComponents;
     private int dormantUpdaters;
@@ -43,9 +43,9 @@ internal sealed class Lifecycle
     {
         pendingStart.EnsureCapacity(pendingStart.Count + dormantComponents);
         startingNow.EnsureCapacity(startingNow.Count + dormantComponents);
-        updaters.EnsureCapacity(updaters.Count + dormantUpdaters);
-        lateUpdaters.EnsureCapacity(lateUpdaters.Count + dormantLateUpdaters);
-        fixedUpdaters.EnsureCapacity(fixedUpdaters.Count + dormantFixedUpdaters);
+        updaters.EnsureCapacity(updaters.Members + dormantUpdaters);
+        lateUpdaters.EnsureCapacity(lateUpdaters.Members + dormantLateUpdaters);
+        fixedUpdaters.EnsureCapacity(fixedUpdaters.Members + dormantFixedUpdaters);
         walk.EnsureCapacity(liveObjects);
     }
 
@@ -156,18 +156,7 @@ internal sealed class Lifecycle
         pendingDestroy.Clear();
     }
 
-    public void RunFixedUpdate()
-    {
-        var count = fixedUpdaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = fixedUpdaters[i];
-            if (c.isEnabledAndActive && c.started)
-            {
-                c.FixedUpdate();
-            }
-        }
-    }
+    public void RunFixedUpdate() => fixedUpdaters.Run(ComponentKinds.FixedUpdate, lastWakeOrder);
 
     public void RunStart()
     {
@@ -187,56 +176,9 @@ internal sealed class Lifecycle
         }
     }
 
-    public void RunUpdate()
-    {
-        var count = updaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = updaters[i];
-            if (c.isEnabledAndActive && c.started)
-            {
-                c.Update();
-            }
-        }
-    }
+    public void RunUpdate() => updaters.Run(ComponentKinds.Update, lastWakeOrder);
 
-    public void RunLateUpdate()
-    {
-        var count = lateUpdaters.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = lateUpdaters[i];
-            if (c.isEnabledAndActive && c.started)
-            {
-                c.LateUpdate();
-            }
-        }
-    }
-
-    public void CompactLists()
-    {
-        if (!listsDirty)
-        {
-            return;
-        }
-        listsDirty = false;
-        Compact(updaters);
-        Compact(lateUpdaters);
-        Compact(fixedUpdaters);
-    }
-
-    private static void Compact(List<Component> list)
-    {
-        var write = 0;
-        for (var read = 0; read < list.Count; read++)
-        {
-            if (!list[read].destroyed)
-            {
-                list[write++] = list[read];
-            }
-        }
-        list.RemoveRange(write, list.Count - write);
-    }
+    public void RunLateUpdate() => lateUpdaters.Run(ComponentKinds.LateUpdate, lastWakeOrder);
 
     private void Awaken(Component c)
     {
@@ -247,24 +189,15 @@ internal sealed class Lifecycle
         c.awoken = true;
         Wake(c);
         LiveComponentCount++;
-        if ((c.kinds & ComponentKinds.Update) != 0)
-        {
-            updaters.Add(c);
-        }
-        if ((c.kinds & ComponentKinds.LateUpdate) != 0)
-        {
-            lateUpdaters.Add(c);
-        }
-        if ((c.kinds & ComponentKinds.FixedUpdate) != 0)
-        {
-            fixedUpdaters.Add(c);
-        }
+        c.wakeOrder = ++lastWakeOrder;
+        CountMembers(c.kinds, 1);
         c.Awake();
     }
 
     private void EnableNow(Component c)
     {
         c.isEnabledAndActive = true;
+        Track(c, true);
         if (!c.started)
         {
             pendingStart.Add(c);
@@ -272,11 +205,40 @@ internal sealed class Lifecycle
         c.OnEnable();
     }
 
-    private static void DisableNow(Component c)
+    private void DisableNow(Component c)
     {
         c.isEnabledAndActive = false;
+        Track(c, false);
         c.disableCount++;
         c.OnDisable();
+    }
+
+    private void Track(Component c, bool live)
+    {
+        if ((c.kinds & ComponentKinds.Update) != 0)
+        {
+            Track(updaters, c, live);
+        }
+        if ((c.kinds & ComponentKinds.LateUpdate) != 0)
+        {
+            Track(lateUpdaters, c, live);
+        }
+        if ((c.kinds & ComponentKinds.FixedUpdate) != 0)
+        {
+            Track(fixedUpdaters, c, live);
+        }
+    }
+
+    private static void Track(UpdaterList list, Component c, bool live)
+    {
+        if (live)
+        {
+            list.Add(c);
+        }
+        else
+        {
+            list.Remove(c);
+        }
     }
 
     private void DestroyNow(object target)
@@ -356,13 +318,20 @@ internal sealed class Lifecycle
             return;
         }
         c.destroyed = true;
-        listsDirty = true;
         Wake(c);
         if (c.awoken)
         {
             LiveComponentCount--;
+            CountMembers(c.kinds, -1);
             c.OnDestroy();
         }
+    }
+
+    private void CountMembers(ComponentKinds kinds, int change)
+    {
+        updaters.Members += (kinds & ComponentKinds.Update) != 0 ? change : 0;
+        lateUpdaters.Members += (kinds & ComponentKinds.LateUpdate) != 0 ? change : 0;
+        fixedUpdaters.Members += (kinds & ComponentKinds.FixedUpdate) != 0 ? change : 0;
     }
 
     private void Wake(Component c)

@@ -108,7 +108,6 @@ public sealed class World
         finally
         {
             Lifecycle.FlushDestroyed();
-            Lifecycle.CompactLists();
             IsStepping = false;
         }
     }

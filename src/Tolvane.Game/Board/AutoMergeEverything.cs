@@ -20,12 +20,14 @@ public sealed class AutoMergeEverything : BoardActionTask
 
     /// <summary>
     /// Fills <paramref name="found"/> with the groups of at least two live cells whose items can merge into a next tier,
-    /// by tier, in the order of their first cell. Cells waiting for a merge result are left out.
+    /// by tier, in the order of their first cell. Cells waiting for a merge result are left out. With
+    /// <paramref name="enoughPairs"/> the search ends as soon as the groups hold that many pairs.
     /// </summary>
-    public static void FindCandidates(MergeGrid grid, List<TierGroup> found)
+    public static void FindCandidates(MergeGrid grid, List<TierGroup> found, int enoughPairs = int.MaxValue)
     {
         found.Clear();
-        for (var cell = 0; cell < grid.LiveCellCount; cell++)
+        var pairs = 0;
+        for (var cell = 0; cell < grid.LiveCellCount && pairs < enoughPairs; cell++)
         {
             if (!CanMergeOnward(grid, cell))
             {
@@ -40,6 +42,7 @@ public sealed class AutoMergeEverything : BoardActionTask
             else
             {
                 found[index] = found[index] with { Last = cell, Count = found[index].Count + 1 };
+                pairs += found[index].Count % 2 == 0 ? 1 : 0;
             }
         }
         for (var i = found.Count - 1; i >= 0; i--)

@@ -15,12 +15,19 @@ public sealed class BuyAllTools : BoardActionTask
     /// </summary>
     public IItemCellHandler? Purchase { get; init; }
 
+    /// <summary>
+    /// The game's one merge view, known from composition: taken as it is on entry (none while it is inactive) instead
+    /// of searched for through the whole scene. Without it the scene is searched.
+    /// </summary>
+    public MergeGameView? View { get; init; }
+
     /// <summary>The buy cell of the merge view, taken on entry.</summary>
     public ItemCell? BuyCell { get; private set; }
 
     protected override IEnumerator<Wait?> Moves()
     {
-        BuyCell = World.Scene.FindObjectOfType<MergeGameView>()?.BuyItemCell;
+        var view = View is { } known ? (known is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } ? known : null) : World.Scene.FindObjectOfType<MergeGameView>();
+        BuyCell = view?.BuyItemCell;
         var manager = Agent?.GetComponent<ItemManager>() ?? throw new InvalidOperationException($"{Label} found no item manager on its agent");
         var grid = Grid;
         while (BuyCell is { } cell

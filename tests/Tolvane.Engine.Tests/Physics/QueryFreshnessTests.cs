@@ -138,6 +138,29 @@ public sealed class QueryFreshnessTests
         Assert.Same(added, hit.Collider);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_static_collider_moved_while_a_body_joins_or_leaves_is_hit_where_it_now_stands(bool leaves)
+    {
+        var ball = PhysicsScene.Ball(world, new Vector3(50, 5, 0));
+        ball.UseGravity = false;
+        Assert.True(HitsTargetAt(0));
+
+        target.Transform.Position = new Vector3(1.5f, 0, 0);
+        if (leaves)
+        {
+            world.Destroy(ball.SceneObject);
+        }
+        else
+        {
+            PhysicsScene.Ball(world, new Vector3(60, 5, 0)).UseGravity = false;
+        }
+
+        Assert.True(HitsTargetAt(1.9f));
+        Assert.False(HitsTargetAt(-0.25f));
+    }
+
     [Fact]
     public void A_body_moved_by_its_transform_between_two_queries_is_seen_by_the_second()
     {

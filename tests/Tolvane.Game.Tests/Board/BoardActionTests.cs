@@ -42,6 +42,26 @@ public class BoardActionTests
         Assert.Equal([null, T(1), null, T(3)], Enumerable.Range(0, 4).Select(f.ItemIn));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 4)]
+    [InlineData(3, 3)]
+    [InlineData(2, 2)]
+    [InlineData(1, 1)]
+    public void Finding_the_groups_ends_once_they_hold_enough_pairs(int enough, int pairsFound)
+    {
+        var f = new BoardFixture();
+        int[] tiers = [1, 2, 1, 2, 2, 2, 3, 3];
+        for (var cell = 0; cell < tiers.Length; cell++)
+        {
+            f.Place(cell, T(tiers[cell]));
+        }
+        var groups = new List<TierGroup>();
+
+        AutoMergeEverything.FindCandidates(f.Grid, groups, enough);
+
+        Assert.Equal(pairsFound, groups.Sum(g => g.Count / 2));
+    }
+
     [Fact]
     public void Merges_follow_each_other_after_a_pause()
     {
@@ -105,13 +125,15 @@ public class BoardActionTests
     }
 
     [Theory]
-    [InlineData(25.0, 5, 2)]
-    [InlineData(10000.0, 1, 5)]
-    public void Buying_stops_when_the_coins_or_the_room_run_out(double coins, int rows, int bought)
+    [InlineData(25.0, 5, 2, false)]
+    [InlineData(10000.0, 1, 5, false)]
+    [InlineData(25.0, 5, 2, true)]
+    [InlineData(10000.0, 1, 5, true)]
+    public void Buying_stops_when_the_coins_or_the_room_run_out(double coins, int rows, int bought, bool viewKnown)
     {
         var p = new MergePhaseFixture(new FixtureOptions { Level = 2, RowsPerLevel = _ => rows }, coins);
         p.Board.BuyButton.CurrentLevel = 1;
-        var buy = StartWithBuyAll(p);
+        var buy = StartWithBuyAll(p, viewKnown);
 
         p.Board.World.Flow.SendEvent("BuyAll");
         p.Board.Advance(3f);
@@ -121,12 +143,22 @@ public class BoardActionTests
         Assert.True(p.Board.World.Flow.IsInState("MergeGameplay"));
     }
 
-    [Fact]
-    public void Buying_does_nothing_while_the_buy_cell_is_hidden()
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Buying_does_nothing_while_the_buy_cell_or_the_known_view_is_hidden(bool viewKnown, bool hideView)
     {
         var p = new MergePhaseFixture(new FixtureOptions { Level = 2 }, coins: 10000);
-        var buy = StartWithBuyAll(p);
-        p.View.SetBuyButtonVisible(false);
+        var buy = StartWithBuyAll(p, viewKnown);
+        if (hideView)
+        {
+            p.View.SceneObject.SetActive(false);
+        }
+        else
+        {
+            p.View.SetBuyButtonVisible(false);
+        }
 
         p.Board.World.Flow.SendEvent("BuyAll");
         p.Board.Advance(1f);
@@ -173,9 +205,9 @@ public class BoardActionTests
         Assert.Equal(1, Boosted());
     }
 
-    private static BuyAllTools StartWithBuyAll(MergePhaseFixture p)
+    private static BuyAllTools StartWithBuyAll(MergePhaseFixture p, bool viewKnown = false)
     {
-        var buy = new BuyAllTools { Purchase = p.Gameplay };
+        var buy = new BuyAllTools { Purchase = p.Gameplay, View = viewKnown ? p.View : null };
         var graph = FlowGraph.Build("Level")
             .State("MergeGameplayInitialize", p.Initialize)
             .State("MergeGameplay", p.Gameplay)
