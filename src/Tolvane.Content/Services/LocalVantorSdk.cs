@@ -12,6 +12,8 @@ namespace Tolvane.Content.Services;
 /// </summary>
 public sealed class LocalVantorSdk : IVantorSdk
 {
+    private const string LogPrefix = "[" + nameof(LocalVantorSdk) + "] - ";
+
     private readonly World world;
     private readonly LocalServiceSettings settings;
     private readonly LocalAdMediation mediation;
@@ -146,12 +148,13 @@ public sealed class LocalVantorSdk : IVantorSdk
     private void Notice(string what, int level, Action completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
-        Log($"Level {level} {what}");
+        // Written as one line, so a notice makes one text, not a message and then the line around it.
+        world.Log.Info($"{LogPrefix}Level {level} {what}");
         CallBack(completed);
     }
 
     /// <summary>Answers in the next frame, as the real SDK answers after its own work.</summary>
     private void CallBack(Action completed) => world.Scheduler.Delay(0f, completed, realTime: true);
 
-    private void Log(string message) => world.Log.Info($"[{nameof(LocalVantorSdk)}] - {message}");
+    private void Log(string message) => world.Log.Info(LogPrefix + message);
 }

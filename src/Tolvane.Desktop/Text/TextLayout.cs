@@ -21,9 +21,9 @@ internal sealed class TextLayout
 
     private const float Tolerance = 0.01f;
 
-    private readonly List<TextLine> lines = new();
-    private readonly List<TextRun> runs = new();
-    private readonly List<float> openSizes = new();
+    private readonly List<TextLine> lines = new(8);
+    private readonly List<TextRun> runs = new(4);
+    private readonly List<float> openSizes = new(2);
     private string? source;
     private string? text;
     private int requestedSize;

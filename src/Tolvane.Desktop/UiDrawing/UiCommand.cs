@@ -42,10 +42,13 @@ internal readonly record struct UiCommand
 
     /// <summary>Whether the two commands draw exactly the same pixels.</summary>
     public bool DrawsLike(in UiCommand other) =>
-        Kind == other.Kind && Same(Bounds, other.Bounds) && Color == other.Color && Radius == other.Radius
-        && OutlineWidth == other.OutlineWidth && OutlineColor == other.OutlineColor
+        Kind == other.Kind && Same(Bounds, other.Bounds) && Same(Color, other.Color) && Radius == other.Radius
+        && OutlineWidth == other.OutlineWidth && Same(OutlineColor, other.OutlineColor)
         && ReferenceEquals(SpriteKey, other.SpriteKey) && Rotation == other.Rotation && ReferenceEquals(Text, other.Text) && TextVersion == other.TextVersion
         && TextScale == other.TextScale && IsClipped == other.IsClipped && Same(Clip, other.Clip);
 
     private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+
+    // The colour's own equality goes through the generic float comparer, which the first frame would compile and make.
+    private static bool Same(UiColor a, UiColor b) => a.R.Equals(b.R) && a.G.Equals(b.G) && a.B.Equals(b.B) && a.A.Equals(b.A);
 }

@@ -24,10 +24,14 @@ internal sealed class UiDrawPlanner
     private const float PressDarken = 0.8f;
     private const int SweepInterval = 600;
 
+    /// <summary>Layouts made with the planner, enough for every text of the game's screens, so a screen shown for the first time makes none.</summary>
+    private const int ReadyLayouts = 96;
+
     private readonly IGlyphMetrics metrics;
     private readonly ISpriteSource sprites;
     private readonly List<UiCommand> commands = new();
-    private readonly Dictionary<UiText, TextLayout> layouts = new();
+    private readonly Dictionary<UiText, TextLayout> layouts = new(ReadyLayouts);
+    private readonly Stack<TextLayout> spareLayouts = new(ReadyLayouts);
     private readonly List<UiText> destroyed = new();
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private Letterbox box;
@@ -39,6 +43,10 @@ internal sealed class UiDrawPlanner
     {
         this.metrics = metrics;
         this.sprites = sprites;
+        for (var i = 0; i < ReadyLayouts; i++)
+        {
+            spareLayouts.Push(new TextLayout());
+        }
     }
 
     public IReadOnlyList<UiCommand> Commands => commands;
@@ -176,7 +184,7 @@ internal sealed class UiDrawPlanner
         var rect = text.Rect;
         if (!layouts.TryGetValue(text, out var layout))
         {
-            layout = new TextLayout();
+            layout = spareLayouts.Count > 0 ? spareLayouts.Pop() : new TextLayout();
             layouts.Add(text, layout);
         }
         layout.Update(metrics, text.Text, pixelSize, text.Bold, rect.Width * box.Scale / scale, rect.Height * box.Scale / scale, text.WordWrap, text.Overflow, text.Alignment, box.Scale);
@@ -268,7 +276,10 @@ internal sealed class UiDrawPlanner
         }
         for (var i = 0; i < destroyed.Count; i++)
         {
-            layouts.Remove(destroyed[i]);
+            if (layouts.Remove(destroyed[i], out var layout) && spareLayouts.Count < ReadyLayouts)
+            {
+                spareLayouts.Push(layout);
+            }
         }
         destroyed.Clear();
     }

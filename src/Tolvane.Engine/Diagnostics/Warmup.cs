@@ -21,6 +21,10 @@ public static class Warmup
         list.Clear();
     }
 
+    /// <summary>Looks for an item in a list of <typeparamref name="T"/>.</summary>
+    public static void Contains<T>()
+        where T : struct => _ = new List<T>(1) { default }.Contains(default);
+
     /// <summary>Reads part of an array of <typeparamref name="T"/> as a read-only span.</summary>
     public static void Span<T>()
         where T : struct

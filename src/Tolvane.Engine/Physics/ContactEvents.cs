@@ -7,7 +7,7 @@ namespace Tolvane.Engine;
 /// </summary>
 internal sealed class ContactEvents
 {
-    private readonly List<Component> recipients = new();
+    private readonly List<Component> recipients = new(16);
     private long[] currentKeys = new long[64];
     private PairRecord[] current = new PairRecord[64];
     private long[] previousKeys = new long[64];

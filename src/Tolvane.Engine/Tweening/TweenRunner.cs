@@ -160,6 +160,8 @@ public sealed class TweenRunner
             sequencePool.Push(s);
         }
         Warmup.List<SequenceEntry>();
+        // Compiled ahead here, with the engine, rather than at the first relative part of a game's sequence.
+        _ = default(Tween).SetRelative(false);
     }
 
     /// <summary>

@@ -56,7 +56,11 @@ public sealed class ItemCore : Component
         IsDropped = true;
         Representation.SetTierVisible(false);
         Transform.SetParent(null, true);
-        SceneObject.ReserveComponents(SceneObject.Components.Count + ItemDropBehaviour.AddedComponents);
+        // A readied item has its room already, counted before the handler proxy that the release adds first.
+        if (readiedDrop == null)
+        {
+            SceneObject.ReserveComponents(SceneObject.Components.Count + ItemDropBehaviour.AddedComponents);
+        }
         var drop = GetComponent<ItemDropBehaviour>() ?? SceneObject.AddComponent(readiedDrop ?? new ItemDropBehaviour());
         readiedDrop = null;
         drop.Initialize(Asset.DropSettings);

@@ -63,7 +63,7 @@ public abstract class BroadcasterComponent<TListenerInterface> : Component
 
     private TListenerInterface[] Resolve()
     {
-        var found = new List<TListenerInterface>();
+        var found = new List<TListenerInterface>(8);
         var self = SceneObject;
         var parent = self.Transform.Parent?.SceneObject;
         switch (broadcastLevel)

@@ -47,7 +47,7 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     /// <summary>A bounce happened, and since then the tool has neither left the ground nor lain on it for over a second.</summary>
     public bool JustBounced { get; private set; }
 
-    public Observable<bool> IsGrounded { get; private set; } = new(false);
+    public Observable<bool> IsGrounded { get; } = new(false);
 
     public RaycastHit? GroundCheckHit => groundCheckHit;
 
@@ -133,7 +133,8 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
 
     protected override void OnEnable()
     {
-        IsGrounded = new Observable<bool>(false);
+        // The same observable starts over: disabling took its only observer off, so the reset tells no one.
+        IsGrounded.Value = false;
         IsGrounded.AddObserver(onGroundedChanged);
     }
 

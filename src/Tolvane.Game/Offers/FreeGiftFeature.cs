@@ -41,7 +41,7 @@ public sealed class FreeGiftFeature : Component, ILevelFailedHandler, ILevelComp
             return;
         }
         CurrentFails++;
-        if (MergeGrid == null || GiftItem == null || !FailAmountsThatTriggerGift.Contains(CurrentFails) || !MergeGrid.TestSpawnItem())
+        if (MergeGrid == null || GiftItem == null || !TriggersAt(CurrentFails) || !MergeGrid.TestSpawnItem())
         {
             return;
         }
@@ -84,5 +84,18 @@ public sealed class FreeGiftFeature : Component, ILevelFailedHandler, ILevelComp
             .Append(World.Tweens.Scale(pointer, 1f, PulseSeconds).SetEase(Ease.OutBack))
             .AppendCallback(() => World.Tweens.Scale(pointer, PulseScale, PulseSeconds).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Yoyo))
             .SetTarget(pointer);
+    }
+
+    // A plain search: the enumerable's over an array of numbers would be compiled at the first failed level.
+    private bool TriggersAt(int fails)
+    {
+        for (var i = 0; i < FailAmountsThatTriggerGift.Count; i++)
+        {
+            if (FailAmountsThatTriggerGift[i] == fails)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

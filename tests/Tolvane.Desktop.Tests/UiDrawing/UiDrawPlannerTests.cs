@@ -323,4 +323,26 @@ public sealed class UiDrawPlannerTests
         text.Text = "Bye";
         Assert.False(Plan()[0].DrawsLike(first));
     }
+
+    [Fact]
+    public void A_layout_left_by_a_destroyed_text_is_laid_out_again_for_the_next_text()
+    {
+        var old = canvas.LayoutRect.CreateChild<UiText>("Old");
+        old.Text = "Hello";
+        var before = Plan()[0].Text!;
+        world.Destroy(old.SceneObject);
+        world.Step(1f / 60f);
+        for (var i = 0; i < 600; i++)
+        {
+            Plan();
+        }
+        var next = canvas.LayoutRect.CreateChild<UiText>("Next");
+        next.Text = "Bye";
+
+        var layout = Assert.Single(Plan()).Text!;
+
+        Assert.Same(before, layout);
+        Assert.Equal("Bye", layout.Text);
+        Assert.Equal(3, layout[0].Length);
+    }
 }

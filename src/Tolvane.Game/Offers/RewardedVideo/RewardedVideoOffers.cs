@@ -102,14 +102,14 @@ public sealed class RewardedVideoOffers : Component, IMergeItemUnlockedHandler, 
     /// </summary>
     public void SpawnOfferQuietly()
     {
-        var empty = RequireGrid().GetEmptyCells();
-        if (empty.Count == 0)
+        var grid = RequireGrid();
+        if (grid.CountEmptyCells() == 0)
         {
             return;
         }
         lastOfferTime.Value = World.Time.Time;
-        var cell = empty[World.Random.Range(0, empty.Count)];
-        RequireGrid().Model[cell].SetItem(RandomOffer());
+        // The board draws from the world's random numbers, as a pick from the list of empty cells did.
+        grid.Model[grid.GetRandomValidCell()].SetItem(RandomOffer());
     }
 
     public void OnLevelStarted(int levelNumber)
