@@ -7,12 +7,17 @@ namespace Tolvane.Desktop;
 /// A window-sized texture holding the last UI drawn into it, and the commands it was drawn from. A UI that
 /// stays the same for a few frames is drawn into the texture once and then put on screen as one quad; the
 /// texture holds premultiplied colour so that translucent panels blend over the scene exactly as if drawn
-/// directly. Comparing with the last frame allocates nothing.
+/// directly. Only the rows of bands the UI touches are put on screen, each band from the leftmost to the rightmost
+/// pixel drawn in it: the rest of the texture is clear and blending it changes nothing, but a software renderer pays
+/// for every pixel of a quad. Comparing with the last frame allocates nothing.
 /// </summary>
 internal sealed class RetainedLayer : IDisposable
 {
     /// <summary>Frames a UI must stay unchanged before it is kept in the texture.</summary>
     public const int SteadyFrames = 2;
+
+    /// <summary>Height in pixels of the bands the texture is put on screen in.</summary>
+    public const int BandHeight = 32;
 
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -25,6 +30,9 @@ internal sealed class RetainedLayer : IDisposable
     private RenderTexture2D texture;
     private bool hasTexture;
     private bool filled;
+    // Per band, the leftmost and rightmost window pixel column the filled UI may touch; left past right when none.
+    private float[] bandLeft = [];
+    private float[] bandRight = [];
 
     /// <summary>The texture holds the commands of this frame, which equal those of the last frames.</summary>
     public bool IsCurrent => filled;
@@ -67,6 +75,8 @@ internal sealed class RetainedLayer : IDisposable
             }
             texture = Raylib.LoadRenderTexture(width, height);
             hasTexture = true;
+            bandLeft = new float[(height + BandHeight - 1) / BandHeight];
+            bandRight = new float[bandLeft.Length];
         }
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -75,21 +85,46 @@ internal sealed class RetainedLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void EndFill()
+    /// <summary>Ends the fill begun by <see cref="BeginFill"/>; <paramref name="drawn"/> holds where each command drawn may paint.</summary>
+    public void EndFill(ReadOnlySpan<UiBatchKey> drawn)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         filled = true;
+        Array.Fill(bandLeft, float.MaxValue);
+        Array.Fill(bandRight, float.MinValue);
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            var area = drawn[i].Area;
+            var first = Math.Max(0, (int)MathF.Floor(area.Y / BandHeight));
+            var last = Math.Min(bandLeft.Length - 1, (int)MathF.Floor((area.Y + area.Height) / BandHeight));
+            for (var b = first; b <= last; b++)
+            {
+                bandLeft[b] = MathF.Min(bandLeft[b], area.X);
+                bandRight[b] = MathF.Max(bandRight[b], area.X + area.Width);
+            }
+        }
     }
 
-    /// <summary>Puts the part of the texture inside <paramref name="area"/> (window pixels) on screen.</summary>
+    /// <summary>Puts the part of the texture inside <paramref name="area"/> (window pixels) that the UI touches on screen.</summary>
     public void Present(Letterbox area)
     {
         var height = texture.Texture.Height;
-        // Render textures are stored bottom up; the negative source height turns the region upright.
-        var source = new Rectangle(area.X, height - (area.Y + area.Height), area.Width, -area.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
+        for (var b = 0; b < bandLeft.Length; b++)
+        {
+            var top = Math.Max(area.Y, b * BandHeight);
+            var bottom = Math.Min(area.Y + area.Height, (b + 1) * BandHeight);
+            var left = Math.Max(area.X, (int)MathF.Floor(bandLeft[b]));
+            var right = Math.Min(area.X + area.Width, (int)MathF.Ceiling(bandRight[b]));
+            if (bottom <= top || right <= left)
+            {
+                continue;
+            }
+            // Render textures are stored bottom up; the negative source height turns the region upright.
+            var source = new Rectangle(left, height - bottom, right - left, -(bottom - top));
+            Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndBlendMode();
     }
 
