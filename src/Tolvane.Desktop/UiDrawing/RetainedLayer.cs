@@ -7,17 +7,14 @@ namespace Tolvane.Desktop;
 /// A window-sized texture holding the last UI drawn into it, and the commands it was drawn from. A UI that
 /// stays the same for a few frames is drawn into the texture once and then put on screen as one quad; the
 /// texture holds premultiplied colour so that translucent panels blend over the scene exactly as if drawn
-/// directly. Only the rows of bands the UI touches are put on screen, each band from the leftmost to the rightmost
-/// pixel drawn in it: the rest of the texture is clear and blending it changes nothing, but a software renderer pays
-/// for every pixel of a quad. Comparing with the last frame allocates nothing.
+/// directly. Only the <see cref="UiBands"/> the UI touches are put on screen: the rest of the texture is clear and
+/// blending it changes nothing, but a software renderer pays for every pixel of a quad. Comparing with the last frame
+/// allocates nothing.
 /// </summary>
 internal sealed class RetainedLayer : IDisposable
 {
     /// <summary>Frames a UI must stay unchanged before it is kept in the texture.</summary>
     public const int SteadyFrames = 2;
-
-    /// <summary>Height in pixels of the bands the texture is put on screen in.</summary>
-    public const int BandHeight = 32;
 
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
@@ -30,9 +27,7 @@ internal sealed class RetainedLayer : IDisposable
     private RenderTexture2D texture;
     private bool hasTexture;
     private bool filled;
-    // Per band, the leftmost and rightmost window pixel column the filled UI may touch; left past right when none.
-    private float[] bandLeft = [];
-    private float[] bandRight = [];
+    private readonly UiBands bands = new();
 
     /// <summary>The texture holds the commands of this frame, which equal those of the last frames.</summary>
     public bool IsCurrent => filled;
@@ -75,8 +70,6 @@ internal sealed class RetainedLayer : IDisposable
             }
             texture = Raylib.LoadRenderTexture(width, height);
             hasTexture = true;
-            bandLeft = new float[(height + BandHeight - 1) / BandHeight];
-            bandRight = new float[bandLeft.Length];
         }
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
@@ -91,18 +84,10 @@ internal sealed class RetainedLayer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         filled = true;
-        Array.Fill(bandLeft, float.MaxValue);
-        Array.Fill(bandRight, float.MinValue);
+        bands.Clear(texture.Texture.Height);
         for (var i = 0; i < drawn.Length; i++)
         {
-            var area = drawn[i].Area;
-            var first = Math.Max(0, (int)MathF.Floor(area.Y / BandHeight));
-            var last = Math.Min(bandLeft.Length - 1, (int)MathF.Floor((area.Y + area.Height) / BandHeight));
-            for (var b = first; b <= last; b++)
-            {
-                bandLeft[b] = MathF.Min(bandLeft[b], area.X);
-                bandRight[b] = MathF.Max(bandRight[b], area.X + area.Width);
-            }
+            bands.Cover(drawn[i].Area);
         }
     }
 
@@ -111,19 +96,15 @@ internal sealed class RetainedLayer : IDisposable
     {
         var height = texture.Texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (var b = 0; b < bandLeft.Length; b++)
+        for (var b = 0; b < bands.Count; b++)
         {
-            var top = Math.Max(area.Y, b * BandHeight);
-            var bottom = Math.Min(area.Y + area.Height, (b + 1) * BandHeight);
-            var left = Math.Max(area.X, (int)MathF.Floor(bandLeft[b]));
-            var right = Math.Min(area.X + area.Width, (int)MathF.Ceiling(bandRight[b]));
-            if (bottom <= top || right <= left)
+            if (!bands.TryGet(b, area, out var part))
             {
                 continue;
             }
             // Render textures are stored bottom up; the negative source height turns the region upright.
-            var source = new Rectangle(left, height - bottom, right - left, -(bottom - top));
-            Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(left, top, right - left, bottom - top), Vector2.Zero, 0f, Color.White);
+            var source = new Rectangle(part.X, height - (part.Y + part.Height), part.Width, -part.Height);
+            Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
         }
         Raylib.EndBlendMode();
     }

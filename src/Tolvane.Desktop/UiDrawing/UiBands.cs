@@ -1,0 +1,54 @@
+using Raylib_cs;
+
+namespace Tolvane.Desktop;
+
+/// <summary>
+/// The rows of a window cut into bands of <see cref="BandHeight"/> pixels, each holding the columns from the
+/// leftmost to the rightmost the UI drawn into it may touch, so a layer of that UI can be put on screen without its
+/// clear pixels. Allocates only when the window's height changes.
+/// </summary>
+internal sealed class UiBands
+{
+    public const int BandHeight = 32;
+
+    private float[] left = [];
+    private float[] right = [];
+
+    public int Count => left.Length;
+
+    /// <summary>Empties every band of a window <paramref name="height"/> pixels high.</summary>
+    public void Clear(int height)
+    {
+        var count = (height + BandHeight - 1) / BandHeight;
+        if (count != left.Length)
+        {
+            left = new float[count];
+            right = new float[count];
+        }
+        Array.Fill(left, float.MaxValue);
+        Array.Fill(right, float.MinValue);
+    }
+
+    /// <summary>Widens the bands <paramref name="area"/> (window pixels) reaches into to hold it.</summary>
+    public void Cover(Rectangle area)
+    {
+        var first = Math.Max(0, (int)MathF.Floor(area.Y / BandHeight));
+        var last = Math.Min(left.Length - 1, (int)MathF.Floor((area.Y + area.Height) / BandHeight));
+        for (var b = first; b <= last; b++)
+        {
+            left[b] = MathF.Min(left[b], area.X);
+            right[b] = MathF.Max(right[b], area.X + area.Width);
+        }
+    }
+
+    /// <summary>The whole pixels of band <paramref name="band"/> inside <paramref name="within"/>; false when it holds none.</summary>
+    public bool TryGet(int band, Letterbox within, out Letterbox pixels)
+    {
+        var top = Math.Max(within.Y, band * BandHeight);
+        var bottom = Math.Min(within.Y + within.Height, (band + 1) * BandHeight);
+        var x0 = Math.Max(within.X, (int)MathF.Floor(left[band]));
+        var x1 = Math.Min(within.X + within.Width, (int)MathF.Ceiling(right[band]));
+        pixels = new Letterbox(x0, top, x1 - x0, bottom - top);
+        return bottom > top && x1 > x0;
+    }
+}
