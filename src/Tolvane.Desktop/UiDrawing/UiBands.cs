@@ -5,35 +5,36 @@ namespace Tolvane.Desktop;
 /// <summary>
 /// The rows of a window cut into bands of <see cref="BandHeight"/> pixels, each holding the columns from the
 /// leftmost to the rightmost the UI drawn into it may touch, so a layer of that UI can be put on screen without its
-/// clear pixels. Allocates only when the window's height changes.
+/// clear pixels. Sized up front for windows up to <see cref="RowsReady"/> pixels high, so the first layer allocates nothing.
 /// </summary>
 internal sealed class UiBands
 {
     public const int BandHeight = 32;
+    public const int RowsReady = 4096;
 
-    private float[] left = [];
-    private float[] right = [];
+    private float[] left = new float[RowsReady / BandHeight];
+    private float[] right = new float[RowsReady / BandHeight];
 
-    public int Count => left.Length;
+    public int Count { get; private set; }
 
     /// <summary>Empties every band of a window <paramref name="height"/> pixels high.</summary>
     public void Clear(int height)
     {
-        var count = (height + BandHeight - 1) / BandHeight;
-        if (count != left.Length)
+        Count = (height + BandHeight - 1) / BandHeight;
+        if (Count > left.Length)
         {
-            left = new float[count];
-            right = new float[count];
+            left = new float[Count];
+            right = new float[Count];
         }
-        Array.Fill(left, float.MaxValue);
-        Array.Fill(right, float.MinValue);
+        Array.Fill(left, float.MaxValue, 0, Count);
+        Array.Fill(right, float.MinValue, 0, Count);
     }
 
     /// <summary>Widens the bands <paramref name="area"/> (window pixels) reaches into to hold it.</summary>
     public void Cover(Rectangle area)
     {
         var first = Math.Max(0, (int)MathF.Floor(area.Y / BandHeight));
-        var last = Math.Min(left.Length - 1, (int)MathF.Floor((area.Y + area.Height) / BandHeight));
+        var last = Math.Min(Count - 1, (int)MathF.Floor((area.Y + area.Height) / BandHeight));
         for (var b = first; b <= last; b++)
         {
             left[b] = MathF.Min(left[b], area.X);
