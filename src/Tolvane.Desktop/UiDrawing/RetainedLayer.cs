@@ -96,12 +96,9 @@ internal sealed class RetainedLayer : IDisposable
     {
         var height = texture.Texture.Height;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (var b = 0; b < bands.Count; b++)
+        var band = 0;
+        while (bands.TryGetRun(ref band, area, out var part))
         {
-            if (!bands.TryGet(b, area, out var part))
-            {
-                continue;
-            }
             // Render textures are stored bottom up; the negative source height turns the region upright.
             var source = new Rectangle(part.X, height - (part.Y + part.Height), part.Width, -part.Height);
             Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);

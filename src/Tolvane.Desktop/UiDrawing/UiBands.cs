@@ -42,8 +42,31 @@ internal sealed class UiBands
         }
     }
 
-    /// <summary>The whole pixels of band <paramref name="band"/> inside <paramref name="within"/>; false when it holds none.</summary>
-    public bool TryGet(int band, Letterbox within, out Letterbox pixels)
+    /// <summary>
+    /// The next run of bands from <paramref name="band"/> on that touch the same columns inside
+    /// <paramref name="within"/>, as one rectangle of whole pixels (one quad covers whole tiles of a software renderer
+    /// where bands would cut them); <paramref name="band"/> moves past it. False when no band further on holds any.
+    /// </summary>
+    public bool TryGetRun(ref int band, Letterbox within, out Letterbox pixels)
+    {
+        pixels = default;
+        for (; band < Count; band++)
+        {
+            if (!TryGet(band, within, out var first))
+            {
+                continue;
+            }
+            pixels = first;
+            for (band++; band < Count && TryGet(band, within, out var next) && next.X == first.X && next.Width == first.Width; band++)
+            {
+                pixels = pixels with { Height = next.Y + next.Height - pixels.Y };
+            }
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryGet(int band, Letterbox within, out Letterbox pixels)
     {
         var top = Math.Max(within.Y, band * BandHeight);
         var bottom = Math.Min(within.Y + within.Height, (band + 1) * BandHeight);

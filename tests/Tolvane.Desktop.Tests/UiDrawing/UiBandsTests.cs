@@ -9,12 +9,10 @@ public sealed class UiBandsTests
     private static List<Letterbox> Parts(UiBands bands, Letterbox within)
     {
         var parts = new List<Letterbox>();
-        for (var b = 0; b < bands.Count; b++)
+        var band = 0;
+        while (bands.TryGetRun(ref band, within, out var part))
         {
-            if (bands.TryGet(b, within, out var part))
-            {
-                parts.Add(part);
-            }
+            parts.Add(part);
         }
         return parts;
     }
@@ -46,7 +44,7 @@ public sealed class UiBandsTests
     }
 
     [Fact]
-    public void Bands_keep_to_the_letterbox_and_the_window()
+    public void Bands_keep_to_the_letterbox_and_the_window_and_alike_ones_go_out_as_one()
     {
         var bands = new UiBands();
         bands.Clear(100);
@@ -55,6 +53,6 @@ public sealed class UiBandsTests
         var parts = Parts(bands, new Letterbox(20, 10, 100, 80));
 
         Assert.Equal(4, bands.Count);
-        Assert.Equal(new[] { new Letterbox(20, 10, 100, 22), new Letterbox(20, 32, 100, 32), new Letterbox(20, 64, 100, 26) }, parts);
+        Assert.Equal(new[] { new Letterbox(20, 10, 100, 80) }, parts);
     }
 }
