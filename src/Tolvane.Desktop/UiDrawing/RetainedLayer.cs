@@ -7,7 +7,9 @@ namespace Tolvane.Desktop;
 /// A window-sized texture holding the last UI drawn into it, and the commands it was drawn from. A UI that
 /// stays the same for a few frames is drawn into the texture once and then put on screen as one quad; the
 /// texture holds premultiplied colour so that translucent panels blend over the scene exactly as if drawn
-/// directly. Comparing with the last frame allocates nothing.
+/// directly. Only the <see cref="UiBands"/> the UI touches are put on screen: the rest of the texture is clear and
+/// blending it changes nothing, but a software renderer pays for every pixel of a quad. Comparing with the last frame
+/// allocates nothing.
 /// </summary>
 internal sealed class RetainedLayer : IDisposable
 {
@@ -25,6 +27,7 @@ internal sealed class RetainedLayer : IDisposable
     private RenderTexture2D texture;
     private bool hasTexture;
     private bool filled;
+    private readonly UiBands bands = new();
 
     /// <summary>The texture holds the commands of this frame, which equal those of the last frames.</summary>
     public bool IsCurrent => filled;
@@ -75,21 +78,31 @@ internal sealed class RetainedLayer : IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
-    public void EndFill()
+    /// <summary>Ends the fill begun by <see cref="BeginFill"/>; <paramref name="drawn"/> holds where each command drawn may paint.</summary>
+    public void EndFill(ReadOnlySpan<UiBatchKey> drawn)
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         filled = true;
+        bands.Clear(texture.Texture.Height);
+        for (var i = 0; i < drawn.Length; i++)
+        {
+            bands.Cover(drawn[i].Area);
+        }
     }
 
-    /// <summary>Puts the part of the texture inside <paramref name="area"/> (window pixels) on screen.</summary>
+    /// <summary>Puts the part of the texture inside <paramref name="area"/> (window pixels) that the UI touches on screen.</summary>
     public void Present(Letterbox area)
     {
         var height = texture.Texture.Height;
-        // Render textures are stored bottom up; the negative source height turns the region upright.
-        var source = new Rectangle(area.X, height - (area.Y + area.Height), area.Width, -area.Height);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
+        var band = 0;
+        while (bands.TryGetRun(ref band, area, out var part))
+        {
+            // Render textures are stored bottom up; the negative source height turns the region upright.
+            var source = new Rectangle(part.X, height - (part.Y + part.Height), part.Width, -part.Height);
+            Raylib.DrawTexturePro(texture.Texture, source, new Rectangle(part.X, part.Y, part.Width, part.Height), Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndBlendMode();
     }
 

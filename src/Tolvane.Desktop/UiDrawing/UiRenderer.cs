@@ -49,7 +49,7 @@ internal sealed class UiRenderer : IDisposable
         {
             layer.BeginFill(targetWidth, targetHeight);
             DrawDirect(commands);
-            layer.EndFill();
+            layer.EndFill(keys.AsSpan(0, commands.Count));
         }
         layer.Present(box);
     }
