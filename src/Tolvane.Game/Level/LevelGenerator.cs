@@ -710,6 +710,11 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         Warmup.Contains<EDifficulty>();
         Warmup.Span<Particle>();
         Warmup.Remove<ValueChanged<bool>>();
+        // The saved copies of the destroyed flags and the health left are made now: a break or a failed attempt
+        // then copies into them instead of making them.
+        var saved = SavedLevelData;
+        saved.Set_Destroyed();
+        saved.Set_CurrentHealth();
         // The readied effects join the drawn lists only when first taken: those lists get room for all of them now.
         var drawn = RenderScene.Of(World);
         drawn.Bursts.EnsureCapacity(drawn.Bursts.Count + effectPools.Count * count);
