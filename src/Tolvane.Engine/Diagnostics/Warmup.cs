@@ -25,6 +25,10 @@ public static class Warmup
     public static void Contains<T>()
         where T : struct => _ = new List<T>(1) { default }.Contains(default);
 
+    /// <summary>Removes an item from a list of <typeparamref name="T"/>, which first makes the type's equality comparer.</summary>
+    public static void Remove<T>()
+        where T : class => _ = new List<T?>(1) { null }.Remove(null);
+
     /// <summary>Reads part of an array of <typeparamref name="T"/> as a read-only span.</summary>
     public static void Span<T>()
         where T : struct

@@ -31,6 +31,8 @@ public sealed class ChestRepresentation : Component, ILifeCoreHandler
     {
         Reward = reward;
         handler = chestHandler;
+        // The chest's listeners are all in place with the level: its first hit collects nothing.
+        GetComponent<LifeCore>()?.CollectListeners();
     }
 
     public void OpenChest()

@@ -73,10 +73,14 @@ public sealed class EnemyCore : Component, ILifeCoreHandler
         }
     }
 
-    /// <summary>Adopts the saved health record, so a boss keeps the damage of earlier attempts.</summary>
+    /// <summary>
+    /// Adopts the saved health record, so a boss keeps the damage of earlier attempts, and collects its life core's
+    /// listeners now rather than at the first hit.
+    /// </summary>
     public void Reinitialize(Data.LifeCoreData lifeCoreData, double maxHealth, IEnemyCoreHandler? enemyHandler)
     {
         LifeCore.Initialize(lifeCoreData, maxHealth);
+        LifeCore.CollectListeners();
         RefreshHealthBar();
         handler = enemyHandler;
     }

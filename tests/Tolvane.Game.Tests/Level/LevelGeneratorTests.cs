@@ -288,7 +288,7 @@ public sealed class LevelGeneratorTests
         var saved = new Tolvane.Data.LevelGeneratorData("Default");
         Assert.Equal(3, saved.LevelNumber);
         Assert.Equal(7, saved.MaxBlockTier);
-        Assert.Empty(saved.Destroyed);
+        Assert.DoesNotContain(true, saved.Destroyed);
         Assert.False(fixture.Generator.SavedLevelData.Destroyed[4]);
     }
 
