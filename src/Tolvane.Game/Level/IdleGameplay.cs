@@ -36,6 +36,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<ChestRepresentation> openChests = new();
     private readonly Queue<double> pendingVoxels = new();
     private readonly Stack<BoostEffect> readiedBoosts = new();
+    private readonly Stack<DropBehaviourHandlerProxy> readiedProxies = new();
     private readonly Action decideEnd;
     private readonly Action restoreTimeScale;
     private readonly Action depositDueVoxels;
@@ -223,6 +224,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         ReadyBoosts();
         ExpectPayouts();
         ReleaseTools();
+        ReadyProxies();
         if (HideGrid)
         {
             Board.SetCellBackgroundsVisible(false);
@@ -341,7 +343,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     {
         drops.Add(tool);
         var obj = tool.SceneObject;
-        var proxy = obj.GetComponent<DropBehaviourHandlerProxy>() ?? obj.AddComponent<DropBehaviourHandlerProxy>();
+        var proxy = obj.GetComponent<DropBehaviourHandlerProxy>()
+            ?? obj.AddComponent(readiedProxies.Count > 0 ? readiedProxies.Pop() : new DropBehaviourHandlerProxy());
         proxy.Handler = this;
         if (DroppedToolLayer >= 0)
         {
@@ -507,6 +510,21 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         if (count > 0)
         {
             board.ReadyItems(gift, count);
+        }
+    }
+
+    // A tool freed from its cage gets the handler proxy that every falling tool carries: one is made now per cage,
+    // after the board's tools took theirs, so that the release builds nothing.
+    private void ReadyProxies()
+    {
+        readiedProxies.Clear();
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.ToolContainer)
+            {
+                readiedProxies.Push(new DropBehaviourHandlerProxy());
+            }
         }
     }
 

@@ -269,6 +269,23 @@ public sealed class IdleGameplayTests
     }
 
     [Fact]
+    public void A_tool_freed_from_its_cage_reports_its_breaking_to_the_drop_phase()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        fixture.StartDrop();
+        var container = fixture.Generator.Cells.First(c => c!.Data.Type == ItemType.ToolContainer)!;
+        var tool = container.AttachedItem!;
+        container.LifeCore.InstantKill(null);
+        Assert.Contains(tool, fixture.Idle.Drops);
+
+        tool.SceneObject.GetComponent<ItemDropBehaviour>()!.LifeCore.InstantKill(null);
+
+        Assert.DoesNotContain(tool, fixture.Idle.Drops);
+        Assert.Single(fixture.Idle.Drops);
+    }
+
+    [Fact]
     public void A_boost_block_gives_the_tool_the_strongest_drop_settings_and_one_boost_effect()
     {
         var fixture = new DropFixture();
