@@ -33,7 +33,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly Dictionary<CurrencyAsset, double> expectedPayouts = new();
     private readonly HashSet<double> payoutAmounts = new();
     private readonly List<Transform> drops = new();
-    private readonly List<ChestRepresentation> openChests = new();
+    private readonly List<ChestRepresentation> openChests = new(ChestRewardSettings.MaxChests);
     private readonly Queue<double> pendingVoxels = new();
     private readonly Stack<BoostEffect> readiedBoosts = new();
     private readonly Stack<DropBehaviourHandlerProxy> readiedProxies = new();
