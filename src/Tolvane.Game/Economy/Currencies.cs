@@ -9,15 +9,36 @@ namespace Tolvane.Economy;
 /// </summary>
 public sealed class Currencies : DataCollection<CurrencyAsset>
 {
-    private Action<CurrencyAsset>? currencyUpdated;
+    // The subscribers are a list, not a multicast delegate, so a view leaving the screen unsubscribes without making a
+    // new invocation list. As with a delegate, a raise calls the subscribers it began with: a change during a raise
+    // goes to a copy.
+    private List<Action<CurrencyAsset>> currencyUpdated = new();
+    private int raising;
     private Action<CurrencyAsset, double>? gainExpected;
 
     public CurrencyObserverCollection? Observers { get; init; }
 
     public event Action<CurrencyAsset> OnCurrencyUpdated
     {
-        add => currencyUpdated += value;
-        remove => currencyUpdated -= value;
+        add
+        {
+            if (value != null)
+            {
+                Subscribers().Add(value);
+            }
+        }
+        remove
+        {
+            // As with a delegate, the latest subscription goes.
+            for (var i = currencyUpdated.Count - 1; i >= 0; i--)
+            {
+                if (currencyUpdated[i].Equals(value))
+                {
+                    Subscribers().RemoveAt(i);
+                    return;
+                }
+            }
+        }
     }
 
     /// <summary>Raised by <see cref="ExpectGain"/>: views ready what they will show.</summary>
@@ -60,8 +81,22 @@ public sealed class Currencies : DataCollection<CurrencyAsset>
                 Observers[i].OnBalanceChanged(currency.Key, oldBalance, newBalance);
             }
         }
-        currencyUpdated?.Invoke(currency);
+        var subscribers = currencyUpdated;
+        raising++;
+        try
+        {
+            for (var i = 0; i < subscribers.Count; i++)
+            {
+                subscribers[i](currency);
+            }
+        }
+        finally
+        {
+            raising--;
+        }
     }
+
+    private List<Action<CurrencyAsset>> Subscribers() => raising > 0 ? currencyUpdated = new List<Action<CurrencyAsset>>(currencyUpdated) : currencyUpdated;
 
     private CurrencyAsset Require(string currencyKey) =>
         this[currencyKey] ?? throw new KeyNotFoundException($"{this} has no currency '{currencyKey}'");

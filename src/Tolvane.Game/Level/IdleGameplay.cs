@@ -151,7 +151,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     public void OnDestroyed(ItemDropBehaviour dropBehaviour)
     {
-        drops.Remove(dropBehaviour.Transform);
+        ReferenceLists.Remove(drops, dropBehaviour.Transform);
         if (drops.Count == 0)
         {
             if (LevelCompletedFlag.Value)
