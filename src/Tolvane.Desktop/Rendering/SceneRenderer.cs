@@ -24,7 +24,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneShader shader = new();
     private readonly InstanceBatch batch = new();
     private static readonly Comparison<DrawItem> Order = DrawItemOrder.Compare;
-    private readonly List<MeshRenderer> outlineScratch = new();
+    // Room for the renderers of the largest outlined tool, so the first outline does not grow it.
+    private readonly List<MeshRenderer> outlineScratch = new(64);
     // Sized for the deepest mine in full view (two draws a block, tools, chests, pieces), so a drop never grows them.
     private DrawItem[] opaque = new DrawItem[1024];
     private DrawItem[] transparent = new DrawItem[128];
