@@ -33,6 +33,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int opaqueCount;
     private int transparentCount;
 
+    public SceneRenderer()
+    {
+        // A native function allocates when it is first called: the outline pass's face culling, first switched by
+        // the first outlined tool of a drop, is called now, set to the default it has anyway.
+        Rlgl.SetCullFace(1);
+    }
+
     public bool IsValid => shader.IsValid;
 
     /// <summary>Draw calls issued by the last <see cref="Render"/>.</summary>
