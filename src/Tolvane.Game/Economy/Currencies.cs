@@ -9,6 +9,11 @@ namespace Tolvane.Economy;
 /// </summary>
 public sealed class Currencies : DataCollection<CurrencyAsset>
 {
+    // Made with the catalog: a lambda's cached delegate would be made at its first use, the first payout of a drop.
+    private readonly Action<CurrencyAsset, double> deposit = static (c, a) => c.Deposit(a);
+    private readonly Action<CurrencyAsset, double> withdraw = static (c, a) => c.Withdraw(a);
+    private readonly Action<CurrencyAsset, double> setBalance = static (c, a) => c.SetBalance(a);
+
     // The subscribers are a list, not a multicast delegate, so a view leaving the screen unsubscribes without making a
     // new invocation list. As with a delegate, a raise calls the subscribers it began with: a change during a raise
     // goes to a copy.
@@ -51,11 +56,11 @@ public sealed class Currencies : DataCollection<CurrencyAsset>
     /// <summary>Tells the views that up to <paramref name="amount"/> of <paramref name="currency"/> is about to be paid, bit by bit; changes no balance.</summary>
     public void ExpectGain(CurrencyAsset currency, double amount) => gainExpected?.Invoke(currency, amount);
 
-    public void DepositCurrency(string currencyKey, double amount) => Change(currencyKey, amount, static (c, a) => c.Deposit(a));
+    public void DepositCurrency(string currencyKey, double amount) => Change(currencyKey, amount, deposit);
 
-    public void WithdrawCurrency(string currencyKey, double amount) => Change(currencyKey, amount, static (c, a) => c.Withdraw(a));
+    public void WithdrawCurrency(string currencyKey, double amount) => Change(currencyKey, amount, withdraw);
 
-    public void SetCurrency(string currencyKey, double amount) => Change(currencyKey, amount, static (c, a) => c.SetBalance(a));
+    public void SetCurrency(string currencyKey, double amount) => Change(currencyKey, amount, setBalance);
 
     /// <summary>True when <paramref name="amount"/> is at most the balance.</summary>
     public bool TestWithdrawCurrency(string currencyKey, double amount) => amount <= Require(currencyKey).PersistentData.Balance;

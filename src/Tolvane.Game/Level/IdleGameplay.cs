@@ -35,12 +35,14 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly List<Transform> drops = new();
     private readonly List<ChestRepresentation> openChests = new(ChestRewardSettings.MaxChests);
     private readonly Queue<double> pendingVoxels = new();
+    private readonly Queue<int> clearsDue = new(2);
     private readonly Stack<BoostEffect> readiedBoosts = new();
     private readonly Stack<DropBehaviourHandlerProxy> readiedProxies = new();
     private readonly Action decideEnd;
     private readonly Action restoreTimeScale;
     private readonly Action depositDueVoxels;
     private readonly Action depositPendingVoxels;
+    private readonly Action clearCompletedLevel;
     private int voxelDepositsPaidEarly;
     private GameManager? hub;
     private EndOfLevelReward eolReward = new();
@@ -51,6 +53,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         restoreTimeScale = () => World.Time.TimeScale = 1f;
         depositDueVoxels = DepositDueVoxels;
         depositPendingVoxels = DepositPendingVoxels;
+        clearCompletedLevel = ClearCompletedLevel;
     }
 
     /// <summary>A block's coin payout is its tier instead of its authored amount.</summary>
@@ -269,17 +272,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             {
                 completedHandlers[i].OnLevelCompleted(level);
             }
-            var board = Board;
-            var build = generator.BuildCount;
-            // A level built meanwhile (the next merge phase came quickly) is not this one to clear.
-            World.Scheduler.Delay(EndDecisionDelay, () =>
-            {
-                if (generator.BuildCount == build)
-                {
-                    generator.ClearLevel();
-                    board.SetGridVisible(false);
-                }
-            });
+            clearsDue.Enqueue(generator.BuildCount);
+            World.Scheduler.Delay(EndDecisionDelay, clearCompletedLevel);
             return;
         }
         for (var i = 0; i < failedHandlers.Count; i++)
@@ -620,6 +614,17 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             openChests[i].OpenChest();
         }
         LevelCompletedFlag.Value = true;
+    }
+
+    // Every clear waits equally long, so each call takes the build of the oldest completed level. A level built
+    // meanwhile (the next merge phase came quickly) is not that one to clear.
+    private void ClearCompletedLevel()
+    {
+        if (clearsDue.TryDequeue(out var build) && Generator.BuildCount == build)
+        {
+            Generator.ClearLevel();
+            Board.SetGridVisible(false);
+        }
     }
 
     private void DecideEnd()
