@@ -319,7 +319,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         }
     }
 
-    public void RemoveHandler(ILevelGeneratorHandler handler) => handlers.Remove(handler);
+    public void RemoveHandler(ILevelGeneratorHandler handler) => ReferenceLists.Remove(handlers, handler);
 
     /// <summary>
     /// The candidates for cell <paramref name="currentSpawnIndex"/>: kinds at their spawn limit get weight 0 for the

@@ -16,6 +16,28 @@ public sealed class LocalVantorSdkTests
         services.Mediation.RewardedVideoAvailabilityChanged += a => heard.Add("available " + a);
     }
 
+    [Theory]
+    [InlineData(4, 4, true, "[LocalVantorSdk] - Level 4 completed")]
+    [InlineData(4, 4, false, "[LocalVantorSdk] - Level 4 failed")]
+    [InlineData(4, 5, true, "[LocalVantorSdk] - Level 5 completed")]
+    [InlineData(4, 5, false, "[LocalVantorSdk] - Level 5 failed")]
+    public void A_level_end_notice_names_the_level_that_ended_whichever_level_was_started_last(int started, int ended, bool completed, string line)
+    {
+        var (world, services) = ServiceWorld.Ready();
+        services.Sdk.NotifyLevelStarted(started, () => { });
+
+        if (completed)
+        {
+            services.Sdk.NotifyLevelCompleted(ended, () => { });
+        }
+        else
+        {
+            services.Sdk.NotifyLevelFailed(ended, () => { });
+        }
+
+        Assert.Equal(line, world.Log.Entries.Last().Message);
+    }
+
     [Fact]
     public void The_sdk_becomes_ready_after_its_delay_of_real_time_even_while_game_time_stands_still()
     {
