@@ -703,11 +703,12 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         World.Tweens.ReserveSequences(ReadiedSequences);
         // A broken block commits the level's destroyed flags, and the drawing reads the bursts' particles: their
         // generic code is compiled now, not at the first hit and break. So is the level end's: it commits the
-        // health left and looks the level's difficulty up in the offers' lists. A tool that stops falling stops
-        // observing its grounded flag.
+        // health left, looks the level's difficulty up in the offers' lists and the failures counted in theirs. A
+        // tool that stops falling stops observing its grounded flag.
         Warmup.List<bool>();
         Warmup.List<double>();
         Warmup.Contains<EDifficulty>();
+        Warmup.IndexOf<int>();
         Warmup.Span<Particle>();
         Warmup.Remove<ValueChanged<bool>>();
         // The saved copies of the destroyed flags and the health left are made now: a break or a failed attempt
