@@ -149,7 +149,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         {
             weights[0] = ProportionValue.Create(1.0, weights[0].Value);
         }
-        ClearLevel();
+        ClearForBuild();
         spawnCounter.Clear();
         var destroyed = saved.Destroyed;
         var health = saved.CurrentHealth;
@@ -210,7 +210,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         }
         var rows = levelAsset.Blocks.Length / Columns;
         grid = NewGrid(rows);
-        ClearLevel();
+        ClearForBuild();
         var saved = SavedLevelData;
         var destroyed = saved.Destroyed;
         var health = saved.CurrentHealth;
@@ -287,7 +287,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
 
     public void ResetLevelData() => SavedLevelData.ResetAll();
 
-    /// <summary>Destroys the level root with everything under it and makes a new empty one.</summary>
+    /// <summary>Destroys the level root with everything under it; the next build makes a new one.</summary>
     public void ClearLevel()
     {
         BuildCount++;
@@ -306,6 +306,13 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         {
             World.Destroy(levelRoot.SceneObject);
         }
+        // Left for the build to make: a completed level is cleared while its screen is up, in a frame of play.
+        levelRoot = null;
+    }
+
+    private void ClearForBuild()
+    {
+        ClearLevel();
         levelRoot = World.CreateObject(LevelRootName, Transform).Transform;
     }
 
