@@ -9,7 +9,7 @@ namespace Tolvane.Engine;
 /// </summary>
 public static class Warmup
 {
-    /// <summary>Adds, reads, writes, copies (into an array and a new list) and clears a list of <typeparamref name="T"/>.</summary>
+    /// <summary>Adds, reads, writes, copies (into an array and a new list), removes the last of and clears a list of <typeparamref name="T"/>.</summary>
     public static void List<T>()
         where T : struct
     {
@@ -18,6 +18,7 @@ public static class Warmup
         list.AddRange(list);
         list.CopyTo(new T[list.Count]);
         _ = new List<T>(list);
+        list.RemoveAt(list.Count - 1);
         list.Clear();
     }
 
