@@ -72,8 +72,7 @@ public static class LevelCompletedScreen
         // The preview is the coins multiplied, so it wears the coins cell's icon.
         view.CurrencyCells[0].SetRewardIcon.Bind(key => previewIcon.SpriteKey = key);
         view.setEndOfLevelEarningsMultipliedPreview.Bind(text => preview.Text = text);
-        view.MultiplyMiniGame.CurrentValueUpdated.Bind(value =>
-            view.SetEndOfLevelEarningsMultipliedPreview(view.CurrencyCells[0].CachedRewardAmount * Math.Max(1f, value)));
+        view.MultiplyMiniGame.CurrentValueUpdated.Bind(value => view.SetEndOfLevelEarningsMultipliedPreview(view.MultipliedEarnings(value)));
 
         var offerView = OfferWidgets.Build(panel, canvas.SceneObject, 1110f, "Claim more", "No thanks", "Continue");
         var offer = canvas.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!;

@@ -111,6 +111,19 @@ public sealed class MultiplierOfferTests
         Assert.Equal(600, Coins);
     }
 
+    [Theory]
+    [InlineData(5f, 3f, "360")]
+    [InlineData(3f, 5f, "600")]
+    public void Once_counted_up_the_preview_shows_the_coins_multiplied_by_the_zone_the_pointer_enters(float left, float entered, string preview)
+    {
+        ShowScreenAndRun();
+        game.World.Step(0.25f, 8);
+        WaitForPointerOn(left);
+        WaitForPointerOn(entered);
+
+        Assert.Equal(preview, screen.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.Name == "Preview").Text);
+    }
+
     [Fact]
     public void A_refused_offer_pays_the_amounts_as_shown()
     {
