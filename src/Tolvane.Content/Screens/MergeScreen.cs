@@ -93,7 +93,7 @@ public static class MergeScreen
         var full = Widgets.Text(t, "BoardFull", BuyCellLook.BoardFullText, WidgetStyles.Text with { FontSize = 46f, TextColor = Palette.Muted }, Bottom, new Vector2(0f, -14f), new Vector2(360f, 62f));
         full.SceneObject.SetActive(false);
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
-        var look = background.SceneObject.AddComponent(new BuyCellLook { Grid = grid, Cell = cell, Button = button, Background = background, Price = price, Coin = coin, FullNotice = full });
+        var look = background.SceneObject.AddComponent(new BuyCellLook { Grid = grid, Cell = cell, Button = button, Background = background, Price = price, Coin = coin, Icon = icon, FullNotice = full });
         cell.SetPrice.Bind(text => price.Text = text);
         cell.SetIcon.Bind(key => icon.SpriteKey = key);
         cell.setInteractable.Bind(() => look.SetAffordable(true));

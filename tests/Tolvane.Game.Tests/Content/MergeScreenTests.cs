@@ -171,6 +171,37 @@ public class MergeScreenTests
     }
 
     [Fact]
+    public void Until_the_merge_phase_stocks_the_buy_cell_it_shows_no_blank_icon_empty_price_or_board_full()
+    {
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = Path.Combine(AppContext.BaseDirectory, "data"),
+            Random = new SeededRandom(7),
+            Clock = new ManualClock(new DateTime(2025, 3, 14, 9, 0, 0)),
+        });
+        var screen = GameComposition.Compose(world).Get<MergeScreenObjects>();
+        var parts = new[] { "Icon", "Price", "Coin", "BoardFull" };
+
+        for (var frame = 0; frame < 600; frame++)
+        {
+            world.Step(GameDriver.FrameSeconds);
+            if (screen.BuyCell.Data != null)
+            {
+                break;
+            }
+            foreach (var part in parts)
+            {
+                Assert.False(screen.BuyCell.Transform.Find(part)!.SceneObject.ActiveInHierarchy, $"{part} shows at frame {frame} with no tool for sale");
+            }
+        }
+
+        Assert.NotNull(screen.BuyCell.Data);
+        Assert.True(screen.BuyCell.Transform.Find("Icon")!.SceneObject.ActiveInHierarchy);
+        Assert.True(screen.BuyCell.Transform.Find("Price")!.SceneObject.ActiveInHierarchy);
+        Assert.False(screen.BuyCell.Transform.Find("BoardFull")!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void On_level_1_the_drop_button_pops_in_once_the_last_affordable_tool_is_bought()
     {
         var game = GameDriver.Start(null);
