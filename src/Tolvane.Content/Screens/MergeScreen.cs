@@ -71,6 +71,15 @@ public static class MergeScreen
 
         var bottom = Widgets.Panel(root, "BottomBar", WidgetStyles.Panel with { Fill = Palette.Bar, CornerRadius = 56f }, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f)).LayoutRect;
         var (queue, inventoryButton) = BuildInventory(bottom, grid);
+        // Items reach the inventory from popups over the merge screen (the chest room, missions, the wheel), so the cell
+        // follows every change while it shows, not only its own spends.
+        gameData.GameEvents?.GetEvent(Inventory.ItemUpdatedEvent).AddListener(() =>
+        {
+            if (queue.IsActiveAndEnabled)
+            {
+                queue.RefreshCell();
+            }
+        });
         var (buyCell, buyButton) = BuildBuyCell(world, bottom, grid, items, currencies, maxToolTier);
         var drop = Widgets.Button(bottom, "Drop", "DROP!", WidgetStyles.Button with { Fill = Palette.Drop, FontSize = 60f }, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f));
         drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);

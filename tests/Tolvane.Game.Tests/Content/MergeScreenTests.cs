@@ -335,4 +335,22 @@ public class MergeScreenTests
         Assert.Equal(0, Inventory.GetItem("Tool_03").Amount);
         Assert.False(cell.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void An_item_put_in_the_inventory_while_the_merge_screen_shows_appears_in_its_cell_at_once()
+    {
+        var game = GameDriver.Start(null);
+        var cell = game.Screen.InventoryQueue.CurrentItemCell!;
+        Assert.False(cell.SceneObject.ActiveSelf);
+
+        Inventory.AddAmount("Tool_04", 1);
+
+        Assert.True(cell.SceneObject.ActiveSelf);
+        Assert.Equal("icon/Tool_04", Part<UiImage>(cell, "Icon").SpriteKey);
+        Assert.Equal("x1", Part<UiText>(cell, "Amount").Text);
+
+        Inventory.AddAmount("Tool_04", 1);
+
+        Assert.Equal("x2", Part<UiText>(cell, "Amount").Text);
+    }
 }
