@@ -3,13 +3,17 @@ using Tolvane.Engine;
 
 namespace Tolvane.Level;
 
-/// <summary>Announces a hard or boss level once per level number and run; finishes when the announcement has hidden itself.</summary>
+/// <summary>
+/// Announces a hard or boss level once per level number and run; finishes when the announcement has hidden itself.
+/// A popup already on screen (the welcome back at start-up) is let go first, so that the banner never lies over it.
+/// </summary>
 public sealed class ShowLevelInfoPopUp : ActionTask
 {
     public const string PopUpName = "LevelInfo";
     public const string BossLevelText = "BOSS LEVEL";
 
     private Popup? shown;
+    private EDifficulty? waiting;
 
     public int LastShownLevel { get; private set; }
 
@@ -48,7 +52,13 @@ public sealed class ShowLevelInfoPopUp : ActionTask
         }
         LastShownLevel = n;
         var catalog = Levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
-        if (!DoShowLevelInfoPopUp(catalog[n].Difficulty))
+        var difficulty = catalog[n].Difficulty;
+        if (difficulty is EDifficulty.Boss or EDifficulty.Hard && World.Popups.LastShown != null)
+        {
+            waiting = difficulty;
+            return;
+        }
+        if (!DoShowLevelInfoPopUp(difficulty))
         {
             EndAction();
         }
@@ -56,9 +66,23 @@ public sealed class ShowLevelInfoPopUp : ActionTask
 
     protected override void OnUpdate()
     {
+        if (waiting is { } difficulty)
+        {
+            if (World.Popups.LastShown != null)
+            {
+                return;
+            }
+            waiting = null;
+            if (DoShowLevelInfoPopUp(difficulty))
+            {
+                return;
+            }
+        }
         if (shown is not { IsVisible: true })
         {
             EndAction();
         }
     }
+
+    protected override void OnStop() => waiting = null;
 }
