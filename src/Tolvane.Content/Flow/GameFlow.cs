@@ -5,6 +5,7 @@ using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Flow;
 using Tolvane.Foundation;
+using Tolvane.Idle;
 using Tolvane.Level;
 
 namespace Tolvane.Content;
@@ -89,7 +90,12 @@ public static class GameFlow
                 new SetViewVisible { View = screen.View, Visible = true },
                 // The level is built and a boss shown first; the announcement follows over what it announces.
                 initialize,
-                new ShowLevelInfoPopUp { BossLevelIcon = LevelEndPopups.BossLevelIcon, Levels = gameData.LevelCollection })
+                new ShowLevelInfoPopUp
+                {
+                    BossLevelIcon = LevelEndPopups.BossLevelIcon,
+                    Levels = gameData.LevelCollection,
+                    WaitForPopUps = [IdleEarnings.DefaultPopUp],
+                })
             .State(MergeState, gameplay)
             .State(DropState,
                 new SetViewVisible { View = screen.View, Visible = false },

@@ -5,7 +5,8 @@ namespace Tolvane.Level;
 
 /// <summary>
 /// Announces a hard or boss level once per level number and run; finishes when the announcement has hidden itself.
-/// A popup already on screen (the welcome back at start-up) is let go first, so that the banner never lies over it.
+/// While one of <see cref="WaitForPopUps"/> is on screen (the welcome back at start-up) the announcement waits for it
+/// to go, so that the banner never lies over it.
 /// </summary>
 public sealed class ShowLevelInfoPopUp : ActionTask
 {
@@ -20,6 +21,9 @@ public sealed class ShowLevelInfoPopUp : ActionTask
     public string? BossLevelIcon { get; init; }
 
     public LevelCollection? Levels { get; init; }
+
+    /// <summary>Names of the popups the announcement lets go first.</summary>
+    public IReadOnlyList<string> WaitForPopUps { get; init; } = [];
 
     /// <summary>Opens the announcement for <paramref name="difficulty"/>; true when one opened and is to be waited for.</summary>
     public bool DoShowLevelInfoPopUp(EDifficulty difficulty)
@@ -53,7 +57,7 @@ public sealed class ShowLevelInfoPopUp : ActionTask
         LastShownLevel = n;
         var catalog = Levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
         var difficulty = catalog[n].Difficulty;
-        if (difficulty is EDifficulty.Boss or EDifficulty.Hard && World.Popups.LastShown != null)
+        if (difficulty is EDifficulty.Boss or EDifficulty.Hard && AwaitedPopUpShows())
         {
             waiting = difficulty;
             return;
@@ -68,7 +72,7 @@ public sealed class ShowLevelInfoPopUp : ActionTask
     {
         if (waiting is { } difficulty)
         {
-            if (World.Popups.LastShown != null)
+            if (AwaitedPopUpShows())
             {
                 return;
             }
@@ -85,4 +89,16 @@ public sealed class ShowLevelInfoPopUp : ActionTask
     }
 
     protected override void OnStop() => waiting = null;
+
+    private bool AwaitedPopUpShows()
+    {
+        for (var i = 0; i < WaitForPopUps.Count; i++)
+        {
+            if (World.Popups.IsVisible(WaitForPopUps[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

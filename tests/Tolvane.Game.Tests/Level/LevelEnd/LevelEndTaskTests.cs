@@ -122,11 +122,11 @@ public sealed class LevelEndTaskTests
     }
 
     [Fact]
-    public void A_hard_level_is_announced_only_once_the_popup_already_on_screen_has_gone()
+    public void A_hard_level_is_announced_only_once_the_popup_it_waits_for_has_gone()
     {
         game.Board.Level.Value = 11;
         var other = game.World.Popups.Show(LevelEndPopups.SkipLevel, instant: true)!;
-        var task = new ShowLevelInfoPopUp { Levels = game.Levels };
+        var task = new ShowLevelInfoPopUp { Levels = game.Levels, WaitForPopUps = [LevelEndPopups.SkipLevel] };
 
         game.World.Flow.Run(FlowGraph.Build("info").State("Task", task).Done(), game.Board.Manager.SceneObject);
         game.World.Step(0.5f, 4);
