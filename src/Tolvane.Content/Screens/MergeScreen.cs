@@ -83,6 +83,7 @@ public static class MergeScreen
         var (buyCell, buyButton) = BuildBuyCell(world, bottom, grid, items, currencies, maxToolTier);
         var drop = Widgets.Button(bottom, "Drop", "DROP!", WidgetStyles.Button with { Fill = Palette.Drop, FontSize = 60f }, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f));
         drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);
+        drop.SceneObject.AddComponent(new DropButtonLook { Background = drop.GetComponent<UiImage>()! });
 
         var gameView = canvas.SceneObject.AddComponent(new MergeGameView { BuyItemCell = buyCell, DropButton = drop, ShopButton = shop.Transform });
         var view = canvas.SceneObject.AddComponent<View>();

@@ -353,4 +353,32 @@ public class MergeScreenTests
 
         Assert.Equal("x2", Part<UiText>(cell, "Amount").Text);
     }
+
+    [Fact]
+    public void The_drop_button_is_grey_while_a_boss_is_shown_and_orange_once_a_press_drops()
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(2);
+        Assert.True(game.BuyTool());
+        game.Advance(0.5f);
+        var drop = game.Screen.DropButton.GetComponent<UiImage>()!;
+        Assert.True(game.Screen.DropButton.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Palette.Drop, drop.Color);
+
+        game.CurrentLevel.Value = 9;
+        game.World.Assets.LoadRequired<BoolVariable>("levelSkipped").Value = true;
+        game.World.Flow.SendEvent(GameFlow.DropPressedEvent);
+        for (var frame = 0; frame < 600 && !game.World.Flow.IsInState(GameFlow.MergeInitializeState); frame++)
+        {
+            game.Step();
+        }
+        game.Step();
+
+        Assert.True(game.World.Flow.IsInState(GameFlow.MergeInitializeState));
+        Assert.Equal(Palette.Disabled, drop.Color);
+
+        game.WaitForMergePhase();
+
+        Assert.Equal(Palette.Drop, drop.Color);
+    }
 }
