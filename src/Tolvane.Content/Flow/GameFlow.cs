@@ -61,7 +61,10 @@ public static class GameFlow
         var levelCompleted = assets.LoadRequired<BoolVariable>("levelCompleted");
         var gameData = game.GameData;
         var upgrades = gameData.Upgrades!;
-        var initialize = new MergeGameplayInitialize { BossLevelIcon = LevelEndPopups.BossLevelIcon };
+        // The level's introduction waits for the welcome back at start-up, so that neither the boss nor the banner
+        // is shown under it.
+        IReadOnlyList<string> introWaitsFor = [IdleEarnings.DefaultPopUp];
+        var initialize = new MergeGameplayInitialize { BossLevelIcon = LevelEndPopups.BossLevelIcon, WaitForPopUps = introWaitsFor };
         var gameplay = new MergeGameplay
         {
             CurrentPurchases = assets.LoadRequired<IntVariable>("BuyButtonPurchaseCount"),
@@ -94,7 +97,7 @@ public static class GameFlow
                 {
                     BossLevelIcon = LevelEndPopups.BossLevelIcon,
                     Levels = gameData.LevelCollection,
-                    WaitForPopUps = [IdleEarnings.DefaultPopUp],
+                    WaitForPopUps = introWaitsFor,
                 })
             .State(MergeState, gameplay)
             .State(DropState,

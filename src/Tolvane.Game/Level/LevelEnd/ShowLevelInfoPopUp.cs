@@ -57,7 +57,7 @@ public sealed class ShowLevelInfoPopUp : ActionTask
         LastShownLevel = n;
         var catalog = Levels ?? GameData.Instance?.LevelCollection ?? throw new InvalidOperationException("The game data has no level catalog");
         var difficulty = catalog[n].Difficulty;
-        if (difficulty is EDifficulty.Boss or EDifficulty.Hard && AwaitedPopUpShows())
+        if (difficulty is EDifficulty.Boss or EDifficulty.Hard && World.Popups.IsAnyVisible(WaitForPopUps))
         {
             waiting = difficulty;
             return;
@@ -72,7 +72,7 @@ public sealed class ShowLevelInfoPopUp : ActionTask
     {
         if (waiting is { } difficulty)
         {
-            if (AwaitedPopUpShows())
+            if (World.Popups.IsAnyVisible(WaitForPopUps))
             {
                 return;
             }
@@ -89,16 +89,4 @@ public sealed class ShowLevelInfoPopUp : ActionTask
     }
 
     protected override void OnStop() => waiting = null;
-
-    private bool AwaitedPopUpShows()
-    {
-        for (var i = 0; i < WaitForPopUps.Count; i++)
-        {
-            if (World.Popups.IsVisible(WaitForPopUps[i]))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
 }
