@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tolvane.Content.Offers;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Offers;
@@ -71,6 +72,7 @@ public static class ChestRoomScreen
 
         var (panel, accept, decline, caption) = BuildKeyOffer(content, keys);
         var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = settings.SkipCurrency });
+        SkipTicketMark.AddTo(accept, offer, "REFILL KEYS");
         // The room sits on the chests' own object: it fills itself when enabled, and chests created there are live at once.
         var room = chests.SceneObject.AddComponent(new ChestRoomView
         {
@@ -127,8 +129,8 @@ public static class ChestRoomScreen
         holder.Transform.LocalScale = new Vector3(OfferCaptionScale);
         var caption = Widgets.FillText(holder, "Caption", "", WidgetStyles.Text with { FontSize = 18f });
         caption.Alignment = TextAlign.Left;
-        var accept = Widgets.Button(t, "Accept", "\u25B6 REFILL KEYS", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 44f }, Top, new Vector2(200f, 100f), new Vector2(460f, 110f));
-        var decline = Widgets.Button(t, "Decline", "NO THANKS", WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted, FontSize = 30f }, Top, new Vector2(200f, 220f), new Vector2(300f, 64f));
+        var accept = Widgets.Button(t, "Accept", "REFILL KEYS", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 44f }, Top, new Vector2(190f, 100f), new Vector2(500f, 110f));
+        var decline = Widgets.Button(t, "Decline", "NO THANKS", WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted, FontSize = 30f }, Top, new Vector2(190f, 220f), new Vector2(300f, 64f));
         return (group, accept, decline, caption);
     }
 
