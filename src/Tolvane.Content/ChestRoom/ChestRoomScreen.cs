@@ -72,7 +72,7 @@ public static class ChestRoomScreen
 
         var (panel, accept, decline, caption) = BuildKeyOffer(content, keys);
         var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = settings.SkipCurrency });
-        SkipTicketMark.AddTo(accept, offer, "REFILL KEYS");
+        SkipTicketMark.AddTo(accept, offer, "REFILL KEYS", "REFILL KEYS");
         // The room sits on the chests' own object: it fills itself when enabled, and chests created there are live at once.
         var room = chests.SceneObject.AddComponent(new ChestRoomView
         {

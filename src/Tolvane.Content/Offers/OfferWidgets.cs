@@ -11,10 +11,10 @@ public static class OfferWidgets
     /// Builds an offer's buttons inside <paramref name="parent"/>, centred at <paramref name="top"/> from its top: the
     /// accept button labelled <paramref name="acceptText"/>, a refuse button labelled <paramref name="rejectText"/>
     /// below it (none when null), and the continue view labelled <paramref name="continueText"/> in the accept
-    /// button's place (none when null). The offer on <paramref name="behaviourObject"/> drives them; the accept button
-    /// shows the skip ticket a press spends while one is held.
+    /// button's place (none when null). The offer on <paramref name="behaviourObject"/> drives them; while a skip ticket
+    /// is held the accept button shows it and reads <paramref name="ticketText"/> (the accept text when null).
     /// </summary>
-    public static RewardedVideoOfferView Build(UiRect parent, SceneObject behaviourObject, float top, string acceptText, string? rejectText, string? continueText)
+    public static RewardedVideoOfferView Build(UiRect parent, SceneObject behaviourObject, float top, string acceptText, string? rejectText, string? continueText, string? ticketText = null)
     {
         var root = parent.CreateChild("Offer");
         root.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(720f, 330f));
@@ -22,7 +22,7 @@ public static class OfferWidgets
         var behaviour = behaviourObject.GetComponent<RewardedVideoOfferBehaviour>()
             ?? behaviourObject.AddComponent(new RewardedVideoOfferBehaviour());
         var accept = Widgets.Button(root, "Accept", acceptText, WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f));
-        SkipTicketMark.AddTo(accept, behaviour, acceptText);
+        SkipTicketMark.AddTo(accept, behaviour, acceptText, ticketText ?? acceptText);
         accept.Clicked += view.AcceptOfferClicked;
         view.AcceptOfferButtonContainer = accept.SceneObject;
         if (rejectText != null)

@@ -28,6 +28,21 @@ public sealed class SkipTicketMarkTests
         Assert.False(ticket.ActiveSelf);
     }
 
+    [Fact]
+    public void A_daily_deal_claimed_keeps_its_caption_and_the_video_deals_read_claim_under_the_ticket_held()
+    {
+        var game = Showcase.Start(Showcase.Daily);
+        game.Step();
+        var claims = game.World.Ui.Canvases.SelectMany(Buttons).Where(b => b.Name == "Claim" && b.IsActiveAndEnabled).ToList();
+        Assert.True(game.Game.Currencies.GetBalance(LevelEndScene.SkipCurrency) >= 1);
+
+        var shown = claims.Select(b => (Widgets.CaptionOf(b).Text, b.Transform.Find("Ticket")?.SceneObject.ActiveSelf ?? false)).ToList();
+
+        Assert.Contains(("CLAIMED", false), shown);
+        Assert.Contains(("CLAIM", true), shown);
+        Assert.DoesNotContain(shown, s => s.Item1.StartsWith('\u25B6'));
+    }
+
     private static IEnumerable<UiButton> Buttons(UiCanvas canvas)
     {
         var buttons = new List<UiButton>();
