@@ -1,5 +1,6 @@
 using Tolvane.Content.Services;
 using Tolvane.Engine;
+using Tolvane.Game.Tests.Content;
 using Tolvane.Platform;
 
 namespace Tolvane.Game.Tests.Platform;
@@ -129,6 +130,24 @@ public sealed class LocalVantorSdkTests
         services.Sdk.ShowRewardedVideo("ToolUnlocked");
 
         Assert.Equal("Your video here", overlay.CaptionText);
+    }
+
+    [Fact]
+    public void The_caption_reads_on_every_colour_the_picture_takes()
+    {
+        var (world, services) = ServiceWorld.Ready();
+        var popup = world.Popups.Get(ServicePopups.RewardedVideo)!;
+        var picture = popup.Content.Transform.Find("Picture")!;
+        var caption = picture.Find("Caption")!.SceneObject.GetComponent<UiText>()!;
+        var fill = picture.SceneObject.GetComponent<UiImage>()!;
+
+        services.Sdk.ShowRewardedVideo("offer");
+        for (var step = 0; step < 40 && popup.IsVisible; step++)
+        {
+            var ratio = Contrast.Ratio(caption.Color, fill.Color);
+            Assert.True(ratio >= Contrast.Readable, $"the caption reads at {ratio:F2}:1 on {fill.Color}");
+            world.Run(0.25f);
+        }
     }
 
     [Fact]
