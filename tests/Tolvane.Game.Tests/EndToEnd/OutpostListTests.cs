@@ -57,4 +57,44 @@ public class OutpostListTests
         Assert.Same(outposts.Container.ProgressingOutpost, outposts.List.OutpostController);
         Assert.True(screen.BuildButton.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void A_locked_outpost_page_reads_locked_without_a_bar_and_the_one_being_built_shows_its_bar_again()
+    {
+        var game = GameDriver.Start(null);
+        var outposts = game.Outposts();
+        game.UseOutposts();
+        game.CompleteCurrentOutpost();
+        game.BuildCurrentOutpostTo(0, 0.5f);
+        Assert.True(game.OpenBuildView());
+        var screen = game.Landmarks().Screen;
+        var bar = screen.Bar.SceneObject;
+
+        Assert.True(game.Click(outposts.NextButton));
+        game.Advance(1f);
+
+        Assert.Equal(2, outposts.List.CurrentId);
+        Assert.Equal((OutpostsModule.OutpostLockedCaption, OutpostsModule.OutpostLocked), (screen.Progress.Text, screen.Status.Text));
+        Assert.False(bar.ActiveInHierarchy);
+
+        Assert.True(game.Click(outposts.PreviousButton));
+        game.Advance(1f);
+        Assert.True(bar.ActiveInHierarchy);
+        Assert.StartsWith("Mountain Village", screen.Progress.Text);
+
+        Assert.True(game.Click(outposts.PreviousButton));
+        game.Advance(1f);
+        Assert.Equal((OutpostsModule.OutpostFinished, 1f), (screen.Progress.Text, screen.Bar.Value));
+        Assert.True(bar.ActiveInHierarchy);
+
+        Assert.True(game.Click(outposts.NextButton));
+        game.Advance(1f);
+        Assert.True(game.Click(outposts.NextButton));
+        game.Advance(1f);
+        Assert.False(bar.ActiveInHierarchy);
+        Assert.True(game.Click(screen.CloseButton));
+        game.Advance(1f);
+        Assert.True(game.OpenBuildView());
+        Assert.True(bar.ActiveInHierarchy);
+    }
 }
