@@ -92,7 +92,7 @@ public static class BoosterOfferScene
         var badgeStyle = WidgetStyles.Panel with { OutlineWidth = 0f, Roundness = 0.5f };
         var freeBadge = Widgets.Panel(content, "Badge", badgeStyle with { Fill = Palette.Video }, Centre, new Vector2(0f, -390f), new Vector2(300f, 70f));
         Widgets.FillText(freeBadge.LayoutRect, "Text", "FREE", WidgetStyles.Text with { FontSize = 44f });
-        var videoBadge = Widgets.Panel(content, "VideoBadge", badgeStyle with { Fill = Palette.OverlayButton }, Centre, new Vector2(0f, -390f), new Vector2(300f, 70f));
+        var videoBadge = Widgets.Panel(content, "VideoBadge", badgeStyle with { Fill = Palette.OverlayButton }, Centre, new Vector2(0f, -390f), new Vector2(340f, 70f));
         var videoText = Widgets.FillText(videoBadge.LayoutRect, "Text", "", WidgetStyles.Text with { FontSize = 44f });
         var card = Widgets.Panel(content, "Card", WidgetStyles.Panel with { Fill = Palette.Slot, OutlineWidth = 6f }, Centre, new Vector2(0f, -170f), new Vector2(360f, 340f));
         card.RaycastTarget = false;

@@ -34,23 +34,34 @@ public sealed class SkipTicketMark : Component
     /// <paramref name="caption"/> after the video mark, or <paramref name="ticketCaption"/> under the ticket's badge.
     /// </summary>
     public static void AddTo(UiButton accept, RewardedVideoOfferBehaviour offer, string caption, string ticketCaption) =>
-        Add(accept.LayoutRect, Widgets.CaptionOf(accept), caption, ticketCaption, accept, offer, null);
+        Add(accept.LayoutRect, CornerBadge(accept.LayoutRect), Widgets.CaptionOf(accept), caption, ticketCaption, accept, offer, null);
 
     /// <summary>Marks <paramref name="accept"/> as <see cref="AddTo(UiButton, RewardedVideoOfferBehaviour, string, string)"/> does, for the offer <paramref name="view"/> shows.</summary>
     public static void AddTo(UiButton accept, RewardedVideoOfferView view, string caption, string ticketCaption) =>
-        Add(accept.LayoutRect, Widgets.CaptionOf(accept), caption, ticketCaption, accept, null, view);
+        Add(accept.LayoutRect, CornerBadge(accept.LayoutRect), Widgets.CaptionOf(accept), caption, ticketCaption, accept, null, view);
 
-    /// <summary>Marks a price label: <paramref name="caption"/> on <paramref name="label"/> reads as an accept button's does.</summary>
-    public static void AddTo(UiRect label, UiText caption, RewardedVideoOfferBehaviour offer, string videoCaption, string ticketCaption) =>
-        Add(label, caption, videoCaption, ticketCaption, null, offer, null);
+    /// <summary>
+    /// Marks a price label: <paramref name="caption"/> on <paramref name="label"/> reads as an accept button's does, with
+    /// the ticket inside the label's left end (keep the caption short enough to clear it).
+    /// </summary>
+    public static void AddTo(UiRect label, UiText caption, RewardedVideoOfferBehaviour offer, string videoCaption, string ticketCaption)
+    {
+        var side = label.SizeDelta.Y * 0.9f;
+        var ticket = Widgets.Icon(label, "Ticket", null, new Vector2(0f, 0.5f), new Vector2(label.SizeDelta.Y * 0.2f, 0f), new Vector2(side));
+        Add(label, ticket, caption, videoCaption, ticketCaption, null, offer, null);
+    }
 
-    private static void Add(UiRect host, UiText caption, string videoCaption, string ticketCaption, UiButton? button, RewardedVideoOfferBehaviour? offer, RewardedVideoOfferView? view)
+    /// <summary>A badge over the top left corner, clear of a centred caption however narrow the host.</summary>
+    private static UiImage CornerBadge(UiRect host)
+    {
+        var side = host.SizeDelta.Y * 0.6f;
+        return Widgets.Icon(host, "Ticket", null, Vector2.Zero, new Vector2(-side * 0.3f), new Vector2(side));
+    }
+
+    private static void Add(UiRect host, UiImage ticket, UiText caption, string videoCaption, string ticketCaption, UiButton? button, RewardedVideoOfferBehaviour? offer, RewardedVideoOfferView? view)
     {
         var marked = "\u25B6 " + videoCaption;
         caption.Text = marked;
-        // A badge over the top left corner, clear of a centred caption however narrow the host.
-        var side = host.SizeDelta.Y * 0.6f;
-        var ticket = Widgets.Icon(host, "Ticket", null, Vector2.Zero, new Vector2(-side * 0.3f), new Vector2(side));
         ticket.SceneObject.SetActive(false);
         host.SceneObject.AddComponent(new SkipTicketMark
         {
