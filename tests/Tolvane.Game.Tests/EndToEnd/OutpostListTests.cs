@@ -13,8 +13,8 @@ public class OutpostListTests
 
     private static UiButton Button(Transform row) => row.Find("Build")!.SceneObject.GetComponent<UiButton>()!;
 
-    [Fact]
-    public void The_list_shows_every_outpost_in_its_state_and_a_row_button_pages_the_view_to_it()
+    /// <summary>The build view open in outpost mode, the harbour finished and the mountain village half built.</summary>
+    private static (GameDriver Game, OutpostObjects Outposts, BuildScreenObjects Screen) OpenWithHarbourDoneAndVillageHalfBuilt()
     {
         var game = GameDriver.Start(null);
         var outposts = game.Outposts();
@@ -22,7 +22,13 @@ public class OutpostListTests
         game.CompleteCurrentOutpost();
         game.BuildCurrentOutpostTo(0, 0.5f);
         Assert.True(game.OpenBuildView());
-        var screen = game.Landmarks().Screen;
+        return (game, outposts, game.Landmarks().Screen);
+    }
+
+    [Fact]
+    public void The_list_shows_every_outpost_in_its_state_and_a_row_button_pages_the_view_to_it()
+    {
+        var (game, outposts, screen) = OpenWithHarbourDoneAndVillageHalfBuilt();
 
         Assert.True(game.Click(screen.ListButton));
         game.Advance(0.5f);
@@ -61,13 +67,7 @@ public class OutpostListTests
     [Fact]
     public void A_locked_outpost_page_reads_locked_without_a_bar_and_the_one_being_built_shows_its_bar_again()
     {
-        var game = GameDriver.Start(null);
-        var outposts = game.Outposts();
-        game.UseOutposts();
-        game.CompleteCurrentOutpost();
-        game.BuildCurrentOutpostTo(0, 0.5f);
-        Assert.True(game.OpenBuildView());
-        var screen = game.Landmarks().Screen;
+        var (game, outposts, screen) = OpenWithHarbourDoneAndVillageHalfBuilt();
         var bar = screen.Bar.SceneObject;
 
         Assert.True(game.Click(outposts.NextButton));
