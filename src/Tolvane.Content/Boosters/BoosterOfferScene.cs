@@ -88,15 +88,21 @@ public static class BoosterOfferScene
         Widgets.PopupPanel(popup, new Vector2(900f, 1180f));
         var content = popup.Content;
         var title = Widgets.Text(content, "Title", "BOOSTER!", WidgetStyles.Text with { FontSize = 80f, TextColor = Palette.Gold }, Centre, new Vector2(0f, -480f), new Vector2(820f, 110f));
-        var badge = Widgets.Panel(content, "Badge", WidgetStyles.Panel with { Fill = Palette.Video, OutlineWidth = 0f, Roundness = 0.5f }, Centre, new Vector2(0f, -390f), new Vector2(300f, 70f));
-        var badgeText = Widgets.FillText(badge.LayoutRect, "Text", "FREE", WidgetStyles.Text with { FontSize = 44f });
+        // The price: a free badge, or a video badge that shows the skip ticket a claim spends while one is held.
+        var badgeStyle = WidgetStyles.Panel with { OutlineWidth = 0f, Roundness = 0.5f };
+        var freeBadge = Widgets.Panel(content, "Badge", badgeStyle with { Fill = Palette.Video }, Centre, new Vector2(0f, -390f), new Vector2(300f, 70f));
+        Widgets.FillText(freeBadge.LayoutRect, "Text", "FREE", WidgetStyles.Text with { FontSize = 44f });
+        var videoBadge = Widgets.Panel(content, "VideoBadge", badgeStyle with { Fill = Palette.OverlayButton }, Centre, new Vector2(0f, -390f), new Vector2(340f, 70f));
+        var videoText = Widgets.FillText(videoBadge.LayoutRect, "Text", "", WidgetStyles.Text with { FontSize = 44f });
         var card = Widgets.Panel(content, "Card", WidgetStyles.Panel with { Fill = Palette.Slot, OutlineWidth = 6f }, Centre, new Vector2(0f, -170f), new Vector2(360f, 340f));
         card.RaycastTarget = false;
         var icon = Widgets.Icon(card.LayoutRect, "Icon", null, Centre, Vector2.Zero, new Vector2(300f, 300f));
         var description = Widgets.Text(content, "Description", "", WidgetStyles.Text with { FontSize = 48f }, Centre, new Vector2(0f, 60f), new Vector2(840f, 120f));
         var life = Widgets.Text(content, "Life", "", WidgetStyles.Text with { FontSize = 42f, Bold = false, TextColor = Palette.Muted }, Centre, new Vector2(0f, 165f), new Vector2(800f, 60f));
 
-        var cell = popup.SceneObject.AddComponent(new BoostOfferCell { RvBehaviour = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency }) });
+        var video = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency });
+        var cell = popup.SceneObject.AddComponent(new BoostOfferCell { RvBehaviour = video });
+        SkipTicketMark.AddTo(videoBadge.LayoutRect, videoText, video, "VIDEO", "TICKET");
         var hooks = popup.SceneObject.AddComponent(new RvOfferHooks());
         hooks.grantReward.Bind(() =>
         {
@@ -124,16 +130,16 @@ public static class BoosterOfferScene
 
         cell.SetFree.Bind(() =>
         {
-            badge.Color = Palette.Video;
-            badgeText.Text = "FREE";
+            freeBadge.SceneObject.SetActive(true);
+            videoBadge.SceneObject.SetActive(false);
             free.SceneObject.SetActive(true);
             later.SceneObject.SetActive(true);
             offerArea.SceneObject.SetActive(false);
         });
         cell.SetNotFree.Bind(() =>
         {
-            badge.Color = Palette.OverlayButton;
-            badgeText.Text = "\u25B6 VIDEO";
+            freeBadge.SceneObject.SetActive(false);
+            videoBadge.SceneObject.SetActive(true);
             free.SceneObject.SetActive(false);
             later.SceneObject.SetActive(false);
             offerArea.SceneObject.SetActive(true);

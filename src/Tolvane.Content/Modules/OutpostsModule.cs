@@ -25,6 +25,7 @@ public sealed class OutpostsModule : IGameModule
     public const string ShowLandmarks = "LANDMARKS";
     public const string AllOutpostsBuilt = "Every outpost is built!";
     public const string OutpostFinished = "Finished";
+    public const string OutpostLockedCaption = "LOCKED";
     public const string OutpostLocked = "Finish the outposts before it to build here";
 
     public void Register(GameContext game)
@@ -108,14 +109,17 @@ public sealed class OutpostsModule : IGameModule
         {
             if (list.CurrentId == index.Value || list.CurrentOutpost is not { } shown)
             {
+                screen.Bar.SceneObject.SetActive(true);
                 presenter.Invalidate();
                 return;
             }
             screen.Title.Text = shown.PrettyName.ToUpperInvariant();
             var finished = list.CurrentId < index.Value;
-            screen.Progress.Text = finished ? OutpostFinished : "";
+            // A locked outpost reads as the list's locked rows do: a caption, no bar.
+            screen.Progress.Text = finished ? OutpostFinished : OutpostLockedCaption;
             screen.Status.Text = finished ? OutpostFinished : OutpostLocked;
-            screen.Bar.Value = finished ? 1f : 0f;
+            screen.Bar.Value = 1f;
+            screen.Bar.SceneObject.SetActive(finished);
         }
 
         var rows = OutpostListScreen.Build(world, chain);
@@ -155,6 +159,7 @@ public sealed class OutpostsModule : IGameModule
         {
             rows.View.Hide(instant: true);
             list.OnHideViewStart();
+            screen.Bar.SceneObject.SetActive(true);
             viewObject.SetActive(false);
             rig.Deactivate();
         }

@@ -93,7 +93,8 @@ public static class RewardedVideoOfferScene
         Picture(card.LayoutRect);
         var offered = Widgets.Text(card.LayoutRect, "Text", "Free tool!", WidgetStyles.Text with { FontSize = 40f }, new Vector2(0f, 0.5f), new Vector2(130f, -4f), new Vector2(330f, 60f));
         offered.Alignment = TextAlign.Left;
-        var accept = Widgets.Button(card.LayoutRect, "Accept", "\u25B6 Watch", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 38f }, new Vector2(1f, 0.5f), new Vector2(-16f, -4f), new Vector2(280f, 72f));
+        var accept = Widgets.Button(card.LayoutRect, "Accept", "Watch", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 38f }, new Vector2(1f, 0.5f), new Vector2(-16f, -4f), new Vector2(280f, 72f));
+        SkipTicketMark.AddTo(accept, view, "Watch", "Claim");
         accept.Clicked += view.AcceptOfferClicked;
         view.AcceptOfferButtonContainer = accept.SceneObject;
         OfferWidgets.LifeSpanBar(card.LayoutRect, view, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(CardSize.X - 60f, 8f));

@@ -25,6 +25,10 @@ public static class WheelOfFortuneScreen
     /// <summary>Real seconds between the close button's press and the hand-out.</summary>
     public const float CloseDelay = 0.15f;
 
+    public const string VideoHint = "Watch a video for one more spin";
+
+    public const string TicketHint = "Use a skip ticket for one more spin";
+
     private static readonly Vector2 Centre = new(0.5f);
     private static readonly Vector2 Top = new(0.5f, 0f);
 
@@ -70,10 +74,12 @@ public static class WheelOfFortuneScreen
         row.SceneObject.AddComponent(new RowLayout { Spacing = 18f });
 
         var spinAgain = Widgets.Button(content, "SpinAgain", "SPIN AGAIN", WidgetStyles.Button with { Fill = Palette.Video, FontSize = 46f }, Centre, new Vector2(-215f, 640f), new Vector2(410f, 140f));
-        var hint = Widgets.Text(content, "VideoHint", "Watch a video for one more spin", WidgetStyles.Text with { FontSize = 38f, TextColor = Palette.Muted, Bold = false }, Centre, new Vector2(0f, 540f), new Vector2(860f, 50f));
+        var hint = Widgets.Text(content, "VideoHint", VideoHint, WidgetStyles.Text with { FontSize = 38f, TextColor = Palette.Muted, Bold = false }, Centre, new Vector2(0f, 540f), new Vector2(860f, 50f));
         var close = Widgets.Button(content, "Close", "CLOSE", WidgetStyles.Button with { Fill = Palette.Disabled, FontSize = 50f }, Centre, new Vector2(215f, 640f), new Vector2(410f, 140f));
 
         var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency });
+        SkipTicketMark.AddTo(spinAgain, offer, "SPIN AGAIN", "SPIN AGAIN");
+        hint.SceneObject.AddComponent(new SkipTicketMark { Offer = offer, Caption = hint, VideoCaption = VideoHint, TicketCaption = TicketHint });
         var script = popup.SceneObject.AddComponent(new WheelOfFortunePopUp
         {
             PrizeWheel = wheel,

@@ -5,8 +5,8 @@ using Tolvane.Engine;
 namespace Tolvane.Content.Settings;
 
 /// <summary>
-/// The "Settings" popup: one row per setting with its switch (or the volume's − and + buttons), the game's version
-/// and a close button. A change applies at once; the rows follow changes made elsewhere too (F11, F3).
+/// The "Settings" popup: one row per setting with its switch (or the volume's − and + buttons, greyed while sound is
+/// off), the game's version and a close button. A change applies at once; the rows follow changes made elsewhere too (F11, F3).
 /// </summary>
 public sealed class SettingsPopup : Component
 {
@@ -126,7 +126,15 @@ public sealed class SettingsPopup : Component
         }
         if (volumeText != null)
         {
+            // Without sound the volume is moot: its control greys out and keeps the saved value for when sound is back.
+            var sound = Settings.SoundOn.Value;
             volumeText.Text = Settings.SoundVolume.Value.ToString(CultureInfo.InvariantCulture) + "%";
+            volumeText.Color = sound ? Label.TextColor : Palette.Muted;
+            foreach (var step in (ReadOnlySpan<UiButton>)[VolumeDown, VolumeUp])
+            {
+                step.Interactable = sound;
+                step.GetComponent<UiImage>()!.Color = sound ? Step.Fill : Palette.Disabled;
+            }
         }
     }
 }

@@ -5,13 +5,17 @@ using Raylib_cs;
 namespace Tolvane.Desktop;
 
 /// <summary>
-/// The developer's frame-rate readout in the canvas's bottom-left corner, clear of the currency bar: frames per second, and the mean and longest
-/// frame time of the last second. The text is rebuilt twice a second into a reused buffer, so drawing it allocates
+/// The developer's frame-rate readout at the canvas's right edge, under the top buttons and level caption and beside
+/// the row of daily and build buttons, where it covers no button, cell or counter of the merge screen: frames per
+/// second, and the mean and longest frame time of the last second. The text is rebuilt twice a second into a reused buffer, so drawing it allocates
 /// nothing.
 /// </summary>
 internal sealed unsafe class FrameRateReadout
 {
     private const double RefreshSeconds = 0.5;
+
+    /// <summary>Where the readout's top sits, as a share of the canvas height: between the missions button and the daily row.</summary>
+    private const float TopShare = 0.2f;
 
     private readonly float[] frames = new float[120];
     private readonly byte[] text = new byte[64];
@@ -44,12 +48,12 @@ internal sealed unsafe class FrameRateReadout
 
     public void Draw(Letterbox box)
     {
-        var size = Math.Max(14, (int)(box.Height / 48f));
-        var x = (int)box.X + size / 2;
-        var y = (int)(box.Y + box.Height) - size * 3 / 2;
+        var size = Math.Max(12, (int)(box.Height / 56f));
+        var y = (int)(box.Y + box.Height * TopShare);
         fixed (byte* chars = text)
         {
             var width = Raylib.MeasureText((sbyte*)chars, size);
+            var x = (int)(box.X + box.Width) - size / 2 - width;
             Raylib.DrawRectangle(x - size / 3, y - size / 4, width + size * 2 / 3, size + size / 2, new Color(0, 0, 0, 170));
             Raylib.DrawText((sbyte*)chars, x, y, size, new Color(160, 255, 160, 255));
         }

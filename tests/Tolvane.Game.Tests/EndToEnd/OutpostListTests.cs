@@ -13,8 +13,8 @@ public class OutpostListTests
 
     private static UiButton Button(Transform row) => row.Find("Build")!.SceneObject.GetComponent<UiButton>()!;
 
-    [Fact]
-    public void The_list_shows_every_outpost_in_its_state_and_a_row_button_pages_the_view_to_it()
+    /// <summary>The build view open in outpost mode, the harbour finished and the mountain village half built.</summary>
+    private static (GameDriver Game, OutpostObjects Outposts, BuildScreenObjects Screen) OpenWithHarbourDoneAndVillageHalfBuilt()
     {
         var game = GameDriver.Start(null);
         var outposts = game.Outposts();
@@ -22,7 +22,13 @@ public class OutpostListTests
         game.CompleteCurrentOutpost();
         game.BuildCurrentOutpostTo(0, 0.5f);
         Assert.True(game.OpenBuildView());
-        var screen = game.Landmarks().Screen;
+        return (game, outposts, game.Landmarks().Screen);
+    }
+
+    [Fact]
+    public void The_list_shows_every_outpost_in_its_state_and_a_row_button_pages_the_view_to_it()
+    {
+        var (game, outposts, screen) = OpenWithHarbourDoneAndVillageHalfBuilt();
 
         Assert.True(game.Click(screen.ListButton));
         game.Advance(0.5f);
@@ -56,5 +62,39 @@ public class OutpostListTests
         Assert.Equal(1, outposts.List.CurrentId);
         Assert.Same(outposts.Container.ProgressingOutpost, outposts.List.OutpostController);
         Assert.True(screen.BuildButton.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_locked_outpost_page_reads_locked_without_a_bar_and_the_one_being_built_shows_its_bar_again()
+    {
+        var (game, outposts, screen) = OpenWithHarbourDoneAndVillageHalfBuilt();
+        var bar = screen.Bar.SceneObject;
+
+        Assert.True(game.Click(outposts.NextButton));
+        game.Advance(1f);
+
+        Assert.Equal(2, outposts.List.CurrentId);
+        Assert.Equal((OutpostsModule.OutpostLockedCaption, OutpostsModule.OutpostLocked), (screen.Progress.Text, screen.Status.Text));
+        Assert.False(bar.ActiveInHierarchy);
+
+        Assert.True(game.Click(outposts.PreviousButton));
+        game.Advance(1f);
+        Assert.True(bar.ActiveInHierarchy);
+        Assert.StartsWith("Mountain Village", screen.Progress.Text);
+
+        Assert.True(game.Click(outposts.PreviousButton));
+        game.Advance(1f);
+        Assert.Equal((OutpostsModule.OutpostFinished, 1f), (screen.Progress.Text, screen.Bar.Value));
+        Assert.True(bar.ActiveInHierarchy);
+
+        Assert.True(game.Click(outposts.NextButton));
+        game.Advance(1f);
+        Assert.True(game.Click(outposts.NextButton));
+        game.Advance(1f);
+        Assert.False(bar.ActiveInHierarchy);
+        Assert.True(game.Click(screen.CloseButton));
+        game.Advance(1f);
+        Assert.True(game.OpenBuildView());
+        Assert.True(bar.ActiveInHierarchy);
     }
 }

@@ -56,12 +56,35 @@ public class SettingsPopupTests
     }
 
     [Fact]
+    public void The_volume_is_greyed_and_fixed_while_sound_is_off_and_keeps_its_value_for_when_it_is_back()
+    {
+        var (game, popup) = Open();
+        var volume = game.World.Assets.LoadRequired<IntVariable>("SoundVolume");
+        var sound = popup.Switches.Single(s => s.Button.SceneObject.Name == "Sound").Button;
+        var before = volume.Value;
+
+        Assert.True(game.Click(sound));
+
+        Assert.False(game.Click(popup.VolumeUp));
+        Assert.False(game.Click(popup.VolumeDown));
+        Assert.Equal(before, volume.Value);
+        Assert.Equal(before + "%", popup.VolumeText);
+        Assert.All(new[] { popup.VolumeUp, popup.VolumeDown }, b => Assert.Equal(Palette.Disabled, b.GetComponent<UiImage>()!.Color));
+
+        Assert.True(game.Click(sound));
+
+        Assert.True(game.Click(popup.VolumeDown));
+        Assert.Equal(before - 10, volume.Value);
+        Assert.All(new[] { popup.VolumeUp, popup.VolumeDown }, b => Assert.NotEqual(Palette.Disabled, b.GetComponent<UiImage>()!.Color));
+    }
+
+    [Fact]
     public void Closing_the_popup_writes_the_settings_to_the_save()
     {
         using var save = new TempFolder();
         var (game, popup) = Open(save.Path);
-        game.Click(popup.Switches.Single(s => s.Button.SceneObject.Name == "Sound").Button);
         game.Click(popup.VolumeDown);
+        game.Click(popup.Switches.Single(s => s.Button.SceneObject.Name == "Sound").Button);
 
         game.Click(popup.CloseButton);
         game.Advance(GameDriver.SettleSeconds);
