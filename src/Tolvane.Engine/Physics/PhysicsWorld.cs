@@ -328,7 +328,7 @@ public sealed class PhysicsWorld
         }
         if (gridDirty)
         {
-            grid.Rebuild(statics);
+            grid.Sync(statics);
             gridDirty = false;
         }
     }
