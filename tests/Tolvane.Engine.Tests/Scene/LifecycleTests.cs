@@ -174,6 +174,40 @@ public sealed class LifecycleTests
         Assert.Empty(second.Scene.Roots);
     }
 
+    [Fact]
+    public void Threads_with_worlds_of_their_own_never_read_each_others_values_from_one_slot()
+    {
+        var slot = new WorldLocal<int>();
+        var mixedUp = 0;
+        var threads = new Thread[4];
+        for (var t = 0; t < threads.Length; t++)
+        {
+            var own = t + 1;
+            threads[t] = new Thread(() =>
+            {
+                _ = new World();
+                for (var i = 0; i < 20000; i++)
+                {
+                    slot.Value = own * 100000 + i;
+                    if (slot.Value != own * 100000 + i)
+                    {
+                        Interlocked.Increment(ref mixedUp);
+                    }
+                }
+            });
+        }
+        foreach (var thread in threads)
+        {
+            thread.Start();
+        }
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        Assert.Equal(0, mixedUp);
+    }
+
     private sealed class ActionComponent : Component
     {
         private readonly Action action;

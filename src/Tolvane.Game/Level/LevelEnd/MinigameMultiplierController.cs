@@ -18,6 +18,7 @@ public sealed class MinigameMultiplierController : Component
 
     private readonly Observable<float> currentValue = new(0f);
     private Tween pointerAnimation;
+    private bool heldWhileHidden;
 
     public MinigameMultiplierController()
     {
@@ -47,6 +48,7 @@ public sealed class MinigameMultiplierController : Component
     public void Reinitialize(Action<float>? multiplierUpdated, Action? miniGameEnded)
     {
         pointerAnimation.Kill();
+        heldWhileHidden = false;
         var pointer = RequirePointer();
         pointer.AnchoredPosition = SweepFrom;
         pointerAnimation = World.Tweens.To(0f, 1f, SweepSeconds, Sweep)
@@ -86,6 +88,26 @@ public sealed class MinigameMultiplierController : Component
             {
                 text.Alpha = i == chosen ? 1f : DimmedAlpha;
             }
+        }
+    }
+
+    // The sweep is seen only on the level-completed screen: held while the screen is hidden, it costs the frames of
+    // play nothing, and it goes on from where it was if the screen shows again without a restart.
+    protected override void OnEnable()
+    {
+        if (heldWhileHidden)
+        {
+            heldWhileHidden = false;
+            pointerAnimation.Play();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (pointerAnimation.IsPlaying())
+        {
+            heldWhileHidden = true;
+            pointerAnimation.Pause();
         }
     }
 
