@@ -115,7 +115,7 @@ public static class BoosterOfferScene
 
         var offerArea = content.CreateChild("OfferArea");
         offerArea.Place(Centre, new Vector2(0f, 395f), new Vector2(900f, 330f));
-        var view = OfferWidgets.Build(offerArea, popup.SceneObject, 0f, "Watch", "No thanks", null);
+        var view = OfferWidgets.Build(offerArea, popup.SceneObject, 0f, "Watch", "No thanks", null, "Claim");
         view.RejectOfferButtonContainer!.GetComponent<UiButton>()!.Clicked += () => popup.Hide();
 
         // A booster needs a tool without one: the offer can be taken only while the board has such a tool.

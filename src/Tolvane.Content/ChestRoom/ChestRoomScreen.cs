@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tolvane.Content.Offers;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Offers;
@@ -63,14 +64,15 @@ public static class ChestRoomScreen
         var count = Widgets.Text(held, "Count", "", WidgetStyles.Text with { FontSize = 72f }, Centre, new Vector2(70f, 18f), new Vector2(150f, 100f));
 
         var chests = content.CreateChild("Chests");
-        chests.Place(Centre, new Vector2(0f, 20f), new Vector2(860f, 860f));
+        chests.Place(Centre, Vector2.Zero, new Vector2(860f, 860f));
         chests.SceneObject.AddComponent(new ChestGrid { Cell = new Vector2(285f) });
 
-        var back = Widgets.Button(content, "Back", "BACK", WidgetStyles.Button with { Fill = Palette.Disabled, FontSize = 50f }, Centre, new Vector2(0f, 740f), new Vector2(380f, 120f));
+        var back = Widgets.Button(content, "Back", "BACK", WidgetStyles.Button with { Fill = Palette.Disabled, FontSize = 50f }, Centre, new Vector2(0f, 790f), new Vector2(380f, 110f));
         back.Clicked += () => popup.Hide();
 
         var (panel, accept, decline, caption) = BuildKeyOffer(content, keys);
         var offer = popup.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = settings.SkipCurrency });
+        SkipTicketMark.AddTo(accept, offer, "REFILL KEYS", "REFILL KEYS");
         // The room sits on the chests' own object: it fills itself when enabled, and chests created there are live at once.
         var room = chests.SceneObject.AddComponent(new ChestRoomView
         {
@@ -114,20 +116,21 @@ public static class ChestRoomScreen
         return card.LayoutRect;
     }
 
+    /// <summary>A strip between the chests and BACK, so that the chests still closed stay in sight while it asks.</summary>
     private static (CanvasGroup Panel, UiButton Accept, UiButton Decline, UiText Caption) BuildKeyOffer(UiRect parent, CurrencyAsset keys)
     {
-        var panel = Widgets.Panel(parent, "KeyOffer", WidgetStyles.PopupPanel with { Fill = Palette.Overlay }, Centre, new Vector2(0f, 250f), new Vector2(900f, 560f));
+        var panel = Widgets.Panel(parent, "KeyOffer", WidgetStyles.PopupPanel with { Fill = Palette.Overlay }, Centre, new Vector2(0f, 580f), new Vector2(940f, 300f));
         var group = panel.SceneObject.AddComponent<CanvasGroup>();
         var t = panel.LayoutRect;
-        Widgets.Text(t, "Title", "OUT OF KEYS", WidgetStyles.Text with { FontSize = 60f, TextColor = Palette.Gold }, Top, new Vector2(0f, 30f), new Vector2(840f, 80f));
-        Widgets.Icon(t, "Key", keys.Icon, Top, new Vector2(-90f, 120f), new Vector2(150f));
+        Widgets.Text(t, "Title", "OUT OF KEYS", WidgetStyles.Text with { FontSize = 56f, TextColor = Palette.Gold }, Top, new Vector2(0f, 16f), new Vector2(880f, 70f));
+        Widgets.Icon(t, "Key", keys.Icon, Top, new Vector2(-350f, 110f), new Vector2(130f));
         var holder = t.CreateChild("CaptionHolder");
-        holder.Place(Top, new Vector2(90f, 150f), new Vector2(180f / OfferCaptionScale, 100f / OfferCaptionScale));
+        holder.Place(Top, new Vector2(-185f, 130f), new Vector2(180f / OfferCaptionScale, 100f / OfferCaptionScale));
         holder.Transform.LocalScale = new Vector3(OfferCaptionScale);
         var caption = Widgets.FillText(holder, "Caption", "", WidgetStyles.Text with { FontSize = 18f });
         caption.Alignment = TextAlign.Left;
-        var accept = Widgets.Button(t, "Accept", "\u25B6 REFILL KEYS", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 48f }, Bottom, new Vector2(0f, -150f), new Vector2(640f, 130f));
-        var decline = Widgets.Button(t, "Decline", "NO THANKS", WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted, FontSize = 36f }, Bottom, new Vector2(0f, -30f), new Vector2(420f, 90f));
+        var accept = Widgets.Button(t, "Accept", "REFILL KEYS", WidgetStyles.OverlayButton with { Fill = Palette.Video, FontSize = 44f }, Top, new Vector2(190f, 100f), new Vector2(500f, 110f));
+        var decline = Widgets.Button(t, "Decline", "NO THANKS", WidgetStyles.OverlayButton with { Fill = Palette.OverlayMuted, FontSize = 30f }, Top, new Vector2(190f, 220f), new Vector2(300f, 64f));
         return (group, accept, decline, caption);
     }
 

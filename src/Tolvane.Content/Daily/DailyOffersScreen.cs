@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Tolvane.Content.Offers;
 using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Offers;
@@ -132,6 +133,7 @@ public static class DailyOffersScreen
             return cell;
         }
         var video = row.SceneObject.AddComponent(new RewardedVideoOfferBehaviour { SkipCurrency = skipCurrency });
+        SkipTicketMark.AddTo(claim, video, "WATCH", "CLAIM");
         claim.Clicked += () =>
         {
             if (cell.Offer.CanBeClaimed() && CanBePaid(deal))

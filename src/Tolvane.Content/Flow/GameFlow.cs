@@ -5,6 +5,7 @@ using Tolvane.Economy;
 using Tolvane.Engine;
 using Tolvane.Flow;
 using Tolvane.Foundation;
+using Tolvane.Idle;
 using Tolvane.Level;
 
 namespace Tolvane.Content;
@@ -60,7 +61,10 @@ public static class GameFlow
         var levelCompleted = assets.LoadRequired<BoolVariable>("levelCompleted");
         var gameData = game.GameData;
         var upgrades = gameData.Upgrades!;
-        var initialize = new MergeGameplayInitialize { BossLevelIcon = LevelEndPopups.BossLevelIcon };
+        // The level's introduction waits for the welcome back at start-up, so that neither the boss nor the banner
+        // is shown under it.
+        IReadOnlyList<string> introWaitsFor = [IdleEarnings.DefaultPopUp];
+        var initialize = new MergeGameplayInitialize { BossLevelIcon = LevelEndPopups.BossLevelIcon, WaitForPopUps = introWaitsFor };
         var gameplay = new MergeGameplay
         {
             CurrentPurchases = assets.LoadRequired<IntVariable>("BuyButtonPurchaseCount"),
@@ -89,7 +93,12 @@ public static class GameFlow
                 new SetViewVisible { View = screen.View, Visible = true },
                 // The level is built and a boss shown first; the announcement follows over what it announces.
                 initialize,
-                new ShowLevelInfoPopUp { BossLevelIcon = LevelEndPopups.BossLevelIcon, Levels = gameData.LevelCollection })
+                new ShowLevelInfoPopUp
+                {
+                    BossLevelIcon = LevelEndPopups.BossLevelIcon,
+                    Levels = gameData.LevelCollection,
+                    WaitForPopUps = introWaitsFor,
+                })
             .State(MergeState, gameplay)
             .State(DropState,
                 new SetViewVisible { View = screen.View, Visible = false },

@@ -72,8 +72,7 @@ public static class LevelCompletedScreen
         // The preview is the coins multiplied, so it wears the coins cell's icon.
         view.CurrencyCells[0].SetRewardIcon.Bind(key => previewIcon.SpriteKey = key);
         view.setEndOfLevelEarningsMultipliedPreview.Bind(text => preview.Text = text);
-        view.MultiplyMiniGame.CurrentValueUpdated.Bind(value =>
-            view.SetEndOfLevelEarningsMultipliedPreview(view.CurrencyCells[0].CachedRewardAmount * Math.Max(1f, value)));
+        view.MultiplyMiniGame.CurrentValueUpdated.Bind(value => view.SetEndOfLevelEarningsMultipliedPreview(view.MultipliedEarnings(value)));
 
         var offerView = OfferWidgets.Build(panel, canvas.SceneObject, 1110f, "Claim more", "No thanks", "Continue");
         var offer = canvas.SceneObject.GetComponent<RewardedVideoOfferBehaviour>()!;
@@ -125,7 +124,8 @@ public static class LevelCompletedScreen
         for (var i = 0; i < Multipliers.Length; i++)
         {
             var zone = Widgets.Panel(bar, "Zone", WidgetStyles.Overlay with { Fill = colors[i], CornerRadius = 8f, CatchesPointer = false }, new Vector2(0f, 1f), new Vector2(i * ZoneWidth, 0f), new Vector2(ZoneWidth, ZoneHeight));
-            Widgets.Text(zone.LayoutRect, "Label", "", WidgetStyles.Text with { FontSize = 48f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 80f));
+            // Dark ink reads on every zone colour, also at the dimmed alpha of the zones the pointer is not on.
+            Widgets.Text(zone.LayoutRect, "Label", "", WidgetStyles.Text with { FontSize = 48f, TextColor = Palette.Edge }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ZoneWidth, 80f));
             var multiplierZone = zone.SceneObject.AddComponent(new MultiplierZone { Multiplier = Multipliers[i] });
             multiplierZone.FindText();
             controller.MultiplierZones.Add(multiplierZone);

@@ -13,7 +13,7 @@ public static class LandmarkGallery
     public static readonly Vector3 Position = new(2000f, 0f, 0f);
 
     private const float ColumnSpacing = 34f;
-    private const float RowSpacing = 40f;
+    private const float RowSpacing = 52f;
     private const float Height = 26f;
 
     /// <summary>Builds the gallery and makes its camera the main one in place of <paramref name="gameCamera"/>.</summary>
@@ -47,9 +47,9 @@ public static class LandmarkGallery
             label.AddComponent(new TextLabel { Text = landmark.PrettyName, Height = 3f });
         }
         var eye = world.CreateObject("GalleryCamera");
-        eye.Transform.Position = Position + new Vector3(0f, 105f, -80f);
-        eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 40f * MathF.PI / 180f);
-        var camera = eye.AddComponent(new Camera { FieldOfView = 50f, FarClip = 500f, IsMain = true });
+        eye.Transform.Position = Position + new Vector3(0f, 185f, -85f);
+        eye.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 50f * MathF.PI / 180f);
+        var camera = eye.AddComponent(new Camera { FieldOfView = 46f, FarClip = 500f, IsMain = true });
         gameCamera.IsMain = false;
         return camera;
     }

@@ -11,14 +11,18 @@ public static class OfferWidgets
     /// Builds an offer's buttons inside <paramref name="parent"/>, centred at <paramref name="top"/> from its top: the
     /// accept button labelled <paramref name="acceptText"/>, a refuse button labelled <paramref name="rejectText"/>
     /// below it (none when null), and the continue view labelled <paramref name="continueText"/> in the accept
-    /// button's place (none when null). The offer on <paramref name="behaviourObject"/> drives them.
+    /// button's place (none when null). The offer on <paramref name="behaviourObject"/> drives them; while a skip ticket
+    /// is held the accept button shows it and reads <paramref name="ticketText"/> (the accept text when null).
     /// </summary>
-    public static RewardedVideoOfferView Build(UiRect parent, SceneObject behaviourObject, float top, string acceptText, string? rejectText, string? continueText)
+    public static RewardedVideoOfferView Build(UiRect parent, SceneObject behaviourObject, float top, string acceptText, string? rejectText, string? continueText, string? ticketText = null)
     {
         var root = parent.CreateChild("Offer");
         root.Place(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(720f, 330f));
         var view = root.SceneObject.AddComponent(new RewardedVideoOfferView());
-        var accept = Widgets.Button(root, "Accept", "\u25B6 " + acceptText, WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f));
+        var behaviour = behaviourObject.GetComponent<RewardedVideoOfferBehaviour>()
+            ?? behaviourObject.AddComponent(new RewardedVideoOfferBehaviour());
+        var accept = Widgets.Button(root, "Accept", acceptText, WidgetStyles.OverlayButton with { Fill = Palette.Video }, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(640f, 140f));
+        SkipTicketMark.AddTo(accept, behaviour, acceptText, ticketText ?? acceptText);
         accept.Clicked += view.AcceptOfferClicked;
         view.AcceptOfferButtonContainer = accept.SceneObject;
         if (rejectText != null)
@@ -35,8 +39,6 @@ public static class OfferWidgets
             view.ContinueViewContainer = done.SceneObject;
             done.SceneObject.SetActive(false);
         }
-        var behaviour = behaviourObject.GetComponent<RewardedVideoOfferBehaviour>()
-            ?? behaviourObject.AddComponent(new RewardedVideoOfferBehaviour());
         behaviour.View = view;
         return view;
     }

@@ -7,6 +7,8 @@ namespace Tolvane.Content;
 /// The buy cell's look: green while the tool is affordable and the board has room, grey otherwise; on a full board
 /// the price gives way to "Board full", so the player sees before pressing that a purchase has nowhere to go. It is
 /// grey too while nothing takes the cell's presses (a tutorial or a board action runs instead of the merge phase).
+/// Until the first merge phase gives it a tool (a hard or boss level announced at start-up) it shows only its caption,
+/// not a blank icon, an empty price or a board that is not yet laid out.
 /// </summary>
 public sealed class BuyCellLook : Component
 {
@@ -15,6 +17,7 @@ public sealed class BuyCellLook : Component
     private bool affordable;
     private bool full;
     private bool open;
+    private bool stocked;
 
     public required MergeGrid Grid { get; init; }
 
@@ -28,6 +31,8 @@ public sealed class BuyCellLook : Component
 
     public required UiImage Coin { get; init; }
 
+    public required UiImage Icon { get; init; }
+
     /// <summary>Shown in place of the price and its coin while the board is full.</summary>
     public required UiText FullNotice { get; init; }
 
@@ -39,14 +44,18 @@ public sealed class BuyCellLook : Component
         Apply();
     }
 
+    protected override void Start() => Apply();
+
     protected override void LateUpdate()
     {
         var nowFull = Grid.IsActiveAndEnabled && !Grid.TestSpawnItem();
         var nowOpen = Cell.Handler != null;
-        if (nowFull != full || nowOpen != open)
+        var nowStocked = Cell.Data != null;
+        if (nowFull != full || nowOpen != open || nowStocked != stocked)
         {
             full = nowFull;
             open = nowOpen;
+            stocked = nowStocked;
             Apply();
         }
     }
@@ -57,8 +66,9 @@ public sealed class BuyCellLook : Component
         Button.Interactable = on;
         Background.Color = on ? Palette.Buy : Palette.Disabled;
         Price.Color = on ? Palette.Text : Palette.Muted;
-        Price.SceneObject.SetActive(!full);
-        Coin.SceneObject.SetActive(!full);
-        FullNotice.SceneObject.SetActive(full);
+        Icon.SceneObject.SetActive(stocked);
+        Price.SceneObject.SetActive(stocked && !full);
+        Coin.SceneObject.SetActive(stocked && !full);
+        FullNotice.SceneObject.SetActive(stocked && full);
     }
 }

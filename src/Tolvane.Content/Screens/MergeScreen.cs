@@ -71,9 +71,19 @@ public static class MergeScreen
 
         var bottom = Widgets.Panel(root, "BottomBar", WidgetStyles.Panel with { Fill = Palette.Bar, CornerRadius = 56f }, Bottom, new Vector2(0f, 40f), new Vector2(1100f, BottomBarHeight + 40f)).LayoutRect;
         var (queue, inventoryButton) = BuildInventory(bottom, grid);
+        // Items reach the inventory from popups over the merge screen (the chest room, missions, the wheel), so the cell
+        // follows every change while it shows, not only its own spends.
+        gameData.GameEvents?.GetEvent(Inventory.ItemUpdatedEvent).AddListener(() =>
+        {
+            if (queue.IsActiveAndEnabled)
+            {
+                queue.RefreshCell();
+            }
+        });
         var (buyCell, buyButton) = BuildBuyCell(world, bottom, grid, items, currencies, maxToolTier);
         var drop = Widgets.Button(bottom, "Drop", "DROP!", WidgetStyles.Button with { Fill = Palette.Drop, FontSize = 60f }, new Vector2(1f, 1f), new Vector2(-50f, -110f), new Vector2(270f, 230f));
         drop.Clicked += () => world.Flow.SendEvent(GameFlow.DropPressedEvent);
+        drop.SceneObject.AddComponent(new DropButtonLook { Background = drop.GetComponent<UiImage>()! });
 
         var gameView = canvas.SceneObject.AddComponent(new MergeGameView { BuyItemCell = buyCell, DropButton = drop, ShopButton = shop.Transform });
         var view = canvas.SceneObject.AddComponent<View>();
@@ -93,7 +103,7 @@ public static class MergeScreen
         var full = Widgets.Text(t, "BoardFull", BuyCellLook.BoardFullText, WidgetStyles.Text with { FontSize = 46f, TextColor = Palette.Muted }, Bottom, new Vector2(0f, -14f), new Vector2(360f, 62f));
         full.SceneObject.SetActive(false);
         var cell = background.SceneObject.AddComponent(new ItemCell { Items = items, Currencies = currencies, CurrentTierLevel = new IntReference(maxToolTier) });
-        var look = background.SceneObject.AddComponent(new BuyCellLook { Grid = grid, Cell = cell, Button = button, Background = background, Price = price, Coin = coin, FullNotice = full });
+        var look = background.SceneObject.AddComponent(new BuyCellLook { Grid = grid, Cell = cell, Button = button, Background = background, Price = price, Coin = coin, Icon = icon, FullNotice = full });
         cell.SetPrice.Bind(text => price.Text = text);
         cell.SetIcon.Bind(key => icon.SpriteKey = key);
         cell.setInteractable.Bind(() => look.SetAffordable(true));

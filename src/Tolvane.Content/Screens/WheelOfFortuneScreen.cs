@@ -10,8 +10,8 @@ namespace Tolvane.Content;
 /// <summary>
 /// The wheel-of-fortune popup: a ring of prize slices with the SPIN! button as its hub, the row of prizes won below
 /// it, and the spin-again (a rewarded video, or a skip ticket) and close buttons that follow a first spin. The wheel's
-/// highlight runs round the ring; the slice it stops on gets a punch. Closing hands the prizes out through the board's
-/// wheel handler.
+/// highlight runs round the ring; the slice it stops on gets a punch and its prize joins the row. Closing hands the
+/// prizes out through the board's wheel handler.
 /// </summary>
 public static class WheelOfFortuneScreen
 {
@@ -102,6 +102,9 @@ public static class WheelOfFortuneScreen
             }
             board.CloseAndSpawnRewards(CloseDelay);
         };
+        // The row lists the prizes at each spin's start; the board books a prize after the popup hears the wheel stop,
+        // so the row is brought up to date at the end of that frame and shows the prize before a second spin is chosen.
+        Action showPrizes = () => script.SetRewards(board.Rewards);
         script.WinAudio.Bind(() =>
         {
             if (wheel.SelectedIndex >= 0 && wheel.SelectedIndex < wheel.Cells.Count)
@@ -110,6 +113,7 @@ public static class WheelOfFortuneScreen
                 world.Tweens.Complete(cell);
                 world.Tweens.PunchScale(cell, new Vector3(0.3f), 0.6f).SetUpdate(realTime: true);
             }
+            world.Scheduler.AtEndOfFrame(showPrizes, script);
         });
     }
 

@@ -21,6 +21,9 @@ public sealed class LocalVantorSdk : IVantorSdk
     private bool started;
     private bool videoLoaded;
     private double lastInterstitialAt;
+    private int endTextsLevel = -1;
+    private string completedText = "";
+    private string failedText = "";
 
     public LocalVantorSdk(World world, LocalServiceSettings settings, LocalAdMediation mediation, RemoteConfigFile remoteConfig)
     {
@@ -91,11 +94,20 @@ public sealed class LocalVantorSdk : IVantorSdk
         CallBack(completed);
     }
 
-    public void NotifyLevelStarted(int level, Action completed) => Notice("started", level, completed);
+    public void NotifyLevelStarted(int level, Action completed)
+    {
+        // The level's end is told in a frame of play: its texts are made now.
+        endTextsLevel = level;
+        completedText = NoticeText("completed", level);
+        failedText = NoticeText("failed", level);
+        Notice(NoticeText("started", level), completed);
+    }
 
-    public void NotifyLevelCompleted(int level, Action completed) => Notice("completed", level, completed);
+    public void NotifyLevelCompleted(int level, Action completed) =>
+        Notice(level == endTextsLevel ? completedText : NoticeText("completed", level), completed);
 
-    public void NotifyLevelFailed(int level, Action completed) => Notice("failed", level, completed);
+    public void NotifyLevelFailed(int level, Action completed) =>
+        Notice(level == endTextsLevel ? failedText : NoticeText("failed", level), completed);
 
     public void OpenPrivacySettings(Action completed)
     {
@@ -145,11 +157,13 @@ public sealed class LocalVantorSdk : IVantorSdk
         LoadNextVideo();
     }
 
-    private void Notice(string what, int level, Action completed)
+    // Written as one line, so a notice makes one text, not a message and then the line around it.
+    private static string NoticeText(string what, int level) => $"{LogPrefix}Level {level} {what}";
+
+    private void Notice(string text, Action completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
-        // Written as one line, so a notice makes one text, not a message and then the line around it.
-        world.Log.Info($"{LogPrefix}Level {level} {what}");
+        world.Log.Info(text);
         CallBack(completed);
     }
 

@@ -64,7 +64,8 @@ public sealed class VideoOverlay : Component
         screen.Color = Palette.Screen;
         var title = Widgets.Text(content, "Title", "", WidgetStyles.Text with { FontSize = 52f }, new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(900f, 90f));
         var picture = Widgets.Panel(content, "Picture", WidgetStyles.Overlay with { Fill = UiColor.White }, new Vector2(0.5f, 0.5f), new Vector2(0f, -80f), new Vector2(900f, 900f));
-        var caption = Widgets.Text(picture.LayoutRect, "Caption", "", WidgetStyles.Text with { FontSize = 64f }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 300f));
+        // The picture cycles through pale colours, on which only dark ink reads.
+        var caption = Widgets.Text(picture.LayoutRect, "Caption", "", WidgetStyles.Text with { FontSize = 64f, TextColor = Palette.Edge }, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(820f, 300f));
         var countdown = Widgets.Text(content, "Countdown", "", WidgetStyles.OverlayText with { FontSize = 48f }, new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(900f, 80f));
         var progress = content.CreateChild<ProgressBar>("Progress");
         progress.LayoutRect.Place(new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(900f, 28f));

@@ -24,13 +24,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneShader shader = new();
     private readonly InstanceBatch batch = new();
     private static readonly Comparison<DrawItem> Order = DrawItemOrder.Compare;
-    private readonly List<MeshRenderer> outlineScratch = new();
+    // Room for the renderers of the largest outlined tool, so the first outline does not grow it.
+    private readonly List<MeshRenderer> outlineScratch = new(64);
     // Sized for the deepest mine in full view (two draws a block, tools, chests, pieces), so a drop never grows them.
     private DrawItem[] opaque = new DrawItem[1024];
     private DrawItem[] transparent = new DrawItem[128];
     private EngineMesh? batchMesh;
     private int opaqueCount;
     private int transparentCount;
+
+    public SceneRenderer()
+    {
+        // A native function allocates when it is first called: the outline pass's face culling, first switched by
+        // the first outlined tool of a drop, is called now, set to the default it has anyway.
+        Rlgl.SetCullFace(1);
+    }
 
     public bool IsValid => shader.IsValid;
 

@@ -59,6 +59,17 @@ internal sealed class RetainedLayer : IDisposable
         return false;
     }
 
+    /// <summary>
+    /// Switches a fill's blending on and off again, outside any drawing, which leaves it as it was. A native function
+    /// allocates when it is first called, and a UI first holds still in play: the UI renderer calls this when it is
+    /// made, with the window open.
+    /// </summary>
+    public void BindBlending()
+    {
+        SetFillBlending();
+        Raylib.EndBlendMode();
+    }
+
     /// <summary>Starts drawing into the texture (sized to the target, cleared); end with <see cref="EndFill"/>.</summary>
     public void BeginFill(int width, int height)
     {
@@ -73,9 +84,7 @@ internal sealed class RetainedLayer : IDisposable
         }
         Raylib.BeginTextureMode(texture);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        // Colour blends as usual, which leaves it premultiplied; alpha accumulates coverage.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        SetFillBlending();
     }
 
     /// <summary>Ends the fill begun by <see cref="BeginFill"/>; <paramref name="drawn"/> holds where each command drawn may paint.</summary>
@@ -113,5 +122,12 @@ internal sealed class RetainedLayer : IDisposable
             Raylib.UnloadRenderTexture(texture);
             hasTexture = false;
         }
+    }
+
+    // Colour blends as usual, which leaves it premultiplied; alpha accumulates coverage.
+    private static void SetFillBlending()
+    {
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 }

@@ -26,8 +26,13 @@ internal sealed class UiBands
             left = new float[Count];
             right = new float[Count];
         }
-        Array.Fill(left, float.MaxValue, 0, Count);
-        Array.Fill(right, float.MinValue, 0, Count);
+        // A loop rather than Array.Fill, whose code over floats is not in the ahead-of-time images: the JIT would
+        // compile it on the main thread at the first layer put on screen.
+        for (var b = 0; b < Count; b++)
+        {
+            left[b] = float.MaxValue;
+            right[b] = float.MinValue;
+        }
     }
 
     /// <summary>Widens the bands <paramref name="area"/> (window pixels) reaches into to hold it.</summary>

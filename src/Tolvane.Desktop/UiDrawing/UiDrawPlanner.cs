@@ -47,6 +47,9 @@ internal sealed class UiDrawPlanner
         {
             spareLayouts.Push(new TextLayout());
         }
+        // The runs of a text with size tags: compiled with the planner, not when the first such text is shown.
+        Warmup.List<float>();
+        Warmup.List<TextRun>();
     }
 
     public IReadOnlyList<UiCommand> Commands => commands;

@@ -29,6 +29,7 @@ internal sealed class UiRenderer : IDisposable
     {
         this.fonts = fonts;
         this.icons = icons;
+        layer.BindBlending();
     }
 
     public bool IsValid => shader.IsValid;

@@ -9,7 +9,7 @@ namespace Tolvane.Engine;
 /// </summary>
 public static class Warmup
 {
-    /// <summary>Adds, reads, writes, copies (into an array and a new list) and clears a list of <typeparamref name="T"/>.</summary>
+    /// <summary>Adds, reads, writes, copies (into an array and a new list), removes the last of and clears a list of <typeparamref name="T"/>.</summary>
     public static void List<T>()
         where T : struct
     {
@@ -18,12 +18,17 @@ public static class Warmup
         list.AddRange(list);
         list.CopyTo(new T[list.Count]);
         _ = new List<T>(list);
+        list.RemoveAt(list.Count - 1);
         list.Clear();
     }
 
     /// <summary>Looks for an item in a list of <typeparamref name="T"/>.</summary>
     public static void Contains<T>()
         where T : struct => _ = new List<T>(1) { default }.Contains(default);
+
+    /// <summary>Looks for an item in an array of <typeparamref name="T"/>.</summary>
+    public static void IndexOf<T>()
+        where T : struct => _ = Array.IndexOf(new T[1], default);
 
     /// <summary>Removes an item from a list of <typeparamref name="T"/>, which first makes the type's equality comparer.</summary>
     public static void Remove<T>()
@@ -36,6 +41,9 @@ public static class Warmup
         ReadOnlySpan<T> span = new T[1].AsSpan(0, 1);
         _ = span.Length;
     }
+
+    /// <summary>Writes a debug message with arguments of <typeparamref name="T0"/> and <typeparamref name="T1"/> to a log that drops it.</summary>
+    public static void DebugMessage<T0, T1>() => DebugLog.Message(new Log(debugBuild: false), "", "", default(T0), default(T1));
 
     /// <summary>Raises a signal of <typeparamref name="T"/> that nothing listens to.</summary>
     public static void Signal<T>() => new Signal<T>().Raise(default!);

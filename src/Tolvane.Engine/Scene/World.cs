@@ -12,7 +12,7 @@ public sealed class World
     [ThreadStatic]
     private static World? current;
 
-    private readonly Dictionary<object, object?> locals = new();
+    private readonly Dictionary<object, object> locals = new();
 
     public World(WorldOptions? options = null)
     {
@@ -123,14 +123,22 @@ public sealed class World
 
     internal T GetLocal<T>(WorldLocal<T> slot, Func<T> initial)
     {
-        if (locals.TryGetValue(slot, out var value))
+        if (locals.TryGetValue(slot, out var held))
         {
-            return (T)value!;
+            return ((WorldLocalValue<T>)held).Value;
         }
         var created = initial();
-        locals[slot] = created;
+        locals[slot] = new WorldLocalValue<T>(created);
         return created;
     }
 
-    internal void SetLocal<T>(WorldLocal<T> slot, T value) => locals[slot] = value;
+    internal void SetLocal<T>(WorldLocal<T> slot, T value)
+    {
+        if (locals.TryGetValue(slot, out var held))
+        {
+            ((WorldLocalValue<T>)held).Value = value;
+            return;
+        }
+        locals[slot] = new WorldLocalValue<T>(value);
+    }
 }

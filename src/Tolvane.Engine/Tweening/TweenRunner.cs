@@ -160,8 +160,9 @@ public sealed class TweenRunner
             sequencePool.Push(s);
         }
         Warmup.List<SequenceEntry>();
-        // Compiled ahead here, with the engine, rather than at the first relative part of a game's sequence.
-        _ = default(Tween).SetRelative(false);
+        // Compiled ahead here, with the engine, rather than at the first relative part of a game's sequence or the
+        // first delayed tween.
+        _ = default(Tween).SetRelative(false).SetDelay(0f);
     }
 
     /// <summary>

@@ -151,6 +151,19 @@ public sealed class PopupFramework
 
     public bool IsVisible(string name) => instances.TryGetValue(name, out var popup) && popup.IsVisible;
 
+    /// <summary>Whether any popup of <paramref name="names"/> is visible, as <see cref="IsVisible"/> tells.</summary>
+    public bool IsAnyVisible(IReadOnlyList<string> names)
+    {
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (IsVisible(names[i]))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal void Track(Popup popup, TransitionPhase phase)
     {
         if (phase == TransitionPhase.ShowStarted)

@@ -23,7 +23,8 @@ public sealed class UiSystem
 
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiCanvas> ordered = new();
-    private readonly List<UiDrawItem> drawList = new();
+    // Room for the busiest screen's graphics (some 140) from the start, so that opening one does not grow it in a frame.
+    private readonly List<UiDrawItem> drawList = new(256);
     private UiButton? hovered;
     private UiButton? pressed;
     private UiButton? pressedLook;

@@ -6,7 +6,16 @@ namespace Tolvane.Analytics;
 /// <summary>Tells the publishing SDK that a level started, was completed or failed, and runs until the SDK has taken it.</summary>
 public sealed class NotifyVantorSdk : ActionTask
 {
+    private readonly Stack<NoticeAnswer> answers = new();
+    private readonly Action<NoticeAnswer> answered;
     private int execution;
+
+    public NotifyVantorSdk()
+    {
+        answered = OnAnswered;
+        // The first notice, often at a level's end, takes an answer made with the game.
+        answers.Push(new NoticeAnswer(answered));
+    }
 
     public NotificationType Notification { get; init; }
 
@@ -26,8 +35,8 @@ public sealed class NotifyVantorSdk : ActionTask
         var level = CurrentLevel?.Value
             ?? throw new InvalidOperationException($"{nameof(NotifyVantorSdk)} ({Notification}) has no {nameof(CurrentLevel)} variable");
         DebugLog.Message(World.Log, nameof(NotifyVantorSdk), "Notifying VantorSDK: {0} {1}", Notification, level);
-        var mine = execution;
-        Action completed = () => Finish(mine);
+        // Answers come back for reuse; a new one is made only while an earlier run still waits for its own.
+        var completed = (answers.Count > 0 ? answers.Pop() : new NoticeAnswer(answered)).Await(execution).Callback;
         switch (Notification)
         {
             case NotificationType.LevelStarted:
@@ -47,9 +56,10 @@ public sealed class NotifyVantorSdk : ActionTask
     // A callback that arrives after its state was left must not end a later run of the task.
     protected override void OnStop() => execution++;
 
-    private void Finish(int callerExecution)
+    private void OnAnswered(NoticeAnswer answer)
     {
-        if (callerExecution == execution)
+        answers.Push(answer);
+        if (answer.Execution == execution)
         {
             EndAction();
         }

@@ -14,6 +14,7 @@ namespace Tolvane.Board;
 public sealed class BoardView
 {
     private readonly List<MergeCellRepresentation> cells = new();
+    private readonly Stack<ItemCore> readiedCores = new();
     private readonly LargeNumberFormatter numberFormatter = new();
     private readonly Component owner;
     private Transform? root;
@@ -149,7 +150,16 @@ public sealed class BoardView
     public ItemCore ReplaceItem(int cellIndex, ItemAsset item)
     {
         DestroyItemRepresentation(cellIndex);
-        return ItemCore.Create(item, cells[cellIndex].ItemAttachPoint);
+        return ItemCore.Create(item, cells[cellIndex].ItemAttachPoint, readiedCores.Count > 0 ? readiedCores.Pop() : null);
+    }
+
+    /// <summary>Makes, unattached, the item components of the next <paramref name="count"/> items put on the board.</summary>
+    public void ReadyCores(int count)
+    {
+        while (readiedCores.Count < count)
+        {
+            readiedCores.Push(new ItemCore());
+        }
     }
 
     /// <exception cref="ArgumentOutOfRangeException">The mode is not a <see cref="MergeGrid.SpawnMode"/>.</exception>

@@ -25,16 +25,17 @@ public sealed class ItemCore : Component
 
     /// <summary>
     /// Builds the item's visual template under <paramref name="parent"/>, or takes one readied in its pool (see
-    /// <see cref="MergeGrid.ReadyItems"/>), and links it to the item.
+    /// <see cref="MergeGrid.ReadyItems"/>), and links it to the item through <paramref name="readied"/>, an unattached
+    /// core made ahead, or a new one.
     /// </summary>
     /// <exception cref="InvalidOperationException">The template's root carries no <see cref="ItemRepresentation"/>.</exception>
-    public static ItemCore Create(ItemAsset asset, Transform parent)
+    public static ItemCore Create(ItemAsset asset, Transform parent, ItemCore? readied = null)
     {
         var templates = parent.SceneObject.World.Templates;
         var visual = templates.Pool(asset.Representation).TakeReadied(parent) ?? templates.Instantiate(asset.Representation, parent);
         var representation = visual.GetComponent<ItemRepresentation>()
             ?? throw new InvalidOperationException($"The template '{asset.Representation}' of {asset} has no {nameof(ItemRepresentation)} on its root");
-        var core = visual.AddComponent<ItemCore>();
+        var core = visual.AddComponent(readied ?? new ItemCore());
         core.Asset = asset;
         core.Representation = representation;
         return core;

@@ -5,8 +5,9 @@ namespace Tolvane.Board;
 
 /// <summary>
 /// Prepares a merge phase: initialises the board from its records and, when the level number differs from the one
-/// last introduced in this run, introduces it before finishing: a boss level first shows its boss for a while. The
-/// camera focus returns to the board on exit.
+/// last introduced in this run, introduces it before finishing: a boss level first shows its boss for a while, counted
+/// only while none of <see cref="WaitForPopUps"/> (the welcome back at start-up) hides it. The camera focus returns to
+/// the board on exit.
 /// </summary>
 public sealed class MergeGameplayInitialize : ActionTask
 {
@@ -18,6 +19,9 @@ public sealed class MergeGameplayInitialize : ActionTask
 
     /// <summary>Shown on the announcement of a boss level.</summary>
     public string BossLevelIcon { get; init; } = "";
+
+    /// <summary>Names of the popups over which the boss is not shown.</summary>
+    public IReadOnlyList<string> WaitForPopUps { get; init; } = [];
 
     /// <summary>The level number introduced last; 0 when the game starts, not persisted.</summary>
     public int LastIntroLevel { get; private set; }
@@ -76,6 +80,10 @@ public sealed class MergeGameplayInitialize : ActionTask
 
     protected override void OnUpdate()
     {
+        if (World.Popups.IsAnyVisible(WaitForPopUps))
+        {
+            return;
+        }
         bossLookRemaining -= World.Time.DeltaTime;
         if (bossLookRemaining <= 0f)
         {

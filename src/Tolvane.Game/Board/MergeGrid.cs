@@ -292,13 +292,14 @@ public sealed class MergeGrid : Component
     public int CountEmptyCells() => Board.CountEmptyCells();
 
     /// <summary>
-    /// Builds <paramref name="count"/> visuals of <paramref name="item"/> ahead, inactive, for items put on the board
-    /// later (such as gifts sent from the mine), and gives every live cell room for an item, so that putting them in
-    /// place builds nothing.
+    /// Builds <paramref name="count"/> visuals of <paramref name="item"/> ahead, inactive, with their item components
+    /// unattached, for items put on the board later (such as gifts sent from the mine), and gives every live cell room
+    /// for an item, so that putting them in place builds nothing.
     /// </summary>
     public void ReadyItems(ItemAsset item, int count)
     {
         World.Templates.Pool(item.Representation).Prewarm(count);
+        Visuals.ReadyCores(count);
         var live = Math.Min(LiveCellCount, View.Count);
         for (var i = 0; i < live; i++)
         {

@@ -11,10 +11,12 @@ namespace Tolvane.Foundation;
 public abstract class BroadcasterComponent<TListenerInterface> : Component
     where TListenerInterface : class
 {
+    private const int DefaultRoom = 8;
     private readonly Scope broadcastLevel;
     private readonly bool cacheListeners;
     private readonly bool lazyLoad;
-    private TListenerInterface[]? _listenerCache;
+    private List<TListenerInterface>? listenerCache;
+    private bool collected;
 
     protected BroadcasterComponent(Scope broadcastLevel = Scope.Self, bool cacheListeners = true, bool lazyLoad = true)
     {
@@ -28,15 +30,16 @@ public abstract class BroadcasterComponent<TListenerInterface> : Component
     }
 
     /// <summary>The listeners in scope: the cached first lookup when caching, else a fresh lookup.</summary>
-    protected TListenerInterface[] Listeners
+    protected IReadOnlyList<TListenerInterface> Listeners
     {
         get
         {
             if (!cacheListeners)
             {
-                return Resolve();
+                return Resolve(new List<TListenerInterface>(DefaultRoom));
             }
-            return _listenerCache ??= Resolve();
+            Collect();
+            return listenerCache!;
         }
     }
 
@@ -49,7 +52,19 @@ public abstract class BroadcasterComponent<TListenerInterface> : Component
     {
         if (cacheListeners)
         {
-            _listenerCache ??= Resolve();
+            Collect();
+        }
+    }
+
+    /// <summary>
+    /// With caching, makes room for <paramref name="count"/> listeners ahead, for a component attached later (a part
+    /// readied for a tool freed mid-drop): collecting them then allocates nothing.
+    /// </summary>
+    public void ReserveListeners(int count)
+    {
+        if (cacheListeners)
+        {
+            (listenerCache ??= new List<TListenerInterface>(count)).EnsureCapacity(count);
         }
     }
 
@@ -57,13 +72,21 @@ public abstract class BroadcasterComponent<TListenerInterface> : Component
     {
         if (cacheListeners && !lazyLoad)
         {
-            _listenerCache = Resolve();
+            Collect();
         }
     }
 
-    private TListenerInterface[] Resolve()
+    private void Collect()
     {
-        var found = new List<TListenerInterface>(8);
+        if (!collected)
+        {
+            Resolve(listenerCache ??= new List<TListenerInterface>(DefaultRoom));
+            collected = true;
+        }
+    }
+
+    private List<TListenerInterface> Resolve(List<TListenerInterface> found)
+    {
         var self = SceneObject;
         var parent = self.Transform.Parent?.SceneObject;
         switch (broadcastLevel)
@@ -113,6 +136,6 @@ public abstract class BroadcasterComponent<TListenerInterface> : Component
                 World.Scene.FindObjectsOfType(found);
                 break;
         }
-        return found.ToArray();
+        return found;
     }
 }

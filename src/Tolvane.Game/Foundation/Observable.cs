@@ -54,6 +54,9 @@ public class Observable<T>
 
     public void RemoveObserver(ValueChanged<T> callback) => onValueChangedEvent.Remove(callback);
 
+    /// <summary>Makes room for <paramref name="count"/> value callbacks, so subscribing that many allocates nothing.</summary>
+    public void ReserveObservers(int count) => onValueChangedEvent.EnsureCapacity(count);
+
     public static implicit operator T(Observable<T> observable) => observable.value;
 
     public override string ToString() => value?.ToString() ?? "";

@@ -33,13 +33,16 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     private readonly Dictionary<CurrencyAsset, double> expectedPayouts = new();
     private readonly HashSet<double> payoutAmounts = new();
     private readonly List<Transform> drops = new();
-    private readonly List<ChestRepresentation> openChests = new();
+    private readonly List<ChestRepresentation> openChests = new(ChestRewardSettings.MaxChests);
     private readonly Queue<double> pendingVoxels = new();
+    private readonly Queue<int> clearsDue = new(2);
     private readonly Stack<BoostEffect> readiedBoosts = new();
+    private readonly Stack<DropBehaviourHandlerProxy> readiedProxies = new();
     private readonly Action decideEnd;
     private readonly Action restoreTimeScale;
     private readonly Action depositDueVoxels;
     private readonly Action depositPendingVoxels;
+    private readonly Action clearCompletedLevel;
     private int voxelDepositsPaidEarly;
     private GameManager? hub;
     private EndOfLevelReward eolReward = new();
@@ -50,6 +53,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         restoreTimeScale = () => World.Time.TimeScale = 1f;
         depositDueVoxels = DepositDueVoxels;
         depositPendingVoxels = DepositPendingVoxels;
+        clearCompletedLevel = ClearCompletedLevel;
     }
 
     /// <summary>A block's coin payout is its tier instead of its authored amount.</summary>
@@ -150,7 +154,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
 
     public void OnDestroyed(ItemDropBehaviour dropBehaviour)
     {
-        drops.Remove(dropBehaviour.Transform);
+        ReferenceLists.Remove(drops, dropBehaviour.Transform);
         if (drops.Count == 0)
         {
             if (LevelCompletedFlag.Value)
@@ -223,6 +227,7 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         ReadyBoosts();
         ExpectPayouts();
         ReleaseTools();
+        ReadyProxies();
         if (HideGrid)
         {
             Board.SetCellBackgroundsVisible(false);
@@ -267,17 +272,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             {
                 completedHandlers[i].OnLevelCompleted(level);
             }
-            var board = Board;
-            var build = generator.BuildCount;
-            // A level built meanwhile (the next merge phase came quickly) is not this one to clear.
-            World.Scheduler.Delay(EndDecisionDelay, () =>
-            {
-                if (generator.BuildCount == build)
-                {
-                    generator.ClearLevel();
-                    board.SetGridVisible(false);
-                }
-            });
+            clearsDue.Enqueue(generator.BuildCount);
+            World.Scheduler.Delay(EndDecisionDelay, clearCompletedLevel);
             return;
         }
         for (var i = 0; i < failedHandlers.Count; i++)
@@ -341,7 +337,8 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
     {
         drops.Add(tool);
         var obj = tool.SceneObject;
-        var proxy = obj.GetComponent<DropBehaviourHandlerProxy>() ?? obj.AddComponent<DropBehaviourHandlerProxy>();
+        var proxy = obj.GetComponent<DropBehaviourHandlerProxy>()
+            ?? obj.AddComponent(readiedProxies.Count > 0 ? readiedProxies.Pop() : new DropBehaviourHandlerProxy());
         proxy.Handler = this;
         if (DroppedToolLayer >= 0)
         {
@@ -510,6 +507,21 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
         }
     }
 
+    // A tool freed from its cage gets the handler proxy that every falling tool carries: one is made now per cage,
+    // after the board's tools took theirs, so that the release builds nothing.
+    private void ReadyProxies()
+    {
+        readiedProxies.Clear();
+        var cells = Generator.Cells;
+        for (var i = 0; i < cells.Count; i++)
+        {
+            if (cells[i] is { } cell && cell.Data.Type == ItemType.ToolContainer)
+            {
+                readiedProxies.Push(new DropBehaviourHandlerProxy());
+            }
+        }
+    }
+
     // A boost block gives the tool that breaks it an effect: one is made per boost block now, unattached, so that the
     // boost builds nothing.
     private void ReadyBoosts()
@@ -602,6 +614,17 @@ public sealed class IdleGameplay : ActionTask, ILevelGeneratorHandler, IDropBeha
             openChests[i].OpenChest();
         }
         LevelCompletedFlag.Value = true;
+    }
+
+    // Every clear waits equally long, so each call takes the build of the oldest completed level. A level built
+    // meanwhile (the next merge phase came quickly) is not that one to clear.
+    private void ClearCompletedLevel()
+    {
+        if (clearsDue.TryDequeue(out var build) && Generator.BuildCount == build)
+        {
+            Generator.ClearLevel();
+            Board.SetGridVisible(false);
+        }
     }
 
     private void DecideEnd()

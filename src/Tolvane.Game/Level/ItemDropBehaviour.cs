@@ -21,6 +21,7 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     /// and a boost's effect and outline.
     /// </summary>
     public const int AddedComponents = 7;
+    private const int ReadiedListeners = 8;
     private const float ProbeLift = 0.3f;
     private const float ProbeLength = 10f;
     private const float GroundedDistance = 0.15f;
@@ -92,12 +93,18 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
         GetComponent<MeshShatter>()?.Prepare();
     }
 
-    /// <summary>Makes the health, body and collider that <see cref="Initialize"/> adds, before this is attached.</summary>
+    /// <summary>
+    /// Makes the health, body and collider that <see cref="Initialize"/> adds, before this is attached, and the room
+    /// its and its health's listeners and its grounded flag's observer are collected into once it is.
+    /// </summary>
     public void ReadyParts()
     {
         readiedLifeCore ??= new LifeCore();
+        readiedLifeCore.ReserveListeners(ReadiedListeners);
         readiedRigid ??= new Rigidbody();
         readiedBody ??= new SphereCollider();
+        ReserveListeners(ReadiedListeners);
+        IsGrounded.ReserveObservers(1);
     }
 
     public void OnCollectedBoost() => Transform.LocalScale = new Vector3(1.2f);
@@ -124,7 +131,7 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
     {
         World.Tweens.Kill(Transform);
         var listeners = Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        for (var i = 0; i < listeners.Count; i++)
         {
             listeners[i].OnDestroyed(this);
         }
@@ -217,7 +224,7 @@ public sealed class ItemDropBehaviour : BroadcasterComponent<IDropBehaviourHandl
             hitDamage.Amount = Math.Min(other.CurrentHealth, settings.Damage);
             other.TakeDamage(Transform, hitDamage);
             var listeners = Listeners;
-            for (var i = 0; i < listeners.Length; i++)
+            for (var i = 0; i < listeners.Count; i++)
             {
                 listeners[i].OnDealtDamage(other);
             }

@@ -149,7 +149,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         {
             weights[0] = ProportionValue.Create(1.0, weights[0].Value);
         }
-        ClearLevel();
+        ClearForBuild();
         spawnCounter.Clear();
         var destroyed = saved.Destroyed;
         var health = saved.CurrentHealth;
@@ -210,7 +210,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         }
         var rows = levelAsset.Blocks.Length / Columns;
         grid = NewGrid(rows);
-        ClearLevel();
+        ClearForBuild();
         var saved = SavedLevelData;
         var destroyed = saved.Destroyed;
         var health = saved.CurrentHealth;
@@ -287,7 +287,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
 
     public void ResetLevelData() => SavedLevelData.ResetAll();
 
-    /// <summary>Destroys the level root with everything under it and makes a new empty one.</summary>
+    /// <summary>Destroys the level root with everything under it; the next build makes a new one.</summary>
     public void ClearLevel()
     {
         BuildCount++;
@@ -306,6 +306,13 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         {
             World.Destroy(levelRoot.SceneObject);
         }
+        // Left for the build to make: a completed level is cleared while its screen is up, in a frame of play.
+        levelRoot = null;
+    }
+
+    private void ClearForBuild()
+    {
+        ClearLevel();
         levelRoot = World.CreateObject(LevelRootName, Transform).Transform;
     }
 
@@ -319,7 +326,7 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         }
     }
 
-    public void RemoveHandler(ILevelGeneratorHandler handler) => handlers.Remove(handler);
+    public void RemoveHandler(ILevelGeneratorHandler handler) => ReferenceLists.Remove(handlers, handler);
 
     /// <summary>
     /// The candidates for cell <paramref name="currentSpawnIndex"/>: kinds at their spawn limit get weight 0 for the
@@ -703,11 +710,12 @@ public sealed class LevelGenerator : Component, IBlockRepresentationHandler, ICh
         World.Tweens.ReserveSequences(ReadiedSequences);
         // A broken block commits the level's destroyed flags, and the drawing reads the bursts' particles: their
         // generic code is compiled now, not at the first hit and break. So is the level end's: it commits the
-        // health left and looks the level's difficulty up in the offers' lists. A tool that stops falling stops
-        // observing its grounded flag.
+        // health left, looks the level's difficulty up in the offers' lists and the failures counted in theirs. A
+        // tool that stops falling stops observing its grounded flag.
         Warmup.List<bool>();
         Warmup.List<double>();
         Warmup.Contains<EDifficulty>();
+        Warmup.IndexOf<int>();
         Warmup.Span<Particle>();
         Warmup.Remove<ValueChanged<bool>>();
         // The saved copies of the destroyed flags and the health left are made now: a break or a failed attempt

@@ -91,7 +91,7 @@ public sealed class LifeCore : BroadcasterComponent<ILifeCoreHandler>
     {
         CurrentHealth = Math.Max(0, CurrentHealth - damage.Amount);
         var listeners = Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        for (var i = 0; i < listeners.Count; i++)
         {
             listeners[i].OnDamageTaken(damage, instigator, this);
         }
@@ -115,7 +115,7 @@ public sealed class LifeCore : BroadcasterComponent<ILifeCoreHandler>
         }
         IsDead = true;
         var listeners = Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        for (var i = 0; i < listeners.Count; i++)
         {
             listeners[i].OnDeath(instigator, this);
         }

@@ -51,6 +51,8 @@ public sealed class MissionItem
         ProgressBehaviour.OnProgressStepCompleted += stepCompleted;
         ProgressBehaviour.OnProgressStepsReset += stepsReset;
         ProgressBehaviour.OnSetProgress += progressSet;
+        // The counted step's debug message is generic over the progress's types: compiled now, not at the first step.
+        Warmup.DebugMessage<double, float>();
     }
 
     /// <summary>Told when the mission is claimed, with its rewards.</summary>

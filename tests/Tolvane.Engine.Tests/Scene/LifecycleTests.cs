@@ -208,6 +208,27 @@ public sealed class LifecycleTests
         Assert.Equal(0, mixedUp);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_per_world_number_keeps_each_worlds_latest_write_whether_first_read_or_first_written(bool readFirst)
+    {
+        var slot = new WorldLocal<double>(() => 5);
+        var first = new World();
+        if (readFirst)
+        {
+            Assert.Equal(5, slot.Value);
+        }
+        slot.Value = 1;
+        slot.Value = 2;
+        var second = new World();
+
+        Assert.Equal(5, slot.Value);
+        first.MakeCurrent();
+        Assert.Equal(2, slot.Value);
+        Assert.Empty(second.Scene.Roots);
+    }
+
     private sealed class ActionComponent : Component
     {
         private readonly Action action;

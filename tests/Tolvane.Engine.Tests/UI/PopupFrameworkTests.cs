@@ -45,6 +45,20 @@ public sealed class PopupFrameworkTests
     }
 
     [Fact]
+    public void Any_of_a_list_is_visible_from_the_show_of_one_of_its_popups_until_its_hide()
+    {
+        string[] names = ["Other", "Info"];
+        Assert.False(world.Popups.IsAnyVisible(names));
+
+        var popup = world.Popups.Show("Info", instant: true)!;
+        Assert.True(world.Popups.IsAnyVisible(names));
+        Assert.False(world.Popups.IsAnyVisible(["Other", "Hint"]));
+
+        world.Popups.Hide(popup);
+        Assert.False(world.Popups.IsAnyVisible(names));
+    }
+
+    [Fact]
     public void An_animated_show_finishes_after_a_quarter_second_of_real_time_even_while_game_time_stands_still()
     {
         world.Time.TimeScale = 0f;

@@ -82,6 +82,29 @@ public sealed class NotifyVantorSdkTests
         Assert.Equal(ActionStatus.Succeeded, task.Status);
     }
 
+    [Fact]
+    public void Each_later_run_waits_for_its_own_answer_after_earlier_ones_were_answered()
+    {
+        var sdk = ScriptedSdk.Install();
+        var away = false;
+        var task = new NotifyVantorSdk { Notification = NotificationType.LevelStarted, CurrentLevel = level };
+        SingleTask.RunRepeatable(world, task, () => away);
+
+        for (var run = 1; run <= 3; run++)
+        {
+            Assert.Equal(ActionStatus.Running, task.Status);
+            sdk.CallBackOldest();
+            Assert.Equal(ActionStatus.Succeeded, task.Status);
+            away = true;
+            world.Step(ServiceWorld.Frame);
+            away = false;
+            world.Step(ServiceWorld.Frame);
+        }
+
+        Assert.Equal(4, sdk.Calls.Count);
+        Assert.Equal(ActionStatus.Running, task.Status);
+    }
+
     [Theory]
     [InlineData(true, "Notify Vantor LevelCompleted 7")]
     [InlineData(false, "Notify Vantor LevelCompleted NULL")]

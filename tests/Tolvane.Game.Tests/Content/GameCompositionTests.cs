@@ -73,4 +73,15 @@ public class GameCompositionTests
 
         Assert.False(banner.IsVisible);
     }
+
+    [Fact]
+    public void The_level_banner_lets_the_board_show_through_as_the_bars_do()
+    {
+        var game = GameDriver.Start(null);
+        var popup = game.World.Popups.Show(LevelEndPopups.LevelInfo)!;
+
+        var banner = popup.Content.Transform.Find("Strip")!.Find("Banner")!.SceneObject.GetComponent<UiImage>()!;
+
+        Assert.InRange(banner.Color.A, 0.5f, Palette.Bar.A);
+    }
 }

@@ -171,6 +171,37 @@ public class MergeScreenTests
     }
 
     [Fact]
+    public void Until_the_merge_phase_stocks_the_buy_cell_it_shows_no_blank_icon_empty_price_or_board_full()
+    {
+        var world = new World(new WorldOptions
+        {
+            DataDirectory = Path.Combine(AppContext.BaseDirectory, "data"),
+            Random = new SeededRandom(7),
+            Clock = new ManualClock(new DateTime(2025, 3, 14, 9, 0, 0)),
+        });
+        var screen = GameComposition.Compose(world).Get<MergeScreenObjects>();
+        var parts = new[] { "Icon", "Price", "Coin", "BoardFull" };
+
+        for (var frame = 0; frame < 600; frame++)
+        {
+            world.Step(GameDriver.FrameSeconds);
+            if (screen.BuyCell.Data != null)
+            {
+                break;
+            }
+            foreach (var part in parts)
+            {
+                Assert.False(screen.BuyCell.Transform.Find(part)!.SceneObject.ActiveInHierarchy, $"{part} shows at frame {frame} with no tool for sale");
+            }
+        }
+
+        Assert.NotNull(screen.BuyCell.Data);
+        Assert.True(screen.BuyCell.Transform.Find("Icon")!.SceneObject.ActiveInHierarchy);
+        Assert.True(screen.BuyCell.Transform.Find("Price")!.SceneObject.ActiveInHierarchy);
+        Assert.False(screen.BuyCell.Transform.Find("BoardFull")!.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void On_level_1_the_drop_button_pops_in_once_the_last_affordable_tool_is_bought()
     {
         var game = GameDriver.Start(null);
@@ -303,5 +334,51 @@ public class MergeScreenTests
         Assert.Equal(new[] { "Tool_03", "Tool_03" }, game.Board.GetGridItems().Select(i => i.Key));
         Assert.Equal(0, Inventory.GetItem("Tool_03").Amount);
         Assert.False(cell.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_item_put_in_the_inventory_while_the_merge_screen_shows_appears_in_its_cell_at_once()
+    {
+        var game = GameDriver.Start(null);
+        var cell = game.Screen.InventoryQueue.CurrentItemCell!;
+        Assert.False(cell.SceneObject.ActiveSelf);
+
+        Inventory.AddAmount("Tool_04", 1);
+
+        Assert.True(cell.SceneObject.ActiveSelf);
+        Assert.Equal("icon/Tool_04", Part<UiImage>(cell, "Icon").SpriteKey);
+        Assert.Equal("x1", Part<UiText>(cell, "Amount").Text);
+
+        Inventory.AddAmount("Tool_04", 1);
+
+        Assert.Equal("x2", Part<UiText>(cell, "Amount").Text);
+    }
+
+    [Fact]
+    public void The_drop_button_is_grey_while_a_boss_is_shown_and_orange_once_a_press_drops()
+    {
+        var game = GameDriver.Start(null);
+        game.SkipToLevel(2);
+        Assert.True(game.BuyTool());
+        game.Advance(0.5f);
+        var drop = game.Screen.DropButton.GetComponent<UiImage>()!;
+        Assert.True(game.Screen.DropButton.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Palette.Drop, drop.Color);
+
+        game.CurrentLevel.Value = 9;
+        game.World.Assets.LoadRequired<BoolVariable>("levelSkipped").Value = true;
+        game.World.Flow.SendEvent(GameFlow.DropPressedEvent);
+        for (var frame = 0; frame < 600 && !game.World.Flow.IsInState(GameFlow.MergeInitializeState); frame++)
+        {
+            game.Step();
+        }
+        game.Step();
+
+        Assert.True(game.World.Flow.IsInState(GameFlow.MergeInitializeState));
+        Assert.Equal(Palette.Disabled, drop.Color);
+
+        game.WaitForMergePhase();
+
+        Assert.Equal(Palette.Drop, drop.Color);
     }
 }

@@ -32,6 +32,44 @@ public class CurrencyTests
         Assert.Equal(new[] { coins }, updated);
     }
 
+    [Fact]
+    public void An_update_reaches_the_subscribers_it_began_with_and_changes_during_it_count_from_the_next()
+    {
+        var calls = new List<string>();
+        Action<CurrencyAsset> late = _ => calls.Add("late");
+        Action<CurrencyAsset> second = _ => calls.Add("second");
+        Action<CurrencyAsset> first = _ =>
+        {
+            calls.Add("first");
+            currencies.OnCurrencyUpdated -= second;
+            currencies.OnCurrencyUpdated += late;
+        };
+        currencies.OnCurrencyUpdated += first;
+        currencies.OnCurrencyUpdated += second;
+
+        currencies.DepositCurrency("Coins", 1);
+        currencies.OnCurrencyUpdated -= first;
+        currencies.DepositCurrency("Coins", 1);
+
+        Assert.Equal(new[] { "first", "second", "late" }, calls);
+    }
+
+    [Fact]
+    public void Unsubscribing_takes_away_the_latest_of_two_subscriptions_of_the_same_handler()
+    {
+        var calls = new List<string>();
+        Action<CurrencyAsset> twice = _ => calls.Add("twice");
+        Action<CurrencyAsset> between = _ => calls.Add("between");
+        currencies.OnCurrencyUpdated += twice;
+        currencies.OnCurrencyUpdated += between;
+        currencies.OnCurrencyUpdated += twice;
+
+        currencies.OnCurrencyUpdated -= twice;
+        currencies.DepositCurrency("Coins", 1);
+
+        Assert.Equal(new[] { "twice", "between" }, calls);
+    }
+
     [Theory]
     [InlineData("another record")]
     [InlineData("an untyped write")]

@@ -166,6 +166,28 @@ public sealed class ChestRoomTests : IDisposable
         Assert.DoesNotContain(ChestRoomScreen.PopUp, opened);
     }
 
+    [Fact]
+    public void The_key_offer_leaves_every_chest_and_the_back_button_in_sight()
+    {
+        var game = Showcase.Start(Showcase.ChestRoom);
+        game.Advance(ChestRoomView.KeyOfferDelay + ChestRoomView.KeyOfferFade + 0.1f);
+        var content = game.World.Popups.Get(ChestRoomScreen.PopUp)!.Content.Transform;
+        var offer = content.Find("KeyOffer")!.SceneObject.GetComponent<UiRect>()!.Rect;
+        var room = content.Find("Chests")!.SceneObject.GetComponent<ChestRoomView>()!;
+        var covered = new List<UiRect> { content.Find("Back")!.SceneObject.GetComponent<UiRect>()! };
+        foreach (var chest in room.ListChestCell)
+        {
+            covered.Add(chest.GetComponent<UiRect>()!);
+        }
+
+        Assert.Equal(1f, room.CvgKeyOffer!.Alpha);
+        Assert.Equal(ChestRoomView.ChestCount + 1, covered.Count);
+        foreach (var rect in covered)
+        {
+            Assert.False(offer.Overlaps(rect.Rect), $"the key offer {offer} covers {rect.Name} {rect.Rect}");
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(20)]

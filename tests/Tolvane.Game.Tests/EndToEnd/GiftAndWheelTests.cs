@@ -40,4 +40,21 @@ public class GiftAndWheelTests
 
         Assert.Equal(prize, game.ItemIn(4));
     }
+
+    [Fact]
+    public void The_prize_a_spin_wins_shows_in_the_prize_row_before_a_second_spin_is_chosen()
+    {
+        var game = GameDriver.Start(null);
+        Assert.NotNull(game.Board.SpawnItem(4, "WheelOfFortune", MergeGrid.SpawnMode.Default));
+        game.ClickCell(4);
+
+        Assert.True(game.SpinWheel(game.WheelScreen.StartButton!));
+
+        var wheel = game.WheelScreen.PrizeWheel!;
+        var row = game.WheelScreen.PrizeCells;
+        Assert.True(game.WheelScreen.SpinAgainButton!.SceneObject.ActiveInHierarchy);
+        Assert.Single(row);
+        Assert.True(row[0].SceneObject.ActiveInHierarchy);
+        Assert.Equal(wheel.Slices[wheel.SelectedIndex].Icon, row[0].Transform.Find("Icon")!.SceneObject.GetComponent<Tolvane.Engine.UiImage>()!.SpriteKey);
+    }
 }

@@ -57,6 +57,34 @@ public class LevelCycleTests
         Assert.True(game.World.Time.Time - entered >= Tolvane.Board.MergeGameplayInitialize.BossLookDuration - 0.05);
     }
     [Fact]
+    public void A_boss_level_entered_under_the_welcome_back_shows_its_boss_and_banner_only_once_it_has_gone()
+    {
+        var game = GameDriver.Start(null);
+        game.ClosePopups();
+        game.CurrentLevel.Value = 9;
+        game.World.Assets.LoadRequired<BoolVariable>("levelSkipped").Value = true;
+        game.World.Flow.SendEvent(GameFlow.DropPressedEvent);
+        for (var frame = 0; frame < 600 && !game.World.Flow.IsInState(GameFlow.MergeInitializeState); frame++)
+        {
+            game.Step();
+        }
+        var welcome = game.World.Popups.Show(Tolvane.Idle.IdleEarnings.DefaultPopUp, instant: true)!;
+
+        game.Advance(Tolvane.Board.MergeGameplayInitialize.BossLookDuration + 1f);
+
+        Assert.True(game.World.Flow.IsInState(GameFlow.MergeInitializeState));
+        Assert.False(game.World.Popups.IsVisible(Tolvane.Level.ShowLevelInfoPopUp.PopUpName));
+        welcome.Hide(instant: true);
+        var hidden = game.World.Time.Time;
+        for (var frame = 0; frame < 600 && !game.World.Popups.IsVisible(Tolvane.Level.ShowLevelInfoPopUp.PopUpName); frame++)
+        {
+            game.Step();
+        }
+        Assert.True(game.World.Popups.IsVisible(Tolvane.Level.ShowLevelInfoPopUp.PopUpName));
+        Assert.True(game.World.Time.Time - hidden >= Tolvane.Board.MergeGameplayInitialize.BossLookDuration - 0.05, "the boss was not shown for its full look once the welcome back had gone");
+    }
+
+    [Fact]
     public void The_completed_screen_counts_its_rewards_up_and_centres_the_chest_items_it_pops_in()
     {
         var game = GameDriver.Start(null);

@@ -48,6 +48,24 @@ public class BroadcasterTests
     }
 
     [Fact]
+    public void A_broadcaster_given_room_before_it_is_attached_hears_the_listeners_on_its_object_at_its_first_broadcast()
+    {
+        var world = Worlds.New();
+        var obj = world.CreateObject("self");
+        var broadcaster = new Shouter(Scope.Self, cache: true);
+        broadcaster.ReserveListeners(1);
+        obj.AddComponent(new Ear());
+        obj.AddComponent(broadcaster);
+        obj.AddComponent(new Ear());
+
+        Assert.Equal(2, broadcaster.Heard().Count());
+
+        obj.AddComponent(new Ear());
+
+        Assert.Equal(2, broadcaster.Heard().Count());
+    }
+
+    [Fact]
     public void An_uncached_broadcaster_sees_listeners_added_later()
     {
         var world = Worlds.New();

@@ -41,6 +41,26 @@ public sealed class IdleGameplayTests
         Assert.Empty(fixture.Drops.Items);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_completed_level_is_cleared_after_the_decision_delay_unless_another_was_built_meanwhile(bool rebuild, bool cleared)
+    {
+        var fixture = new DropFixture(fallback: LevelFixture.Level(depth: 3));
+        fixture.Place(2, "Tool_08");
+        fixture.StartDrop();
+        Assert.True(fixture.RunUntil(() => fixture.State == "Completed"));
+        Assert.NotEmpty(fixture.Generator.Cells);
+        if (rebuild)
+        {
+            fixture.Generator.GenerateLevel(1);
+        }
+
+        fixture.Advance(1.6f);
+
+        Assert.Equal(cleared, fixture.Generator.Cells.Count == 0);
+    }
+
     [Fact]
     public void The_decision_waits_one_and_a_half_seconds_after_the_last_tool_and_the_focus_drops_below_the_chests()
     {
@@ -266,6 +286,23 @@ public sealed class IdleGameplayTests
         Assert.False(drop.Body!.IsKinematic);
         Assert.NotNull(tool.GetComponent<SphereCollider>());
         Assert.Equal(fixture.Items[tool.GetComponent<Tolvane.Board.ItemCore>()!.Asset.Key]!.DropSettings.Health, drop.LifeCore.CurrentHealth);
+    }
+
+    [Fact]
+    public void A_tool_freed_from_its_cage_reports_its_breaking_to_the_drop_phase()
+    {
+        var fixture = new DropFixture();
+        fixture.Place(0, "Tool_01");
+        fixture.StartDrop();
+        var container = fixture.Generator.Cells.First(c => c!.Data.Type == ItemType.ToolContainer)!;
+        var tool = container.AttachedItem!;
+        container.LifeCore.InstantKill(null);
+        Assert.Contains(tool, fixture.Idle.Drops);
+
+        tool.SceneObject.GetComponent<ItemDropBehaviour>()!.LifeCore.InstantKill(null);
+
+        Assert.DoesNotContain(tool, fixture.Idle.Drops);
+        Assert.Single(fixture.Idle.Drops);
     }
 
     [Fact]

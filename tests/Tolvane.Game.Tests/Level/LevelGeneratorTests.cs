@@ -468,6 +468,23 @@ public sealed class LevelGeneratorTests
     }
 
     [Fact]
+    public void A_cleared_level_leaves_no_root_and_the_next_build_makes_a_fresh_one_for_its_blocks()
+    {
+        var fixture = RichFixture();
+        fixture.Generator.GenerateLevel(2);
+        var old = fixture.Generator.LevelRoot!;
+
+        fixture.Generator.ClearLevel();
+        Assert.Null(fixture.Generator.LevelRoot);
+        fixture.Generator.GenerateLevel(3);
+
+        var root = fixture.Generator.LevelRoot!;
+        Assert.NotSame(old, root);
+        Assert.True(old.SceneObject.IsDestroyed);
+        Assert.All(fixture.Generator.Cells, cell => Assert.Same(root, cell!.Transform.Parent));
+    }
+
+    [Fact]
     public void A_hand_made_layout_with_fewer_than_five_entries_is_refused()
     {
         var fixture = RichFixture();

@@ -1,5 +1,6 @@
 using Tolvane.Content.Services;
 using Tolvane.Engine;
+using Tolvane.Game.Tests.Content;
 using Tolvane.Platform;
 
 namespace Tolvane.Game.Tests.Platform;
@@ -14,6 +15,28 @@ public sealed class LocalVantorSdkTests
         services.Mediation.RewardedVideoOpened += () => heard.Add("opened");
         services.Mediation.RewardedVideoClosed += () => heard.Add("closed");
         services.Mediation.RewardedVideoAvailabilityChanged += a => heard.Add("available " + a);
+    }
+
+    [Theory]
+    [InlineData(4, 4, true, "[LocalVantorSdk] - Level 4 completed")]
+    [InlineData(4, 4, false, "[LocalVantorSdk] - Level 4 failed")]
+    [InlineData(4, 5, true, "[LocalVantorSdk] - Level 5 completed")]
+    [InlineData(4, 5, false, "[LocalVantorSdk] - Level 5 failed")]
+    public void A_level_end_notice_names_the_level_that_ended_whichever_level_was_started_last(int started, int ended, bool completed, string line)
+    {
+        var (world, services) = ServiceWorld.Ready();
+        services.Sdk.NotifyLevelStarted(started, () => { });
+
+        if (completed)
+        {
+            services.Sdk.NotifyLevelCompleted(ended, () => { });
+        }
+        else
+        {
+            services.Sdk.NotifyLevelFailed(ended, () => { });
+        }
+
+        Assert.Equal(line, world.Log.Entries.Last().Message);
     }
 
     [Fact]
@@ -107,6 +130,24 @@ public sealed class LocalVantorSdkTests
         services.Sdk.ShowRewardedVideo("ToolUnlocked");
 
         Assert.Equal("Your video here", overlay.CaptionText);
+    }
+
+    [Fact]
+    public void The_caption_reads_on_every_colour_the_picture_takes()
+    {
+        var (world, services) = ServiceWorld.Ready();
+        var popup = world.Popups.Get(ServicePopups.RewardedVideo)!;
+        var picture = popup.Content.Transform.Find("Picture")!;
+        var caption = picture.Find("Caption")!.SceneObject.GetComponent<UiText>()!;
+        var fill = picture.SceneObject.GetComponent<UiImage>()!;
+
+        services.Sdk.ShowRewardedVideo("offer");
+        for (var step = 0; step < 40 && popup.IsVisible; step++)
+        {
+            var ratio = Contrast.Ratio(caption.Color, fill.Color);
+            Assert.True(ratio >= Contrast.Readable, $"the caption reads at {ratio:F2}:1 on {fill.Color}");
+            world.Run(0.25f);
+        }
     }
 
     [Fact]

@@ -44,7 +44,8 @@ public static class Palette
     public static readonly UiColor Video = UiColor.FromHex("#2EB872");
     public static readonly UiColor Amber = UiColor.FromHex("#F6C945");
     public static readonly UiColor Teal = UiColor.FromHex("#3C8DBC");
-    public static readonly UiColor Warning = UiColor.FromHex("#B83232F0");
+    /// <summary>The level announcement's banner: as see-through as the bars, so the board shows under it.</summary>
+    public static readonly UiColor Warning = UiColor.FromHex("#B83232D8");
     public static readonly UiColor Dim = UiColor.FromHex("#101826F0");
     public static readonly UiColor DimLight = UiColor.FromHex("#10182699");
     public static readonly UiColor Screen = UiColor.FromHex("#05070C");

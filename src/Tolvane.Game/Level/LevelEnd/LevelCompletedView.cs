@@ -52,8 +52,12 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     {
         SetRewards(eolReward.CurrencyReward, false);
         SetChestRewards(eolReward.ChestRewards);
+        ReadyMultipliedPreviews();
         OnEolRewardShown.Invoke();
     }
+
+    /// <summary>The first currency's reward multiplied by the mini-game's <paramref name="multiplier"/>, taken as at least 1.</summary>
+    public double MultipliedEarnings(float multiplier) => CurrencyCells[0].CachedRewardAmount * Math.Max(1f, multiplier);
 
     /// <exception cref="InvalidOperationException">There are fewer rewards than currency cells.</exception>
     public void SetRewards(IReadOnlyList<IRewardData> rewards, bool animate)
@@ -105,4 +109,19 @@ public sealed class LevelCompletedView : Component, IMultiplyMiniGameHandler
     }
 
     protected override void OnEnable() => SetCurrentLevel(CurrentLevel.Value);
+
+    // The sweeping pointer passes the zones one after another: each zone's preview text is made with the reward,
+    // not in the frame the pointer reaches it.
+    private void ReadyMultipliedPreviews()
+    {
+        if (miniGame == null || CurrencyCells.Count == 0)
+        {
+            return;
+        }
+        _ = numberFormatter.Format(MultipliedEarnings(1f));
+        for (var i = 0; i < miniGame.MultiplierZones.Count; i++)
+        {
+            _ = numberFormatter.Format(MultipliedEarnings(miniGame.MultiplierZones[i].Multiplier));
+        }
+    }
 }

@@ -12,7 +12,13 @@ namespace Tolvane.Offers;
 public sealed class ActiveBoostersView : ViewBase<ActiveBoosterCell, BoostData>, IViewBaseDelegate<ActiveBoosterCell, BoostData>
 {
     private readonly List<BoostData> activeBoosts = new();
+    private readonly Action<BoostData> boosterAdded;
     private MergeGrid? mergeGrid;
+
+    public ActiveBoostersView()
+    {
+        boosterAdded = OnBoosterAdded;
+    }
 
     /// <summary>The board; the game manager's when not set.</summary>
     public MergeGrid? MergeGrid { get => mergeGrid; init => mergeGrid = value; }
@@ -48,7 +54,7 @@ public sealed class ActiveBoostersView : ViewBase<ActiveBoosterCell, BoostData>,
     {
         if (mergeGrid != null)
         {
-            mergeGrid.OnBoosterAdded += OnBoosterAdded;
+            mergeGrid.OnBoosterAdded += boosterAdded;
         }
         Rebuild();
     }
@@ -57,7 +63,7 @@ public sealed class ActiveBoostersView : ViewBase<ActiveBoosterCell, BoostData>,
     {
         if (mergeGrid != null)
         {
-            mergeGrid.OnBoosterAdded -= OnBoosterAdded;
+            mergeGrid.OnBoosterAdded -= boosterAdded;
         }
     }
 

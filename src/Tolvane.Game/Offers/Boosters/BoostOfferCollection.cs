@@ -57,7 +57,7 @@ public sealed class BoostOfferCollection : DataAsset, IEnumerable<BoostOffer>
         }
     }
 
-    public void RemoveObserver(IBoostCollectionObserver observer) => observers.Remove(observer);
+    public void RemoveObserver(IBoostCollectionObserver observer) => ReferenceLists.Remove(observers, observer);
 
     public List<BoostOffer>.Enumerator GetEnumerator() => offers.GetEnumerator();
 

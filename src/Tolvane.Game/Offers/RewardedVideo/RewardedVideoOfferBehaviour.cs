@@ -120,7 +120,7 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     {
         var offer = RequireOffer();
         var listeners = Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        for (var i = 0; i < listeners.Count; i++)
         {
             listeners[i].Accepted();
         }
@@ -150,7 +150,7 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     {
         var offer = RequireOffer();
         var listeners = Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        for (var i = 0; i < listeners.Count; i++)
         {
             listeners[i].Rejected();
         }
@@ -181,7 +181,7 @@ public sealed class RewardedVideoOfferBehaviour : BroadcasterComponent<IRewarded
     {
         DebugLog.Message(World.Log, nameof(RewardedVideoOfferBehaviour), "Reward Granted: {0} ", offer.PlacementName);
         var listeners = Listeners;
-        for (var i = 0; i < listeners.Length; i++)
+        for (var i = 0; i < listeners.Count; i++)
         {
             listeners[i].GrantReward();
         }

@@ -122,6 +122,28 @@ public sealed class LevelEndTaskTests
     }
 
     [Fact]
+    public void A_hard_level_is_announced_only_once_the_popup_it_waits_for_has_gone()
+    {
+        game.Board.Level.Value = 11;
+        var other = game.World.Popups.Show(LevelEndPopups.SkipLevel, instant: true)!;
+        var task = new ShowLevelInfoPopUp { Levels = game.Levels, WaitForPopUps = [LevelEndPopups.SkipLevel] };
+
+        game.World.Flow.Run(FlowGraph.Build("info").State("Task", task).Done(), game.Board.Manager.SceneObject);
+        game.World.Step(0.5f, 4);
+
+        Assert.True(task.IsRunning);
+        Assert.False(game.World.Popups.IsVisible(LevelEndPopups.LevelInfo));
+
+        other.Hide(instant: true);
+        game.World.Step(OfferFixture.Frame, 2);
+
+        Assert.True(game.World.Popups.IsVisible(LevelEndPopups.LevelInfo));
+        Assert.Equal(LevelEndPopups.HardLevelTitle, game.World.Popups.Get(LevelEndPopups.LevelInfo)!.GetLabel(0).Text);
+        game.World.Step(0.5f, 8);
+        Assert.False(task.IsRunning);
+    }
+
+    [Fact]
     public void A_normal_level_announces_nothing_and_finishes_at_once()
     {
         game.Board.Level.Value = 4;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tolvane.Content.LevelEnd;
 using Tolvane.Data;
 using Tolvane.Economy;
+using Tolvane.Game.Tests.Content;
 using Tolvane.Engine;
 using Tolvane.Game.Tests.Offers.RewardedVideo;
 using Tolvane.Game.Tests.Platform;
@@ -109,6 +110,19 @@ public sealed class MultiplierOfferTests
         game.World.Step(OfferFixture.Frame);
 
         Assert.Equal(600, Coins);
+    }
+
+    [Theory]
+    [InlineData(5f, 3f, "360")]
+    [InlineData(3f, 5f, "600")]
+    public void Once_counted_up_the_preview_shows_the_coins_multiplied_by_the_zone_the_pointer_enters(float left, float entered, string preview)
+    {
+        ShowScreenAndRun();
+        game.World.Step(0.25f, 8);
+        WaitForPointerOn(left);
+        WaitForPointerOn(entered);
+
+        Assert.Equal(preview, screen.SceneObject.GetComponentsInChildren<UiText>(includeInactive: true).Single(t => t.Name == "Preview").Text);
     }
 
     [Fact]
@@ -219,5 +233,25 @@ public sealed class MultiplierOfferTests
         Assert.Equal(1f, zones[2].Text!.Alpha);
         Assert.Equal(0.5f, zones[1].Text!.Alpha);
         Assert.Equal(0.5f, zones[0].Text!.Alpha);
+    }
+
+    [Fact]
+    public void Every_zone_label_reads_against_its_zone_lit_and_dimmed()
+    {
+        var miniGame = screen.MultiplyMiniGame!;
+        var zones = miniGame.MultiplierZones;
+        for (var lit = 0; lit < zones.Count; lit++)
+        {
+            miniGame.PointerTrigger!.PlaceAt(zones[lit].Zone.Rect.Center);
+            miniGame.CheckMultiplierZone();
+
+            foreach (var zone in zones)
+            {
+                var fill = zone.GetComponent<UiImage>()!.Color;
+                var ratio = Contrast.Ratio(zone.Text!.Color, fill);
+                var least = zone == zones[lit] ? Contrast.Readable : Contrast.Legible;
+                Assert.True(ratio >= least, $"\"{zone.Text.Text}\" at alpha {zone.Text.Alpha} reads at {ratio:F2}:1 on its zone, under {least}:1");
+            }
+        }
     }
 }

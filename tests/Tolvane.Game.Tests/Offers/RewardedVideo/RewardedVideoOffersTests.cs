@@ -289,11 +289,12 @@ public sealed class RewardedVideoOffersTests
         var tool = game.Board.Item(BoardFixture.Tool(5));
         tool.UnlockItemRewards.Add(game.Board.Item(BoardFixture.Tool(1)));
 
-        Assert.Equal(new[] { "\u25B6 Claim all" }, ButtonsShown(game, tool, 0.2f));
-        Assert.True(game.World.Ui.Click("\u25B6 Claim all"));
+        // A skip ticket is held, so the accept button shows the ticket in place of the video mark.
+        Assert.Equal(new[] { "Claim all" }, ButtonsShown(game, tool, 0.2f));
+        Assert.True(game.World.Ui.Click("Claim all"));
         game.Advance(0.5f);
         Assert.False(game.World.Popups.IsVisible(RewardedVideoOfferScene.ToolUnlockedPopup));
-        Assert.Equal(new[] { "\u25B6 Claim all", "No thanks" }, ButtonsShown(game, tool, 3f));
+        Assert.Equal(new[] { "Claim all", "No thanks" }, ButtonsShown(game, tool, 3f));
         Assert.True(game.World.Ui.Click("No thanks"));
         game.Advance(0.5f);
         game.FillBoard();
