@@ -8,9 +8,9 @@ public sealed class WorldLocal<T>
 {
     private readonly Func<T> initial;
 
-    // The value last read or written and its world, in one object whose world never changes, so that threads with
-    // worlds of their own never take one world's value for another's: the lookup is skipped while the world stays.
-    private Remembered? last;
+    // The holder last used, which names its world: while the current world stays the same the lookup is skipped,
+    // and threads with worlds of their own never take another world's holder for theirs.
+    private WorldLocalValue<T>? last;
 
     public WorldLocal(Func<T> initial)
     {
@@ -28,33 +28,26 @@ public sealed class WorldLocal<T>
         get
         {
             var world = World.Current;
-            if (last is { } remembered && ReferenceEquals(remembered.World, world))
+            var held = last;
+            if (held is null || !ReferenceEquals(held.World, world))
             {
-                return remembered.Value;
+                held = world.Held(this, initial);
+                last = held;
             }
-            var value = world.GetLocal(this, initial);
-            last = new Remembered(world, value);
-            return value;
+            return held.Value;
         }
         set
         {
             var world = World.Current;
-            world.SetLocal(this, value);
-            if (last is { } remembered && ReferenceEquals(remembered.World, world))
+            var held = last;
+            if (held is not null && ReferenceEquals(held.World, world))
             {
-                remembered.Value = value;
+                held.Value = value;
             }
             else
             {
-                last = new Remembered(world, value);
+                last = world.SetLocal(this, value);
             }
         }
-    }
-
-    private sealed class Remembered(World world, T value)
-    {
-        public World World { get; } = world;
-
-        public T Value { get; set; } = value;
     }
 }

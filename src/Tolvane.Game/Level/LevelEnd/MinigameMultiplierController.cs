@@ -19,10 +19,22 @@ public sealed class MinigameMultiplierController : Component
     private readonly Observable<float> currentValue = new(0f);
     private Tween pointerAnimation;
     private bool heldWhileHidden;
+    private bool swept;
 
     public MinigameMultiplierController()
     {
         currentValue.AddObserver(OnCurrentValueChanged);
+    }
+
+    // The handle's calls on hiding and showing are compiled here, with the level end's objects, on a handle that is
+    // no tween yet (so they do nothing), and the first hide does not wait for the JIT in a frame.
+    protected override void Awake()
+    {
+        if (!swept && !pointerAnimation.IsPlaying())
+        {
+            pointerAnimation.Pause();
+            pointerAnimation.Play();
+        }
     }
 
     public Observable<float> CurrentValue => currentValue;
@@ -49,6 +61,7 @@ public sealed class MinigameMultiplierController : Component
     {
         pointerAnimation.Kill();
         heldWhileHidden = false;
+        swept = true;
         var pointer = RequirePointer();
         pointer.AnchoredPosition = SweepFrom;
         pointerAnimation = World.Tweens.To(0f, 1f, SweepSeconds, Sweep)
