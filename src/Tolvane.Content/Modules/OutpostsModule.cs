@@ -31,13 +31,12 @@ public sealed class OutpostsModule : IGameModule
     public void Register(GameContext game)
     {
         var chain = Chain(game);
+        var buildings = new List<VoxelItem>();
         foreach (var outpost in chain)
         {
-            foreach (var building in outpost.Buildings)
-            {
-                building.StructureData ??= VoxelStructureFile.Load(Path.Combine(game.Assets.DataDirectory, LandmarkStructures.Folder, building.Structure + VoxelStructureFile.Extension));
-            }
+            buildings.AddRange(outpost.Buildings);
         }
+        LandmarkStructures.Load(buildings, game.Assets.DataDirectory);
         OutpostTemplates.Register(game.World, chain, game.Assets.ItemsDirectory);
         OutpostListScreen.RegisterTemplates(game.World);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using System.Text.Json;
 
 namespace Tolvane.Engine;
@@ -303,11 +304,38 @@ public sealed class AssetDatabase
             files.Add((Path.GetRelativePath(root, full).Replace('\\', '/'), full));
         }
         files.Sort((a, b) => string.CompareOrdinal(a.Relative, b.Relative));
+        // The asset classes are looked for on another thread while the files are read, each a cold start of its own.
+        var scan = Task.Run(types.Prepare);
+        var read = new (JsonDocument? Document, ExceptionDispatchInfo? Failure)[files.Count];
+        for (var i = 0; i < files.Count; i++)
+        {
+            try
+            {
+                read[i] = (AuthoredFile.Read(files[i].Full), null);
+            }
+            catch (Exception e)
+            {
+                read[i] = (null, ExceptionDispatchInfo.Capture(e));
+            }
+        }
+        scan.Wait();
         var found = new List<AssetEntry>();
         var seen = new Dictionary<(Type, string), AssetEntry>();
-        foreach (var (_, full) in files)
+        try
         {
-            IndexFile(full, found, seen);
+            // In file order, so that the first fault reported is the one reading them one by one would meet.
+            for (var i = 0; i < files.Count; i++)
+            {
+                read[i].Failure?.Throw();
+                IndexFile(files[i].Full, read[i].Document!, found, seen);
+            }
+        }
+        finally
+        {
+            foreach (var (document, _) in read)
+            {
+                document?.Dispose();
+            }
         }
         foreach (var entry in found)
         {
@@ -315,27 +343,24 @@ public sealed class AssetDatabase
         }
     }
 
-    private void IndexFile(string file, List<AssetEntry> into, Dictionary<(Type, string), AssetEntry> seen)
+    private void IndexFile(string file, JsonDocument document, List<AssetEntry> into, Dictionary<(Type, string), AssetEntry> seen)
     {
-        using (var document = AuthoredFile.Read(file))
+        var root = document.RootElement;
+        switch (root.ValueKind)
         {
-            var root = document.RootElement;
-            switch (root.ValueKind)
-            {
-                case JsonValueKind.Object:
-                    into.Add(IndexAsset(file, root, "", seen));
-                    break;
-                case JsonValueKind.Array:
-                    var index = 0;
-                    foreach (var item in root.EnumerateArray())
-                    {
-                        into.Add(IndexAsset(file, item, $"[{index}]", seen));
-                        index++;
-                    }
-                    break;
-                default:
-                    throw new AuthoringException(file, "", "", "a file holds one asset object or a list of them");
-            }
+            case JsonValueKind.Object:
+                into.Add(IndexAsset(file, root, "", seen));
+                break;
+            case JsonValueKind.Array:
+                var index = 0;
+                foreach (var item in root.EnumerateArray())
+                {
+                    into.Add(IndexAsset(file, item, $"[{index}]", seen));
+                    index++;
+                }
+                break;
+            default:
+                throw new AuthoringException(file, "", "", "a file holds one asset object or a list of them");
         }
     }
 

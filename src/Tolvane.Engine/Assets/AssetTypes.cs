@@ -49,6 +49,9 @@ internal sealed class AssetTypes
     }
 
     /// <summary>Indexes assemblies loaded since the last scan; false when there were none.</summary>
+    /// <summary>Looks through the loaded assemblies ahead of the first <see cref="Resolve"/>; may run on another thread than it.</summary>
+    public void Prepare() => Scan();
+
     private bool Scan()
     {
         var engine = typeof(DataAsset).Assembly;

@@ -40,6 +40,8 @@ public sealed class RecordStore
     private KindListings listings = new();
     private SavedData saved = new();
     private Utf8JsonWriter? writer;
+    private SaveWriter? saveWriter;
+    private readonly List<SaveOutcome> outcomes = new();
     private string authoredSource = AuthoredTextSource;
     private bool warnedUninitialized;
 
@@ -236,7 +238,8 @@ public sealed class RecordStore
     /// <summary>
     /// Writes the whole saved data to the save file (temporary file, flush, rename). A write error is logged and play
     /// continues. Does nothing in memory-only stores, and refuses (with a warning) before <see cref="Initialize"/>,
-    /// since that would replace the save file with empty data.
+    /// since that would replace the save file with empty data. With <see cref="WritesInBackground"/>, and unless the
+    /// application is quitting, the data is taken as it is now and written on another thread.
     /// </summary>
     public void Save()
     {
@@ -249,11 +252,50 @@ public sealed class RecordStore
         {
             return;
         }
+        if (WritesInBackground && !World.Application.QuitRequested && !SaveFile.IsBlocked)
+        {
+            CollectWrites();
+            (saveWriter ??= new SaveWriter(SaveFile)).Post(Serialize().Span);
+            return;
+        }
+        FinishWrites();
         LastSaveFailed = !SaveFile.Write(Serialize().Span);
     }
 
-    /// <summary>True when the last <see cref="Save"/> could not write the save file.</summary>
+    /// <summary>
+    /// True when the last finished write of the save file failed. A write in the background counts once it is
+    /// known to have finished: at a later <see cref="Save"/> or at <see cref="FinishWrites"/>.
+    /// </summary>
     public bool LastSaveFailed { get; private set; }
+
+    /// <summary>
+    /// Whether <see cref="Save"/> leaves the disk to another thread, so that the frame does not wait for it (false by
+    /// default). Writes still happen one after another, the newest data last; a save while quitting waits for them and
+    /// writes at once, so the file is complete when the application has quit.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>Waits for the writes left to the background, then logs their failures and updates <see cref="LastSaveFailed"/>.</summary>
+    public void FinishWrites()
+    {
+        saveWriter?.Finish();
+        CollectWrites();
+    }
+
+    private void CollectWrites()
+    {
+        if (saveWriter is null)
+        {
+            return;
+        }
+        saveWriter.Collect(outcomes);
+        foreach (var outcome in outcomes)
+        {
+            SaveFile!.Report(outcome);
+            LastSaveFailed = !outcome.Succeeded;
+        }
+        outcomes.Clear();
+    }
 
     /// <summary>The save file's bytes for the current saved data; valid until the next call.</summary>
     internal ReadOnlyMemory<byte> Serialize()

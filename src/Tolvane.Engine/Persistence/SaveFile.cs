@@ -120,18 +120,39 @@ internal sealed class SaveFile
             log.Error($"[RecordStore] Not saving: {Path} could not be read nor moved aside, and saving would overwrite it");
             return false;
         }
+        var outcome = Replace(bytes);
+        Report(outcome);
+        return outcome.Succeeded;
+    }
+
+    /// <summary>
+    /// Replaces the save file with <paramref name="bytes"/> and tells how that went, logging nothing, so that it may
+    /// run on another thread than the log's; <see cref="Report"/> logs the outcome.
+    /// </summary>
+    public SaveOutcome Replace(ReadOnlySpan<byte> bytes)
+    {
         try
         {
             FileSystem.CreateDirectory(Directory);
             FileSystem.WriteDurably(TempPath, bytes);
             FileSystem.Replace(TempPath, Path);
-            return true;
+            return new SaveOutcome(null, null);
         }
         catch (Exception e) when (IsFileError(e))
         {
-            log.Error($"[RecordStore] Saving to {Path} failed ({e.Message}); play continues with the data in memory");
-            TryDeleteTemp();
-            return false;
+            return new SaveOutcome($"[RecordStore] Saving to {Path} failed ({e.Message}); play continues with the data in memory", TryDeleteTemp());
+        }
+    }
+
+    public void Report(SaveOutcome outcome)
+    {
+        if (outcome.Error != null)
+        {
+            log.Error(outcome.Error);
+        }
+        if (outcome.Warning != null)
+        {
+            log.Warning(outcome.Warning);
         }
     }
 
@@ -165,7 +186,7 @@ internal sealed class SaveFile
         return candidate;
     }
 
-    private void TryDeleteTemp()
+    private string? TryDeleteTemp()
     {
         try
         {
@@ -173,10 +194,11 @@ internal sealed class SaveFile
             {
                 FileSystem.Delete(TempPath);
             }
+            return null;
         }
         catch (Exception e) when (IsFileError(e))
         {
-            log.Warning($"[RecordStore] Could not remove the temporary file {TempPath} ({e.Message})");
+            return $"[RecordStore] Could not remove the temporary file {TempPath} ({e.Message})";
         }
     }
 

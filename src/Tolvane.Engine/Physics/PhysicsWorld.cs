@@ -328,7 +328,7 @@ public sealed class PhysicsWorld
         }
         if (gridDirty)
         {
-            grid.Rebuild(statics);
+            grid.Sync(statics);
             gridDirty = false;
         }
     }
@@ -568,7 +568,8 @@ public sealed class PhysicsWorld
     private void CollectAlongRay(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask, bool includeTriggers)
     {
         candidates.Clear();
-        var reach = float.IsFinite(maxDistance) ? maxDistance : FarthestStaticDistance(origin);
+        var bounded = float.IsFinite(maxDistance);
+        var reach = bounded ? maxDistance : FarthestStaticDistance(origin);
         var end = origin + direction * reach;
         var min = Vector3.Min(origin, end);
         var max = Vector3.Max(origin, end);
@@ -579,7 +580,12 @@ public sealed class PhysicsWorld
             if (Accepts(c, layerMask, includeTriggers))
             {
                 c.RefreshShape();
-                candidates.Add(c);
+                // A shape whose bounds miss those of a ray of bounded length cannot be hit: the falling tools need
+                // not test each other. An endless ray reaches past the statics, so every moving shape stays.
+                if (!bounded || Overlaps(c.Shape.Min, c.Shape.Max, min, max))
+                {
+                    candidates.Add(c);
+                }
             }
         }
     }

@@ -87,6 +87,12 @@ internal sealed class Lifecycle
 
     public void OnParentChanged(SceneObject root)
     {
+        // Each object is active in the hierarchy when it and its parent are, so a root that stays as it was leaves
+        // its whole subtree as it was too: most moves (into pools, between live parents) need no walk.
+        if (!root.IsDestroyed && ShouldBeActive(root) == root.activeInHierarchy)
+        {
+            return;
+        }
         var start = walk.Count;
         Collect(root);
         for (var i = start; i < walk.Count; i++)
@@ -96,8 +102,7 @@ internal sealed class Lifecycle
             {
                 continue;
             }
-            var parent = obj.Transform.Parent;
-            var shouldBeActive = obj.ActiveSelf && (parent == null || parent.SceneObject.activeInHierarchy);
+            var shouldBeActive = ShouldBeActive(obj);
             if (shouldBeActive == obj.activeInHierarchy)
             {
                 continue;
@@ -127,6 +132,9 @@ internal sealed class Lifecycle
         }
         walk.RemoveRange(start, walk.Count - start);
     }
+
+    private static bool ShouldBeActive(SceneObject obj) =>
+        obj.ActiveSelf && (obj.Transform.Parent is not { } parent || parent.SceneObject.activeInHierarchy);
 
     public void Destroy(object target)
     {

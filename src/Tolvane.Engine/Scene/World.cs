@@ -121,24 +121,31 @@ public sealed class World
         }
     }
 
-    internal T GetLocal<T>(WorldLocal<T> slot, Func<T> initial)
+    internal T GetLocal<T>(WorldLocal<T> slot, Func<T> initial) => Held(slot, initial).Value;
+
+    /// <summary>The holder of <paramref name="slot"/>'s value in this world, made with the initial value on first use.</summary>
+    internal WorldLocalValue<T> Held<T>(WorldLocal<T> slot, Func<T> initial)
     {
         if (locals.TryGetValue(slot, out var held))
         {
-            return ((WorldLocalValue<T>)held).Value;
+            return (WorldLocalValue<T>)held;
         }
-        var created = initial();
-        locals[slot] = new WorldLocalValue<T>(created);
-        return created;
+        var made = new WorldLocalValue<T>(this, initial());
+        locals[slot] = made;
+        return made;
     }
 
-    internal void SetLocal<T>(WorldLocal<T> slot, T value)
+    /// <summary>Stores <paramref name="value"/> as <paramref name="slot"/>'s value in this world; returns its holder.</summary>
+    internal WorldLocalValue<T> SetLocal<T>(WorldLocal<T> slot, T value)
     {
         if (locals.TryGetValue(slot, out var held))
         {
-            ((WorldLocalValue<T>)held).Value = value;
-            return;
+            var holder = (WorldLocalValue<T>)held;
+            holder.Value = value;
+            return holder;
         }
-        locals[slot] = new WorldLocalValue<T>(value);
+        var made = new WorldLocalValue<T>(this, value);
+        locals[slot] = made;
+        return made;
     }
 }

@@ -32,6 +32,8 @@ public sealed class UiSystem
     private bool dragging;
     private Vector2 pressPosition;
     private Vector2 lastPosition;
+    private bool searched;
+    private Vector2 searchedPosition;
 
     internal UiSystem(World world)
     {
@@ -39,6 +41,15 @@ public sealed class UiSystem
     }
 
     internal World World { get; }
+
+    /// <summary>
+    /// Whether the buttons' hover looks follow the scene under a pointer that stays still (true by default, for a
+    /// world on screen, where a popup may open under the mouse). A world that nobody sees turns it off: a frame in
+    /// which the pointer neither moves, is held, pressed or released, nor turns the wheel then skips the pointer
+    /// search, and the hover looks and <see cref="PointerInput.IsOverUi"/> keep what the last search found. Presses,
+    /// holds, releases and clicks are routed the same either way.
+    /// </summary>
+    public bool TracksHover { get; set; } = true;
 
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<UiCanvas> Canvases => canvases;
@@ -186,8 +197,14 @@ public sealed class UiSystem
     internal void ProcessPointer()
     {
         var input = World.Input;
-        OrderCanvases();
         var position = input.Position;
+        if (!TracksHover && searched && position == searchedPosition && !input.IsHeld && !input.IsUp && input.WheelDelta == 0f)
+        {
+            return;
+        }
+        searched = true;
+        searchedPosition = position;
+        OrderCanvases();
         var top = FindTop(position);
         var topButton = ButtonOf(top);
         if (input.IsDown)

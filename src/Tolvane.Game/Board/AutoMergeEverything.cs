@@ -1,3 +1,4 @@
+using Tolvane.Data;
 using Tolvane.Engine;
 
 namespace Tolvane.Board;
@@ -29,11 +30,12 @@ public sealed class AutoMergeEverything : BoardActionTask
         var pairs = 0;
         for (var cell = 0; cell < grid.LiveCellCount && pairs < enoughPairs; cell++)
         {
-            if (!CanMergeOnward(grid, cell))
+            // The cell's item is read once: each read looks the cell's record and the catalog up anew.
+            if (grid.GetCellItem(cell) is not { } item || !CanMergeOnward(grid, cell, item))
             {
                 continue;
             }
-            var tier = grid.GetCellItemTier(cell);
+            var tier = item.Tier;
             var index = IndexOfTier(found, tier);
             if (index < 0)
             {
@@ -98,7 +100,10 @@ public sealed class AutoMergeEverything : BoardActionTask
     }
 
     private static bool CanMergeOnward(MergeGrid grid, int cell) =>
-        grid.GetCellItem(cell) is { CanMerge: true } item
+        grid.GetCellItem(cell) is { } item && CanMergeOnward(grid, cell, item);
+
+    private static bool CanMergeOnward(MergeGrid grid, int cell, ItemAsset item) =>
+        item.CanMerge
         && grid.GetItemRepresentation(cell, out _)
         && grid.Items.GetMergeItemWithTier(item.Tier + 1, out _);
 

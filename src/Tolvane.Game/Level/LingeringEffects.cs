@@ -9,7 +9,11 @@ public sealed class LingeringEffects : Component
 
     public IReadOnlyList<ILingeringEffect> Effects => lingeringEffects;
 
-    public void AddEffect(ILingeringEffect effect) => lingeringEffects.Add(effect);
+    public void AddEffect(ILingeringEffect effect)
+    {
+        lingeringEffects.Add(effect);
+        Enabled = true;
+    }
 
     public void RemoveEffect(ILingeringEffect effect)
     {
@@ -31,6 +35,12 @@ public sealed class LingeringEffects : Component
             {
                 RemoveEffect(effect);
             }
+        }
+        // A holder keeps this component once it has lingered: with nothing left to tick it sleeps until the next
+        // effect, costing the frames nothing. It has started by then, so that effect ticks in the frame it came.
+        if (lingeringEffects.Count == 0)
+        {
+            Enabled = false;
         }
     }
 }

@@ -153,6 +153,20 @@ public sealed class AssetDatabaseTests : IDisposable
         Assert.Contains(field.Length > 0 ? $"{asset}, field '{field}'" : asset, e.Message);
     }
 
+    [Theory]
+    [InlineData("a.json", "b.json")]
+    [InlineData("b.json", "a.json")]
+    public void Of_two_broken_files_the_first_in_file_order_is_reported(string unknownClass, string malformed)
+    {
+        Author(unknownClass, """{ "$type": "ProbeSpoon", "name": "A" }""");
+        Author(malformed, """{ "$type": "ProbeTool", "name": "B", """);
+        var assets = NewWorld().Assets;
+
+        var e = Assert.Throws<AuthoringException>(assets.LoadEverything);
+
+        Assert.Equal(Path.Combine(assets.ItemsDirectory, "a.json"), e.File);
+    }
+
     [Fact]
     public void An_asset_checks_itself_after_every_asset_it_references_is_bound()
     {

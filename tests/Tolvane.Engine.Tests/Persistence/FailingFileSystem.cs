@@ -5,7 +5,7 @@ internal sealed class FailingFileSystem : ISaveFileSystem
 {
     private readonly DiskFileSystem disk = new();
 
-    public bool FailWrite { get; init; }
+    public bool FailWrite { get; set; }
 
     public bool FailReplace { get; init; }
 

@@ -63,6 +63,25 @@ public sealed class RaycastTests
         Assert.True(world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, float.PositiveInfinity, LayerMask.Everything, out _));
     }
 
+    [Theory]
+    [InlineData(-3f, 20f, true)]
+    [InlineData(-3f, 12f, false)]
+    [InlineData(-3f, float.PositiveInfinity, true)]
+    [InlineData(-40f, float.PositiveInfinity, true)]
+    [InlineData(15f, 20f, false)]
+    public void A_ray_hits_a_body_on_its_way_within_its_length_also_past_every_static_collider(float y, float length, bool hits)
+    {
+        var world = new World();
+        PhysicsScene.Box(world, new Vector3(5, 0, 0), Vector3.One);
+        var ball = PhysicsScene.Ball(world, new Vector3(0, y, 0));
+        PhysicsScene.Ball(world, new Vector3(0.2f, y + 30, 3));
+
+        var hit = world.Physics.Raycast(new Vector3(0, 10, 0), -Vector3.UnitY, length, LayerMask.Everything, out var found);
+
+        Assert.Equal(hits, hit);
+        Assert.Equal(hits ? ball : null, hit ? found.Rigidbody : null);
+    }
+
     [Fact]
     public void A_ray_starting_inside_a_collider_sees_only_what_lies_beyond_it()
     {

@@ -34,6 +34,35 @@ public sealed class LifecycleTests
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, calls);
     }
 
+    [Theory]
+    [InlineData(true, true, "")]
+    [InlineData(true, false, "child.OnDisable grandchild.OnDisable")]
+    [InlineData(false, true, "child.OnEnable grandchild.OnEnable")]
+    [InlineData(false, false, "")]
+    public void A_subtree_moved_to_another_parent_follows_that_parents_activity(bool fromActive, bool toActive, string expected)
+    {
+        var world = new World();
+        var calls = new List<string>();
+        var from = world.CreateObject("from");
+        var to = world.CreateObject("to");
+        var child = world.CreateObject("child", from.Transform);
+        var grandchild = world.CreateObject("grandchild", child.Transform);
+        var asleep = world.CreateObject("asleep", child.Transform);
+        asleep.SetActive(false);
+        Attach(child, calls);
+        Attach(grandchild, calls);
+        Attach(asleep, calls);
+        world.Step(0.02f);
+        from.SetActive(fromActive);
+        to.SetActive(toActive);
+        calls.Clear();
+
+        child.Transform.SetParent(to.Transform);
+
+        Assert.Equal(expected, string.Join(' ', calls.Where(c => !c.EndsWith("Awake") && !c.EndsWith("Start"))));
+        Assert.Equal((toActive, toActive, false), (child.ActiveInHierarchy, grandchild.ActiveInHierarchy, asleep.ActiveInHierarchy));
+    }
+
     [Fact]
     public void Nested_objects_disabled_and_enabled_within_one_frame_get_calls_parent_first()
     {
@@ -143,6 +172,40 @@ public sealed class LifecycleTests
         first.MakeCurrent();
         Assert.Equal(new[] { 1 }, slot.Value);
         Assert.Empty(second.Scene.Roots);
+    }
+
+    [Fact]
+    public void Threads_with_worlds_of_their_own_never_read_each_others_values_from_one_slot()
+    {
+        var slot = new WorldLocal<int>();
+        var mixedUp = 0;
+        var threads = new Thread[4];
+        for (var t = 0; t < threads.Length; t++)
+        {
+            var own = t + 1;
+            threads[t] = new Thread(() =>
+            {
+                _ = new World();
+                for (var i = 0; i < 20000; i++)
+                {
+                    slot.Value = own * 100000 + i;
+                    if (slot.Value != own * 100000 + i)
+                    {
+                        Interlocked.Increment(ref mixedUp);
+                    }
+                }
+            });
+        }
+        foreach (var thread in threads)
+        {
+            thread.Start();
+        }
+        foreach (var thread in threads)
+        {
+            thread.Join();
+        }
+
+        Assert.Equal(0, mixedUp);
     }
 
     [Theory]

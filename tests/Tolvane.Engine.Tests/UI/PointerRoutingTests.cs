@@ -195,6 +195,28 @@ public sealed class PointerRoutingTests
         Assert.False(world.Input.IsOverUi);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_that_appears_under_a_still_pointer_is_hovered_at_once_only_while_hover_is_tracked(bool tracked)
+    {
+        world.Ui.TracksHover = tracked;
+        world.Input.Move(new Vector2(50, 50));
+        world.Step(0.016f);
+        var button = Button(canvas.LayoutRect, "b", new CanvasRect(0, 0, 100, 100));
+        world.Step(0.016f);
+        Assert.Equal(tracked, button.IsHovered);
+        Assert.Equal(tracked, world.Input.IsOverUi);
+
+        Assert.True(world.Ui.Click(button));
+        Assert.True(button.IsHovered);
+
+        world.Input.Move(new Vector2(500, 500));
+        world.Step(0.016f);
+        Assert.False(button.IsHovered);
+        Assert.False(world.Input.IsOverUi);
+    }
+
     [Fact]
     public void Buttons_are_found_by_label_or_name_and_the_topmost_wins()
     {

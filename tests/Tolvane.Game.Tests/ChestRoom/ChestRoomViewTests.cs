@@ -1,3 +1,5 @@
+using System.Numerics;
+using Tolvane.Content.ChestRoom;
 using Tolvane.Data;
 using Tolvane.Game.Tests.Board;
 using Tolvane.Offers;
@@ -341,6 +343,28 @@ public sealed class ChestRoomViewTests
         Assert.Equal(9, room.ListChestCell.Count);
         Assert.DoesNotContain(room.ListChestCell, c => c.IsOpen);
         Assert.Equal(0f, room.CvgKeyOffer!.Alpha);
+    }
+
+    [Fact]
+    public void The_chests_wobble_while_the_room_is_open_and_hold_still_while_it_is_closed()
+    {
+        var f = new ChestRoomFixture();
+        var chest = f.Open().ListChestCell[0].ChestImage!.Transform;
+        var poses = new HashSet<Quaternion>();
+        for (var frame = 0; frame < 240; frame++)
+        {
+            f.World.Step(1f / 60f);
+            poses.Add(chest.LocalRotation);
+        }
+        Assert.True(poses.Count > 10);
+
+        f.World.Popups.Hide(ChestRoomScreen.PopUp, instant: true);
+        var held = chest.LocalRotation;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            f.World.Step(1f / 60f);
+            Assert.Equal(held, chest.LocalRotation);
+        }
     }
 
     private static int IndexOf(IReadOnlyList<ChestRoomCell> cells, ChestRoomCell cell)

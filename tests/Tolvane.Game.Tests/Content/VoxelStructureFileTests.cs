@@ -1,6 +1,7 @@
 using Tolvane.Content;
 using Tolvane.Content.Meta;
 using Tolvane.Engine;
+using Tolvane.Meta;
 
 namespace Tolvane.Game.Tests.Content;
 
@@ -84,5 +85,24 @@ public class VoxelStructureFileTests
         Assert.Equal("line 4", error.Asset);
         Assert.Contains("palette index 17 is out of range", error.Message);
         Assert.Equal(saved, File.ReadAllBytes(saveFile));
+    }
+
+    [Theory]
+    [InlineData("good", "broken", "missing", "broken")]
+    [InlineData("good", "missing", "broken", "missing")]
+    public void Structures_read_side_by_side_report_the_first_faulty_file_in_order_and_fill_the_items_before_it(string first, string second, string third, string reported)
+    {
+        using var folder = new TempFolder();
+        var structures = Directory.CreateDirectory(Path.Combine(folder.Path, LandmarkStructures.Folder)).FullName;
+        File.WriteAllText(Path.Combine(structures, "good.txt"), Header + "box red 0 0 0 4 1 4");
+        File.WriteAllText(Path.Combine(structures, "broken.txt"), Header + "box red 0 0 0 9 1 4");
+        var items = new[] { first, second, third }.Select(name => new VoxelItem { Structure = name }).ToList();
+
+        var e = Assert.Throws<AuthoringException>(() => LandmarkStructures.Load(items, folder.Path));
+
+        Assert.Equal(Path.Combine(structures, reported + ".txt"), e.File);
+        Assert.Equal(50, items[0].StructureData!.Count);
+        Assert.Null(items[1].StructureData);
+        Assert.Null(items[2].StructureData);
     }
 }

@@ -45,6 +45,31 @@ public class MultiplierTests
         Assert.Equal(voxelsBefore + 3 * voxelsShown, currencies.GetBalance(Constant.CurrencyNameVoxel), 6);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_needle_holds_while_its_screen_is_hidden_and_goes_on_as_it_was_when_shown_again(bool stopped)
+    {
+        var game = CompleteTheFirstLevel();
+        var bar = game.LevelEnd.Completed.MultiplyMiniGame!;
+        var needle = bar.PointerTrigger!;
+        game.Advance(0.3f);
+        if (stopped)
+        {
+            bar.OnStopButtonClicked();
+        }
+
+        bar.SceneObject.SetActive(false);
+        var held = needle.AnchoredPosition;
+        game.Advance(0.5f);
+        Assert.Equal(held, needle.AnchoredPosition);
+
+        bar.SceneObject.SetActive(true);
+        game.Advance(0.3f);
+        Assert.Equal(!stopped, bar.IsSweeping);
+        Assert.Equal(stopped, held == needle.AnchoredPosition);
+    }
+
     [Fact]
     public void The_multipliers_needle_reaches_into_the_zone_it_stops_on_without_covering_its_label()
     {

@@ -50,6 +50,24 @@ public sealed class LingeringDamageTests
     }
 
     [Fact]
+    public void A_target_whose_effects_ran_out_takes_a_new_one_as_a_fresh_target_does()
+    {
+        var world = Worlds.New();
+        var target = Target(world, 100);
+        target.AddLingeringEffect(Linger(target, 0.5f, 0.5f, 1));
+        world.Step(0.25f, 4);
+        Assert.Empty(target.GetComponent<LingeringEffects>()!.Effects);
+        var health = target.CurrentHealth;
+
+        target.AddLingeringEffect(Linger(target, 0.25f, 10f, 1));
+
+        world.Step(0.1f, 2);
+        Assert.Equal(health, target.CurrentHealth);
+        world.Step(0.1f);
+        Assert.Equal(health - 1, target.CurrentHealth);
+    }
+
+    [Fact]
     public void It_is_removed_at_once_when_the_target_dies_of_something_else()
     {
         var world = Worlds.New();

@@ -18,10 +18,23 @@ public sealed class MinigameMultiplierController : Component
 
     private readonly Observable<float> currentValue = new(0f);
     private Tween pointerAnimation;
+    private bool heldWhileHidden;
+    private bool swept;
 
     public MinigameMultiplierController()
     {
         currentValue.AddObserver(OnCurrentValueChanged);
+    }
+
+    // The handle's calls on hiding and showing are compiled here, with the level end's objects, on a handle that is
+    // no tween yet (so they do nothing), and the first hide does not wait for the JIT in a frame.
+    protected override void Awake()
+    {
+        if (!swept && !pointerAnimation.IsPlaying())
+        {
+            pointerAnimation.Pause();
+            pointerAnimation.Play();
+        }
     }
 
     public Observable<float> CurrentValue => currentValue;
@@ -47,6 +60,8 @@ public sealed class MinigameMultiplierController : Component
     public void Reinitialize(Action<float>? multiplierUpdated, Action? miniGameEnded)
     {
         pointerAnimation.Kill();
+        heldWhileHidden = false;
+        swept = true;
         var pointer = RequirePointer();
         pointer.AnchoredPosition = SweepFrom;
         pointerAnimation = World.Tweens.To(0f, 1f, SweepSeconds, Sweep)
@@ -86,6 +101,26 @@ public sealed class MinigameMultiplierController : Component
             {
                 text.Alpha = i == chosen ? 1f : DimmedAlpha;
             }
+        }
+    }
+
+    // The sweep is seen only on the level-completed screen: held while the screen is hidden, it costs the frames of
+    // play nothing, and it goes on from where it was if the screen shows again without a restart.
+    protected override void OnEnable()
+    {
+        if (heldWhileHidden)
+        {
+            heldWhileHidden = false;
+            pointerAnimation.Play();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (pointerAnimation.IsPlaying())
+        {
+            heldWhileHidden = true;
+            pointerAnimation.Pause();
         }
     }
 

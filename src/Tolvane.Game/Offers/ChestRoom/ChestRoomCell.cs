@@ -19,6 +19,8 @@ public sealed class ChestRoomCell : Component
     /// <summary>Degrees of the wobble to either side.</summary>
     public const float WobbleAngle = 10f;
 
+    private Sequence wobble;
+
     public UiColor ColorShow { get; init; } = UiColor.White;
 
     public UiColor ColorHide { get; init; } = UiColor.White with { A = 0f };
@@ -78,14 +80,23 @@ public sealed class ChestRoomCell : Component
             return;
         }
         var chest = ChestImage.Transform;
-        World.Tweens.Sequence()
+        wobble = World.Tweens.Sequence()
             .AppendInterval(Draws.Range(0.5f, 3f))
             .Append(World.Tweens.Rotate(chest, new Vector3(0f, 0f, WobbleAngle), 0.2f))
             .Append(World.Tweens.Rotate(chest, new Vector3(0f, 0f, -2f * WobbleAngle), 0.4f))
             .Append(World.Tweens.Rotate(chest, new Vector3(0f, 0f, WobbleAngle), 0.2f))
             .SetLoops(-1)
             .SetTarget(chest);
+        if (!IsActiveAndEnabled)
+        {
+            wobble.Pause();
+        }
     }
+
+    // The wobble is seen only while the room is open; held while it is closed, it costs the frames of play nothing.
+    protected override void OnEnable() => wobble.Play();
+
+    protected override void OnDisable() => wobble.Pause();
 
     public void SetType(ChestRoomRewardType type)
     {
