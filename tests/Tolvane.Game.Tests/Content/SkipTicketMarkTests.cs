@@ -1,7 +1,7 @@
-using Tolvane.Content;
-using Tolvane.Content.LevelEnd;
 using Tolvane.Board;
+using Tolvane.Content;
 using Tolvane.Content.Boosters;
+using Tolvane.Content.LevelEnd;
 using Tolvane.Content.Offers;
 using Tolvane.Engine;
 using Tolvane.Offers;
