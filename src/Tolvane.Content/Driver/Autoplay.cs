@@ -32,8 +32,9 @@ public static class Autoplay
     public static int Run(int levels, string? saveDir, TextWriter output, TextWriter? errors = null, CancellationToken stop = default, string? dataDirectory = null, bool careless = false, Action<SimulatedPlay>? simulated = null)
     {
         var game = GameDriver.Start(saveDir, dataDirectory, clock: new ManualClock(SimulatedDay), log: errors);
-        // Nobody sees the simulated world, so a still pointer needs no search for hover looks; and the level-end
-        // saves go to disk while play goes on (the save at the quit is written at once).
+        // Nobody sees the simulated world, so a still pointer needs no search for hover looks and what only changes
+        // looks is skipped; and the level-end saves go to disk while play goes on (the save at the quit is written at once).
+        game.World.IsSeen = false;
         game.World.Ui.TracksHover = false;
         game.World.Records.WritesInBackground = true;
         var tally = new MineTally();

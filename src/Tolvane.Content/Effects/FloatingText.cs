@@ -9,7 +9,7 @@ namespace Tolvane.Content;
 /// main camera's left and right edges to be read whole: payouts float in front of the mine (nearer the camera than
 /// their blocks), so those of the outer columns would otherwise spread past the screen's edges. It starts below any
 /// floating number it would run into, fades sooner while many are up, and fades away as it reaches the balances at
-/// the top of the screen.
+/// the top of the screen. In a world nobody sees (<see cref="World.IsSeen"/>) it stays put.
 /// </summary>
 public sealed class FloatingText : Component
 {
@@ -52,7 +52,7 @@ public sealed class FloatingText : Component
     /// </summary>
     protected override void LateUpdate()
     {
-        if (label == null)
+        if (label == null || !World.IsSeen)
         {
             return;
         }

@@ -149,6 +149,10 @@ public static class MergeScreen
         cell.SetCurrencyIcon.Bind(key => icon.SpriteKey = key);
         cell.updateCurrencyAmount.Bind(_ =>
         {
+            if (!world.IsSeen)
+            {
+                return;
+            }
             world.Tweens.Complete(amount.Transform);
             world.Tweens.PunchScale(amount.Transform, new Vector3(0.25f), 0.3f);
         });

@@ -61,6 +61,13 @@ public sealed class World
     public PopupFramework Popups { get; }
     public FlowGraphRunner Flow { get; }
 
+    /// <summary>
+    /// Whether anybody sees this world (true by default). A world run headless turns it off, and components whose
+    /// work only changes looks (floating labels, punches of texts) skip it then; whatever draws random numbers, times
+    /// game events or feeds game state runs the same either way.
+    /// </summary>
+    public bool IsSeen { get; set; } = true;
+
     /// <summary>True while <see cref="Step"/> runs; destruction is deferred to the end of the frame then.</summary>
     public bool IsStepping { get; private set; }
 

@@ -32,8 +32,17 @@ public sealed class CurrencyCell : ViewElementCore<CurrencyAsset>
         updateCurrencyAmount.Invoke(Format(newAmount));
     }
 
-    /// <summary>Makes the texts of the balances from <paramref name="balance"/> up by <paramref name="gain"/> ahead, for a payout about to count up.</summary>
-    public void ReadyTexts(double balance, double gain) => formatter.Ready(balance, balance + gain, MostReadiedTexts);
+    /// <summary>
+    /// Makes the texts of the balances from <paramref name="balance"/> up by <paramref name="gain"/> ahead, for a payout
+    /// about to count up. Readied texts only spare the frames garbage: a world nobody sees makes them when shown.
+    /// </summary>
+    public void ReadyTexts(double balance, double gain)
+    {
+        if (World.IsSeen)
+        {
+            formatter.Ready(balance, balance + gain, MostReadiedTexts);
+        }
+    }
 
     private const int MostReadiedTexts = 4096;
 

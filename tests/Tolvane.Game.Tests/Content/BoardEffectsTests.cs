@@ -185,6 +185,28 @@ public class BoardEffectsTests
         Assert.True(text.Transform.Position.Y > start + 0.5f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_sales_coins_earned_float_up_only_in_a_world_that_is_seen_and_pay_the_same_either_way(bool seen)
+    {
+        var game = StartAt(15);
+        game.World.IsSeen = seen;
+        Place(game, 5, "Tool_06");
+        var value = game.Board.SaleValue(game.Board.GetCellItem(5)!);
+        var coins = game.Coins;
+
+        game.DragCellToTrash(5);
+        var text = game.World.Scene.FindObjectsOfType<FloatingText>()[0];
+        var start = text.Transform.Position;
+        game.Advance(0.6f);
+
+        Assert.Equal(new LargeNumberFormatter().Format(value), text.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(seen, text.Transform.Position.Y > start.Y + 0.5f);
+        Assert.Equal(seen, text.GetComponent<TextLabel>()!.Alpha < 1f);
+        Assert.Equal(coins + value, game.Coins, 6);
+    }
+
     [Fact]
     public void Rewards_waiting_for_the_merge_phase_arrive_with_the_reward_burst()
     {

@@ -381,4 +381,21 @@ public class MergeScreenTests
 
         Assert.Equal(Palette.Drop, drop.Color);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_balance_change_punches_its_amount_only_in_a_world_that_is_seen_and_shows_the_new_amount_either_way(bool seen)
+    {
+        var game = GameDriver.Start(null);
+        game.World.IsSeen = seen;
+        var cell = game.World.Scene.FindObjectsOfType<CurrencyCell>()[0];
+        var amount = Part<UiText>(cell, "Amount");
+
+        cell.UpdateCurrencyAmount(1234);
+        game.Advance(0.05f);
+
+        Assert.Equal(new LargeNumberFormatter().Format(1234), amount.Text);
+        Assert.Equal(seen, amount.Transform.LocalScale.X > 1.01f);
+    }
 }

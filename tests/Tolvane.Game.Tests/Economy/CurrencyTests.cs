@@ -259,6 +259,25 @@ public class CurrencyTests
         Assert.Equal(new[] { "text 2", "int 2", "update 2" }, calls);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_currency_cell_shows_a_payout_counting_up_the_same_whether_its_texts_were_readied_in_a_seen_world_or_not(bool seen)
+    {
+        world.IsSeen = seen;
+        var cell = world.CreateObject("cell").AddComponent(new CurrencyCell());
+        var shown = new List<string>();
+        cell.updateCurrencyAmount.Bind(shown.Add);
+
+        cell.ReadyTexts(998, 1_234_567);
+        foreach (var balance in new[] { 998.0, 999.4, 1000, 1005, 1010, 99_999, 1_234_565 })
+        {
+            cell.UpdateCurrencyAmount(balance);
+        }
+
+        Assert.Equal(new[] { "998", "999", "1.00k", "1.00k", "1.01k", "99.9k", "1.23m" }, shown);
+    }
+
     [Fact]
     public void The_starting_balance_is_granted_once_per_installation_whatever_the_currency()
     {
