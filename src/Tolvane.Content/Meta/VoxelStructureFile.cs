@@ -26,6 +26,10 @@ public static class VoxelStructureFile
 {
     public const string Extension = ".txt";
 
+    // A row holds at most a million cells (the grid's limit), so its index takes the low 20 bits of a sweep key.
+    private const int CellBits = 20;
+    private const long CellMask = (1L << CellBits) - 1;
+
     /// <exception cref="AuthoringException">The file is missing, a line is malformed, or the structure is empty.</exception>
     public static VoxelStructure Load(string path)
     {
@@ -185,49 +189,84 @@ public static class VoxelStructureFile
         }
     }
 
-    /// <summary>Bottom row first; each row swept by angle round the grid's centre, nearer cells first on a tie.</summary>
+    /// <summary>
+    /// Bottom row first; each row swept by angle round the grid's centre, nearer cells first on a tie, then by z and x.
+    /// A row's order is one packed key per cell sorted by a sort of this class's own: the framework's sort over a
+    /// game struct or a comparison is left out of the ahead-of-time image and would be compiled at start-up.
+    /// </summary>
     private static Voxel[] Order(int[] cells, (int X, int Y, int Z) size)
     {
-        var list = new List<(Voxel Voxel, float Angle, float Distance)>();
         var cx = (size.X - 1) * 0.5f;
         var cz = (size.Z - 1) * 0.5f;
+        var row = size.X * size.Z;
+        var keys = new long[row];
+        var filled = 0;
+        foreach (var entry in cells)
+        {
+            filled += entry >= 0 ? 1 : 0;
+        }
+        var voxels = new Voxel[filled];
+        var next = 0;
         for (var y = 0; y < size.Y; y++)
         {
-            for (var z = 0; z < size.Z; z++)
+            var count = 0;
+            for (var cell = 0; cell < row; cell++)
             {
-                for (var x = 0; x < size.X; x++)
+                if (cells[y * row + cell] >= 0)
                 {
-                    var entry = cells[(y * size.Z + z) * size.X + x];
-                    if (entry >= 0)
-                    {
-                        var angle = MathF.Round(MathF.Atan2(z - cz, x - cx) * 16f / MathF.PI);
-                        list.Add((new Voxel(x, y, z, entry), angle, (x - cx) * (x - cx) + (z - cz) * (z - cz)));
-                    }
+                    keys[count++] = SweepKey(cell % size.X - cx, cell / size.X - cz, cell);
                 }
             }
-        }
-        list.Sort(static (a, b) =>
-        {
-            var c = a.Voxel.Y.CompareTo(b.Voxel.Y);
-            if (c == 0)
+            HeapSort(keys, count);
+            for (var i = 0; i < count; i++)
             {
-                c = a.Angle.CompareTo(b.Angle);
+                var cell = (int)(keys[i] & CellMask);
+                voxels[next++] = new Voxel(cell % size.X, y, cell / size.X, cells[y * row + cell]);
             }
-            if (c == 0)
-            {
-                c = a.Distance.CompareTo(b.Distance);
-            }
-            if (c == 0)
-            {
-                c = (a.Voxel.Z * 10000 + a.Voxel.X).CompareTo(b.Voxel.Z * 10000 + b.Voxel.X);
-            }
-            return c;
-        });
-        var voxels = new Voxel[list.Count];
-        for (var i = 0; i < voxels.Length; i++)
-        {
-            voxels[i] = list[i].Voxel;
         }
         return voxels;
+    }
+
+    /// <summary>
+    /// The angle in sixteenths of a half turn (-16..16, shifted to 0..32), then the squared distance (a non-negative
+    /// float, whose bits order as it does), then the cell's index in the row (z, then x): a key that orders as the
+    /// three compared in turn.
+    /// </summary>
+    private static long SweepKey(float dx, float dz, int cell)
+    {
+        var angle = (long)MathF.Round(MathF.Atan2(dz, dx) * 16f / MathF.PI) + 16;
+        var distance = (long)BitConverter.SingleToInt32Bits(dx * dx + dz * dz);
+        return (angle << (31 + CellBits)) | (distance << CellBits) | (long)cell;
+    }
+
+    private static void HeapSort(long[] keys, int count)
+    {
+        for (var i = count / 2 - 1; i >= 0; i--)
+        {
+            SiftDown(keys, i, count);
+        }
+        for (var end = count - 1; end > 0; end--)
+        {
+            (keys[0], keys[end]) = (keys[end], keys[0]);
+            SiftDown(keys, 0, end);
+        }
+    }
+
+    private static void SiftDown(long[] keys, int root, int count)
+    {
+        while (2 * root + 1 < count)
+        {
+            var child = 2 * root + 1;
+            if (child + 1 < count && keys[child + 1] > keys[child])
+            {
+                child++;
+            }
+            if (keys[root] >= keys[child])
+            {
+                return;
+            }
+            (keys[root], keys[child]) = (keys[child], keys[root]);
+            root = child;
+        }
     }
 }

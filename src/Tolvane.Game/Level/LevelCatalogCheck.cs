@@ -73,25 +73,31 @@ public static class LevelCatalogCheck
         var ordered = candidates.OrderBy(b => b.UnlockedInLevel).ToList();
         var baseBlock = blocks[BlockCollection.BaseBlockKey];
         var c = ordered.Count;
-        var weights = new List<(bool Ordinary, double Weight)>();
+        // Two arrays rather than a list of tuples: the framework's list over a value tuple is left out of the
+        // ahead-of-time image, and start-up would compile it and run this loop over all checked levels unoptimised.
+        var ordinary = new bool[c];
+        var weights = new double[c];
+        var count = 0;
         for (var i = 0; i < c; i++)
         {
             if (ordered[i] != baseBlock)
             {
-                weights.Add((ordered[i].Type == ItemType.Block, ordered[i].Type == ItemType.Block ? i : 0));
+                ordinary[count] = ordered[i].Type == ItemType.Block;
+                weights[count] = ordinary[count] ? i : 0;
+                count++;
             }
         }
-        if (c == 1 && weights.Count > 0)
+        if (c == 1 && count > 0)
         {
-            weights[0] = (weights[0].Ordinary, 1);
+            weights[0] = 1;
         }
         var n = LevelGenerator.Columns * data.Depth;
         for (var row = 0; row < data.Depth - 1; row++)
         {
             var total = 0.0;
-            foreach (var (ordinary, weight) in weights)
+            for (var i = 0; i < count; i++)
             {
-                total += ordinary ? weight : 0;
+                total += ordinary[i] ? weights[i] : 0;
             }
             if (!(total > 0))
             {
@@ -103,13 +109,13 @@ public static class LevelCatalogCheck
                 continue;
             }
             var t = (float)(LevelGenerator.Columns * row + LevelGenerator.Columns - 1) / n;
-            for (var i = 0; i < weights.Count; i++)
+            for (var i = 0; i < count; i++)
             {
-                if (weights[i].Ordinary)
+                if (ordinary[i])
                 {
                     float a = i;
                     var b = (c - 1) - data.SpawnSpread * i * c;
-                    weights[i] = (true, MathF.Max(0f, a + (b - a) * t));
+                    weights[i] = MathF.Max(0f, a + (b - a) * t);
                 }
             }
         }

@@ -27,6 +27,25 @@ public class VoxelStructureFileTests
         }
     }
 
+    [Theory]
+    // A filled 3 x 3 row round its centre cell: the centre first in its angle, then each cell by angle.
+    [InlineData("size 3 1 3\npalette #FFFFFF\nbox 0 0 0 0 2 0 2", "0,0 1,0 2,0 1,1 2,1 2,2 1,2 0,2 0,1")]
+    // The two cells at the far end share angle and distance: the lower z comes first, then the lower x.
+    [InlineData("size 13 1 2\npalette #FFFFFF\nbox 0 12 0 0 12 0 1", "12,0 12,1")]
+    // Rows come bottom up whatever the sweep: a higher cell at a smaller angle still comes after the row below.
+    [InlineData("size 3 2 1\npalette #FFFFFF\nvoxel 0 0 0 0\nvoxel 0 2 1 0\nvoxel 0 2 0 0", "2,0 0,0 2,0")]
+    public void A_row_is_swept_by_angle_round_the_centre_nearer_cells_first(string text, string expected)
+    {
+        var structure = VoxelStructureFile.Parse("s.txt", Lines(text));
+
+        var order = new List<string>();
+        foreach (var voxel in structure.Voxels)
+        {
+            order.Add($"{voxel.X},{voxel.Z}");
+        }
+        Assert.Equal(expected, string.Join(' ', order));
+    }
+
     [Fact]
     public void A_shell_keeps_only_the_cells_near_the_surface()
     {

@@ -281,6 +281,27 @@ public sealed class LevelCatalogTests
         Assert.Contains("level 1", error.Message);
     }
 
+    [Theory]
+    // The one ordinary block sits behind a gift in the draw, so a wide spread runs its weight down row by row.
+    [InlineData(1f, "row 4 has")]
+    [InlineData(2f, "row 2 has")]
+    public void A_draw_whose_weight_runs_out_further_down_is_refused_naming_the_row(float spread, string row)
+    {
+        var error = Assert.Throws<AuthoringException>(() => new LevelFixture(
+            blocks: [LevelFixture.Block("Block_Tier_01", 1), LevelFixture.Block("Block_Gift", 1, type: ItemType.Gift), LevelFixture.Block("Block_Tier_02", 2)],
+            fallback: LevelFixture.Level(depth: 6, spread: spread)));
+
+        Assert.Contains(row, error.Message);
+    }
+
+    [Fact]
+    public void A_draw_with_a_narrow_spread_keeps_its_weight_on_every_row()
+    {
+        _ = new LevelFixture(
+            blocks: [LevelFixture.Block("Block_Tier_01", 1), LevelFixture.Block("Block_Gift", 1, type: ItemType.Gift), LevelFixture.Block("Block_Tier_02", 2)],
+            fallback: LevelFixture.Level(depth: 6, spread: 0.5f));
+    }
+
     [Fact]
     public void A_droppable_tool_without_damage_is_refused_at_start_up()
     {
