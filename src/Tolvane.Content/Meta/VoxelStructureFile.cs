@@ -191,8 +191,9 @@ public static class VoxelStructureFile
 
     /// <summary>
     /// Bottom row first; each row swept by angle round the grid's centre, nearer cells first on a tie, then by z and x.
-    /// A row's order is one packed key per cell sorted by a sort of this class's own: the framework's sort over a
-    /// game struct or a comparison is left out of the ahead-of-time image and would be compiled at start-up.
+    /// A row's order is one packed key per cell, sorted as plain numbers (the UI's draw order sorts the same way): the
+    /// framework's sort over a game struct or a comparison is left out of the ahead-of-time image and would be
+    /// compiled at start-up.
     /// </summary>
     private static Voxel[] Order(int[] cells, (int X, int Y, int Z) size)
     {
@@ -217,7 +218,7 @@ public static class VoxelStructureFile
                     keys[count++] = SweepKey(cell % size.X - cx, cell / size.X - cz, cell);
                 }
             }
-            HeapSort(keys, count);
+            Array.Sort(keys, 0, count);
             for (var i = 0; i < count; i++)
             {
                 var cell = (int)(keys[i] & CellMask);
@@ -237,36 +238,5 @@ public static class VoxelStructureFile
         var angle = (long)MathF.Round(MathF.Atan2(dz, dx) * 16f / MathF.PI) + 16;
         var distance = (long)BitConverter.SingleToInt32Bits(dx * dx + dz * dz);
         return (angle << (31 + CellBits)) | (distance << CellBits) | (long)cell;
-    }
-
-    private static void HeapSort(long[] keys, int count)
-    {
-        for (var i = count / 2 - 1; i >= 0; i--)
-        {
-            SiftDown(keys, i, count);
-        }
-        for (var end = count - 1; end > 0; end--)
-        {
-            (keys[0], keys[end]) = (keys[end], keys[0]);
-            SiftDown(keys, 0, end);
-        }
-    }
-
-    private static void SiftDown(long[] keys, int root, int count)
-    {
-        while (2 * root + 1 < count)
-        {
-            var child = 2 * root + 1;
-            if (child + 1 < count && keys[child + 1] > keys[child])
-            {
-                child++;
-            }
-            if (keys[root] >= keys[child])
-            {
-                return;
-            }
-            (keys[root], keys[child]) = (keys[child], keys[root]);
-            root = child;
-        }
     }
 }
