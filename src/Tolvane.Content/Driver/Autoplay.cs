@@ -35,7 +35,6 @@ public static class Autoplay
         // Nobody sees the simulated world, so a still pointer needs no search for hover looks and what only changes
         // looks is skipped; and the level-end saves go to disk while play goes on (the save at the quit is written at once).
         game.World.IsSeen = false;
-        game.World.Ui.TracksHover = false;
         game.World.Records.WritesInBackground = true;
         var tally = new MineTally();
         game.Generator.AddHandler(tally);

@@ -63,8 +63,8 @@ public sealed class World
 
     /// <summary>
     /// Whether anybody sees this world (true by default). A world run headless turns it off, and components whose
-    /// work only changes looks (floating labels, punches of texts) skip it then; whatever draws random numbers, times
-    /// game events or feeds game state runs the same either way.
+    /// work only changes looks (floating labels, punches of texts, the UI's hover search under a still pointer) skip
+    /// it then; whatever draws random numbers, times game events or feeds game state runs the same either way.
     /// </summary>
     public bool IsSeen { get; set; } = true;
 

@@ -42,15 +42,6 @@ public sealed class UiSystem
 
     internal World World { get; }
 
-    /// <summary>
-    /// Whether the buttons' hover looks follow the scene under a pointer that stays still (true by default, for a
-    /// world on screen, where a popup may open under the mouse). A world that nobody sees turns it off: a frame in
-    /// which the pointer neither moves, is held, pressed or released, nor turns the wheel then skips the pointer
-    /// search, and the hover looks and <see cref="PointerInput.IsOverUi"/> keep what the last search found. Presses,
-    /// holds, releases and clicks are routed the same either way.
-    /// </summary>
-    public bool TracksHover { get; set; } = true;
-
     /// <summary>The enabled canvases, in the order they were enabled.</summary>
     public IReadOnlyList<UiCanvas> Canvases => canvases;
 
@@ -198,7 +189,10 @@ public sealed class UiSystem
     {
         var input = World.Input;
         var position = input.Position;
-        if (!TracksHover && searched && position == searchedPosition && !input.IsHeld && !input.IsUp && input.WheelDelta == 0f)
+        // Hover looks follow the scene under a still pointer only in a world on screen (where a popup may open under
+        // the mouse); a world nobody sees keeps what the last search found. Presses, holds, releases and clicks are
+        // routed the same either way.
+        if (!World.IsSeen && searched && position == searchedPosition && !input.IsHeld && !input.IsUp && input.WheelDelta == 0f)
         {
             return;
         }

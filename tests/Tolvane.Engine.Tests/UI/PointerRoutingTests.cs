@@ -200,7 +200,7 @@ public sealed class PointerRoutingTests
     [InlineData(false)]
     public void A_button_that_appears_under_a_still_pointer_is_hovered_at_once_only_while_hover_is_tracked(bool tracked)
     {
-        world.Ui.TracksHover = tracked;
+        world.IsSeen = tracked;
         world.Input.Move(new Vector2(50, 50));
         world.Step(0.016f);
         var button = Button(canvas.LayoutRect, "b", new CanvasRect(0, 0, 100, 100));
